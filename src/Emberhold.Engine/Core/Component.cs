@@ -1,0 +1,59 @@
+namespace Emberhold.Engine;
+
+/// <summary>Opt-in per-frame call; a component without it costs nothing per frame.</summary>
+public interface IUpdatable { void Update(); }
+
+/// <summary>Opt-in call after every Update, routine and tween of the frame.</summary>
+public interface ILateUpdatable { void LateUpdate(); }
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>.
+/// Lifecycle, in this order and each at most once per enable cycle:
+/// Awake (created) → OnEnable → Start (before the component's first Update) → Update/LateUpdate each frame
+/// → OnDisable → OnDestroy. When a scene loads, every component of the scene is awoken (so every
+/// singleton registers) before any OnEnable, and every OnEnable before any Start.
+/// </summary>
+public abstract class Component
+{
+    private bool mEnabled = true;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public EngineCore Engine => GameObject.Engine;
+    public Time Time => GameObject.Engine.Time;
+    public Transform Transform => GameObject.Transform;
+
+    internal bool Awoken;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool EnabledCalled;
+    internal bool DestroyCalled;
+
+    /// <summary>The component's own flag; it runs only while also active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => mEnabled;
+        set
+        {
+            if (mEnabled == value) return;
+            mEnabled = value;
+            GameObject?.Engine.RefreshComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => mEnabled && !DestroyCalled && GameObject is { ActiveInHierarchy: true, IsDestroyed: false };
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Starts a timed routine bound to this component's object.</summary>
+    public Routine StartRoutine(IEnumerator<object?> routine) => Engine.Routines.Start(this, routine);
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopAllRoutines() => Engine.Routines.StopAll(GameObject);
+
+    public override string ToString() => $"{GameObject?.Name}/{GetType().Name}";
+}

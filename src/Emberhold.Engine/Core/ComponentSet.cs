@@ -1,0 +1,77 @@
+namespace Emberhold.Engine;
+
+internal interface IComponentTracker
+{
+    void Added(Component c);
+    void Removed(Component c);
+}
+
+/// <summary>
+/// A live set of the scene's components of one kind (for example every trigger or every drawable),
+/// kept by the engine as components come and go. Removal is buffered: walk <see cref="Items"/> by
+/// index and skip entries whose component is no longer active.
+/// </summary>
+public sealed class ComponentSet<T> : IComponentTracker where T : class
+{
+    private readonly List<T> mItems = new(64);
+    private int mDead;
+
+    public IReadOnlyList<T> Items => mItems;
+    public int Count => mItems.Count;
+    /// <summary>Bumped on every add and removal, for systems that keep a sorted copy.</summary>
+    public int Version { get; private set; }
+
+    void IComponentTracker.Added(Component c)
+    {
+        if (c is T t) { mItems.Add(t); Version++; }
+    }
+
+    void IComponentTracker.Removed(Component c)
+    {
+        if (c is T) { mDead++; Version++; }
+    }
+
+    /// <summary>Drops destroyed components; the engine calls it at the end of each frame.</summary>
+    internal void Compact()
+    {
+        if (mDead == 0) return;
+        mItems.RemoveAll(static t => t is Component { DestroyCalled: true });
+        mDead = 0;
+    }
+}
+
+public sealed partial class EngineCore
+{
+    private readonly List<IComponentTracker> mTrackers = new();
+    private readonly Dictionary<Type, object> mSets = new();
+    private readonly List<Action> mCompactors = new();
+
+    /// <summary>The live set of components of kind <typeparamref name="T"/> (created on first use).</summary>
+    public ComponentSet<T> Track<T>() where T : class
+    {
+        if (mSets.TryGetValue(typeof(T), out var existing)) return (ComponentSet<T>)existing;
+        var set = new ComponentSet<T>();
+        mSets[typeof(T)] = set;
+        mTrackers.Add(set);
+        mCompactors.Add(set.Compact);
+        foreach (var o in mObjects)
+            foreach (var c in o.Components)
+                if (!c.DestroyCalled) ((IComponentTracker)set).Added(c);
+        return set;
+    }
+
+    partial void OnComponentRegistered(Component c)
+    {
+        for (int i = 0; i < mTrackers.Count; i++) mTrackers[i].Added(c);
+    }
+
+    partial void OnComponentRemoved(Component c)
+    {
+        for (int i = 0; i < mTrackers.Count; i++) mTrackers[i].Removed(c);
+    }
+
+    private void CompactSets()
+    {
+        for (int i = 0; i < mCompactors.Count; i++) mCompactors[i]();
+    }
+}

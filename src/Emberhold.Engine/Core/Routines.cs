@@ -1,0 +1,198 @@
+using System.Collections;
+
+namespace Emberhold.Engine;
+
+/// <summary>Yield this to wait for seconds of game time; instances may be cached and yielded again.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; set; } = seconds;
+}
+
+/// <summary>Yield this to wait for seconds of real time (runs on while the time scale is 0).</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; set; } = seconds;
+}
+
+/// <summary>Yield this to wait until the condition holds; it is tested once per frame.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>Anything a routine can wait on besides the built-in instructions (a tween, another routine).</summary>
+public interface IAwaitable { bool IsDone { get; } }
+
+/// <summary>
+/// A running timed routine. Yield values: null (next frame), <see cref="WaitForSeconds"/>,
+/// <see cref="WaitForSecondsRealtime"/>, <see cref="WaitUntil"/>, a nested <see cref="IEnumerator{T}"/>
+/// (runs to its end first) or any <see cref="IAwaitable"/> (a tween, a routine).
+/// A routine stopped while it waits never resumes.
+/// </summary>
+public sealed class Routine : IAwaitable
+{
+    internal readonly Stack<IEnumerator<object?>> Frames = new(2);
+    internal readonly RoutineScheduler Scheduler;
+    internal object? Waiting;
+    internal double WakeAt;
+    internal bool WakeInRealTime;
+    internal bool Queued;
+
+    internal Routine(RoutineScheduler scheduler, Component owner, IEnumerator<object?> body)
+    {
+        Scheduler = scheduler;
+        Owner = owner;
+        Frames.Push(body);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; internal set; } = true;
+    public bool IsDone => !IsRunning;
+
+    public void Stop()
+    {
+        if (!IsRunning) return;
+        IsRunning = false;
+        Scheduler.NoteStopped(this);
+    }
+}
+
+/// <summary>Runs every routine once per frame, after Update and before LateUpdate.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly Time mTime;
+    private readonly List<Routine> mRunning = new(256);
+    private readonly List<Routine> mAdded = new(64);
+    private int mStoppedCount;
+
+    internal RoutineScheduler(Time time) { mTime = time; }
+
+    public int Count => mRunning.Count + mAdded.Count - mStoppedCount;
+
+    public Routine Start(Component owner, IEnumerator<object?> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var r = new Routine(this, owner, body);
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            // Like a deactivated object's routines: nothing starts on an inactive object.
+            r.IsRunning = false;
+            return r;
+        }
+        // The body runs up to its first yield at once, as callers expect.
+        if (Advance(r)) { r.Queued = true; mAdded.Add(r); }
+        return r;
+    }
+
+    public void StopAll(GameObject obj)
+    {
+        foreach (var r in mRunning) if (r.IsRunning && r.Owner.GameObject == obj) r.Stop();
+        foreach (var r in mAdded) if (r.IsRunning && r.Owner.GameObject == obj) r.Stop();
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in mRunning) if (r.IsRunning && r.Owner == owner) r.Stop();
+        foreach (var r in mAdded) if (r.IsRunning && r.Owner == owner) r.Stop();
+    }
+
+    internal void NoteStopped(Routine r) { if (r.Queued) mStoppedCount++; }
+
+    internal void Tick()
+    {
+        if (mAdded.Count > 0)
+        {
+            mRunning.AddRange(mAdded);
+            mAdded.Clear();
+        }
+        // Walk by index: routines started during the tick land in mAdded and run from the next frame.
+        int n = mRunning.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var r = mRunning[i];
+            if (!r.IsRunning) continue;
+            if (!IsReady(r)) continue;
+            if (!Advance(r)) { if (r.IsRunning) { r.IsRunning = false; mStoppedCount++; } }
+        }
+        if (mStoppedCount > 0) Compact();
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int i = 0; i < mRunning.Count; i++)
+        {
+            var r = mRunning[i];
+            if (r.IsRunning) mRunning[w++] = r; else r.Queued = false;
+        }
+        mRunning.RemoveRange(w, mRunning.Count - w);
+        mStoppedCount = 0;
+        foreach (var r in mAdded) if (!r.IsRunning) mStoppedCount++;
+    }
+
+    private bool IsReady(Routine r)
+    {
+        switch (r.Waiting)
+        {
+            case null: return true;
+            case WaitForSeconds:
+            case WaitForSecondsRealtime:
+                return (r.WakeInRealTime ? mTime.RealTime : mTime.GameTime) >= r.WakeAt - 1e-9;
+            case WaitUntil u: return u.Condition();
+            case IAwaitable a: return a.IsDone;
+            default: return true;
+        }
+    }
+
+    /// <summary>Runs the routine to its next wait; false when it has finished (or was stopped inside).</summary>
+    private bool Advance(Routine r)
+    {
+        while (r.IsRunning)
+        {
+            var top = r.Frames.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch
+            {
+                r.IsRunning = false;
+                throw;
+            }
+            if (!r.IsRunning) return false;
+            if (!moved)
+            {
+                r.Frames.Pop();
+                if (r.Frames.Count == 0) { r.IsRunning = false; return false; }
+                continue;
+            }
+            var y = top.Current;
+            switch (y)
+            {
+                case IEnumerator<object?> nested:
+                    r.Frames.Push(nested);
+                    continue;
+                case IEnumerator legacy when y is not IEnumerator<object?>:
+                    r.Frames.Push(Wrap(legacy));
+                    continue;
+                case WaitForSeconds w:
+                    r.WakeInRealTime = false;
+                    r.WakeAt = mTime.GameTime + w.Seconds;
+                    break;
+                case WaitForSecondsRealtime w:
+                    r.WakeInRealTime = true;
+                    r.WakeAt = mTime.RealTime + w.Seconds;
+                    break;
+                case WaitUntil u when u.Condition():
+                    // Already true: still counts as one frame's wait, as a poll does.
+                    break;
+            }
+            r.Waiting = y;
+            return true;
+        }
+        return false;
+    }
+
+    private static IEnumerator<object?> Wrap(IEnumerator e)
+    {
+        while (e.MoveNext()) yield return e.Current;
+    }
+}

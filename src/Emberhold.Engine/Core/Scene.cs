@@ -1,0 +1,16 @@
+namespace Emberhold.Engine;
+
+/// <summary>The scene now loaded: its name and its scene-wide settings.</summary>
+public sealed class Scene
+{
+    internal Scene(string name) { Name = name; }
+
+    public string Name { get; }
+    /// <summary>The ambient light colour that lights the scene's silhouettes.</summary>
+    public Color AmbientLight { get; set; } = Color.White;
+    /// <summary>Frames since the scene loaded (0 during its build and start-up).</summary>
+    public long FrameCount { get; internal set; }
+}
+
+/// <summary>Builds a scene's objects; the scene's data lives in the builder.</summary>
+public delegate void SceneBuilder(EngineCore engine, Scene scene);

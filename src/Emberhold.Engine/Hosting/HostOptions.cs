@@ -1,0 +1,45 @@
+namespace Emberhold.Engine;
+
+/// <summary>How a host runs the frame loop.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Stop after this many frames (null: run until closed).</summary>
+    public long? Frames { get; set; }
+    /// <summary>Stop after this many seconds of real frame time (null: run until closed).</summary>
+    public double? Seconds { get; set; }
+    /// <summary>Frame time of the headless host (and of the window host when fixed-step is asked for).</summary>
+    public float FixedDelta { get; set; } = 1f / 60f;
+    public string? ScreenshotPath { get; set; }
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public string Title { get; set; } = "Emberhold";
+    /// <summary>Called once per frame after input is fed and before the engine steps (hooks for tests, autoplay).</summary>
+    public Action<EngineCore>? BeforeFrame { get; set; }
+
+    internal bool ShouldStop(long frames, double seconds) =>
+        (Frames is { } f && frames >= f) || (Seconds is { } s && seconds >= s - 1e-9);
+}
+
+/// <summary>Runs frames with a fixed frame time as fast as the machine allows; no window, no sound device.</summary>
+public static class HeadlessHost
+{
+    public static void Run(EngineCore engine, HostOptions options)
+    {
+        long frames = 0;
+        double seconds = 0;
+        if (options.Frames is null && options.Seconds is null)
+            throw new ArgumentException("a headless run needs --frames or --seconds");
+        if (options.ScreenshotPath is not null)
+            engine.Log.Warning("no screenshot without a window: --screenshot ignored in headless mode");
+        while (!options.ShouldStop(frames, seconds) && !engine.QuitRequested)
+        {
+            engine.Input.BeginFrame();
+            options.BeforeFrame?.Invoke(engine);
+            engine.Step(options.FixedDelta);
+            engine.PumpAudioHeadless(options.FixedDelta);
+            frames++;
+            seconds += options.FixedDelta;
+        }
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Emberhold.Engine;
+
+/// <summary>Keys the engine knows; the backend maps its own codes onto these.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Num0, Num1, Num2, Num3, Num4, Num5, Num6, Num7, Num8, Num9,
+    Space, Enter, Escape, Backspace, Tab, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Left, Right, Up, Down, PageUp, PageDown, Home, End, Delete, Insert,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Equals, Comma, Period, Slash, Backslash, Semicolon, Apostrophe, LeftBracket, RightBracket, Grave,
+    Count,
+}
+
+/// <summary>Controller buttons in the usual face/shoulder/stick layout.</summary>
+public enum PadButton
+{
+    South, East, West, North, LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
+    Back, Start, Guide, LeftStick, RightStick, DPadUp, DPadDown, DPadLeft, DPadRight,
+    Count,
+}
+
+public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }
+
+public enum TouchPhase { Began, Moved, Stationary, Ended }
+
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
+
+/// <summary>
+/// Input state for one frame. A backend (or a test) feeds it between frames: <see cref="BeginFrame"/>,
+/// then key, pointer and controller state. The mouse's left button is touch 0. Pointer positions are
+/// in canvas units (the virtual canvas), not window pixels.
+/// </summary>
+public sealed class Input
+{
+    private readonly bool[] mKeys = new bool[(int)Key.Count];
+    private readonly bool[] mPrevKeys = new bool[(int)Key.Count];
+    private readonly bool[] mPad = new bool[(int)PadButton.Count];
+    private readonly bool[] mPrevPad = new bool[(int)PadButton.Count];
+    private readonly float[] mAxes = new float[(int)PadAxis.Count];
+    private readonly Dictionary<string, VirtualButton> mButtons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, VirtualAxis> mVirtualAxes = new(StringComparer.Ordinal);
+    private readonly List<Touch> mTouches = new(4);
+    private readonly List<string> mControllers = new(2);
+    private readonly List<char> mTyped = new(8);
+    private bool mPointerDown, mPrevPointerDown;
+    private Vector2 mPointer, mPrevPointer;
+    private float mScroll;
+
+    public Vector2 PointerPosition => mPointer;
+    public bool PointerDown => mPointerDown;
+    public bool PointerPressed => mPointerDown && !mPrevPointerDown;
+    public bool PointerReleased => !mPointerDown && mPrevPointerDown;
+    public float ScrollDelta => mScroll;
+    public IReadOnlyList<Touch> Touches => mTouches;
+    public int TouchCount => mTouches.Count;
+    public IReadOnlyList<char> TypedCharacters => mTyped;
+    /// <summary>Names of the connected controllers (empty when none).</summary>
+    public IReadOnlyList<string> ControllerNames => mControllers;
+    /// <summary>True on frames whose input came from a controller (for switching prompts).</summary>
+    public bool AnyPadInput { get; private set; }
+
+    // ---------- feeding ----------
+
+    /// <summary>Starts a new input frame: what was down stays down until fed otherwise.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(mKeys, mPrevKeys, mKeys.Length);
+        Array.Copy(mPad, mPrevPad, mPad.Length);
+        mPrevPointerDown = mPointerDown;
+        mPrevPointer = mPointer;
+        mScroll = 0;
+        mTyped.Clear();
+        AnyPadInput = false;
+    }
+
+    public void SetKey(Key key, bool down) { if (key > Key.None && key < Key.Count) mKeys[(int)key] = down; }
+    public void SetPadButton(PadButton b, bool down) { mPad[(int)b] = down; if (down) AnyPadInput = true; }
+    public void SetPadAxis(PadAxis a, float value)
+    {
+        mAxes[(int)a] = Math.Clamp(value, -1f, 1f);
+        if (MathF.Abs(value) > 0.5f) AnyPadInput = true;
+    }
+    public void AddScroll(float delta) => mScroll += delta;
+    public void AddTyped(char c) => mTyped.Add(c);
+
+    public void SetControllers(IEnumerable<string> names)
+    {
+        mControllers.Clear();
+        foreach (var n in names) if (!string.IsNullOrEmpty(n)) mControllers.Add(n);
+    }
+
+    /// <summary>Feeds the mouse: it is also touch 0 while its button is down.</summary>
+    public void SetPointer(Vector2 canvasPosition, bool down)
+    {
+        mPointer = canvasPosition;
+        mPointerDown = down;
+        mTouches.Clear();
+        if (down || mPrevPointerDown)
+        {
+            var phase = down && !mPrevPointerDown ? TouchPhase.Began
+                : !down ? TouchPhase.Ended
+                : mPointer != mPrevPointer ? TouchPhase.Moved : TouchPhase.Stationary;
+            mTouches.Add(new Touch(0, mPointer, mPointer - mPrevPointer, phase));
+        }
+    }
+
+    /// <summary>Clears every held key and button (focus lost, scene handed to a test).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(mKeys);
+        Array.Clear(mPad);
+        Array.Clear(mAxes);
+        mPointerDown = false;
+        mTouches.Clear();
+    }
+
+    // ---------- queries ----------
+
+    public bool GetKey(Key k) => mKeys[(int)k];
+    public bool GetKeyDown(Key k) => mKeys[(int)k] && !mPrevKeys[(int)k];
+    public bool GetKeyUp(Key k) => !mKeys[(int)k] && mPrevKeys[(int)k];
+    public bool GetPadButton(PadButton b) => mPad[(int)b];
+    public bool GetPadButtonDown(PadButton b) => mPad[(int)b] && !mPrevPad[(int)b];
+    public float GetPadAxis(PadAxis a) => mAxes[(int)a];
+
+    /// <summary>Maps a named virtual button to keys and controller buttons (replacing an earlier mapping).</summary>
+    public void MapButton(string name, Key[] keys, PadButton[] pads) => mButtons[name] = new VirtualButton(keys, pads);
+
+    /// <summary>Maps a named axis: negative and positive keys, and optionally a controller axis.</summary>
+    public void MapAxis(string name, Key negative, Key positive, PadAxis? pad = null, Key altNegative = Key.None, Key altPositive = Key.None)
+        => mVirtualAxes[name] = new VirtualAxis(negative, positive, altNegative, altPositive, pad);
+
+    public bool GetButton(string name) => mButtons.TryGetValue(name, out var b) && b.Held(this);
+    public bool GetButtonDown(string name) => mButtons.TryGetValue(name, out var b) && b.Pressed(this);
+    public bool GetButtonUp(string name) => mButtons.TryGetValue(name, out var b) && b.Released(this);
+
+    /// <summary>-1..1; keys give full deflection, the controller axis beyond a small dead zone.</summary>
+    public float GetAxis(string name)
+    {
+        if (!mVirtualAxes.TryGetValue(name, out var a)) return 0;
+        float v = 0;
+        if (GetKey(a.Negative) || (a.AltNegative != Key.None && GetKey(a.AltNegative))) v -= 1;
+        if (GetKey(a.Positive) || (a.AltPositive != Key.None && GetKey(a.AltPositive))) v += 1;
+        if (a.Pad is { } p)
+        {
+            float s = mAxes[(int)p];
+            if (MathF.Abs(s) > 0.2f) v += s;
+        }
+        return Math.Clamp(v, -1, 1);
+    }
+
+    private sealed record VirtualButton(Key[] Keys, PadButton[] Pads)
+    {
+        public bool Held(Input i)
+        {
+            foreach (var k in Keys) if (i.GetKey(k)) return true;
+            foreach (var p in Pads) if (i.GetPadButton(p)) return true;
+            return false;
+        }
+
+        public bool Pressed(Input i)
+        {
+            bool any = false, before = false;
+            foreach (var k in Keys) { any |= i.mKeys[(int)k]; before |= i.mPrevKeys[(int)k]; }
+            foreach (var p in Pads) { any |= i.mPad[(int)p]; before |= i.mPrevPad[(int)p]; }
+            return any && !before;
+        }
+
+        public bool Released(Input i)
+        {
+            bool any = false, before = false;
+            foreach (var k in Keys) { any |= i.mKeys[(int)k]; before |= i.mPrevKeys[(int)k]; }
+            foreach (var p in Pads) { any |= i.mPad[(int)p]; before |= i.mPrevPad[(int)p]; }
+            return !any && before;
+        }
+    }
+
+    private sealed record VirtualAxis(Key Negative, Key Positive, Key AltNegative, Key AltPositive, PadAxis? Pad);
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+
+namespace Emberhold.Engine;
+
+public enum BlendMode
+{
+    /// <summary>Ordinary transparency (alpha of the target kept correct for later compositing).</summary>
+    Alpha,
+    /// <summary>Light added: small hot cores (flames, eyes, lamps).</summary>
+    Additive,
+    /// <summary>1 − (1 − src)(1 − dst): large glows that never clip.</summary>
+    Screen,
+    /// <summary>src × dst: shadows and lighting of lit surfaces.</summary>
+    Multiply,
+}
+
+public enum DrawSpace { World, Screen }
+
+/// <summary>
+/// How the world maps to the canvas. The world is in units with Y up; the canvas is in virtual pixels
+/// (<see cref="EngineCore.CanvasSize"/>) with Y down. <see cref="Center"/> is the world point at the canvas centre.
+/// </summary>
+public sealed class Camera2
+{
+    public Vector2 Center { get; set; } = Vector2.Zero;
+    /// <summary>Canvas pixels per world unit.</summary>
+    public float PixelsPerUnit { get; set; } = 100f;
+
+    public Vector2 WorldToCanvas(Vector2 world, Vector2 canvasSize) =>
+        new(canvasSize.X * 0.5f + (world.X - Center.X) * PixelsPerUnit,
+            canvasSize.Y * 0.5f - (world.Y - Center.Y) * PixelsPerUnit);
+
+    public Vector2 CanvasToWorld(Vector2 canvas, Vector2 canvasSize) =>
+        new(Center.X + (canvas.X - canvasSize.X * 0.5f) / PixelsPerUnit,
+            Center.Y - (canvas.Y - canvasSize.Y * 0.5f) / PixelsPerUnit);
+
+    /// <summary>The world rectangle in view (X, Y = left, bottom).</summary>
+    public Rect VisibleWorld(Vector2 canvasSize)
+    {
+        float w = canvasSize.X / PixelsPerUnit, h = canvasSize.Y / PixelsPerUnit;
+        return new Rect(Center.X - w * 0.5f, Center.Y - h * 0.5f, w, h);
+    }
+}
+
+/// <summary>Rim light for a silhouette layer: light from a direction, or from a point with a falloff.</summary>
+public readonly record struct RimLight(Color RimColor, Vector2 Direction, float WidthPixels, Color Fill)
+{
+    /// <summary>When set, light comes from this canvas point instead of <see cref="Direction"/>.</summary>
+    public Vector2? PointLight { get; init; }
+    /// <summary>Reach of the point light in canvas pixels; rim strength falls off as (1 − d/R)².</summary>
+    public float PointRadius { get; init; }
+}
+
+public readonly record struct TextureHandle(int Id)
+{
+    public bool IsValid => Id > 0;
+}
+
+/// <summary>
+/// What the game draws with. Calls in world space take world units (Y up); in screen space, canvas
+/// pixels (Y down). Text sizes are canvas pixels in both. The backend turns the canvas into the window.
+/// Drawing happens only in the draw pass, never in an update.
+/// </summary>
+public interface IRenderer
+{
+    Vector2 CanvasSize { get; }
+    DrawSpace Space { get; }
+
+    /// <summary>Subsequent calls are in world units seen through <paramref name="camera"/>.</summary>
+    void SetWorldSpace(Camera2 camera);
+    /// <summary>Subsequent calls are in canvas pixels.</summary>
+    void SetScreenSpace();
+    void SetBlend(BlendMode mode);
+
+    void FillRect(Rect r, Color c);
+    void FillRectGradientV(Rect r, Color top, Color bottom);
+    void FillRectGradientH(Rect r, Color left, Color right);
+    void FillRoundedRect(Rect r, float radius, Color c);
+    void StrokeRect(Rect r, float thickness, Color c);
+    void FillCircle(Vector2 center, float radius, Color c);
+    void FillEllipse(Vector2 center, Vector2 radii, Color c);
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    /// <summary>A simple (not self-intersecting) polygon, convex or not.</summary>
+    void FillPolygon(ReadOnlySpan<Vector2> points, Color c);
+    /// <summary>A strip of quads between two polylines of equal length (terrain, ribbons, tapered limbs).</summary>
+    void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c);
+    void Line(Vector2 a, Vector2 b, float thickness, Color c);
+    void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c);
+    /// <summary>A soft radial glow (Gaussian core, soft tail, zero at the edge) in the current blend mode.</summary>
+    void Glow(Vector2 center, float radius, Color c);
+
+    TextureHandle CreateTexture(ImageData image);
+    void UpdateTexture(TextureHandle texture, ImageData image);
+    void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint);
+
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size);
+
+    /// <summary>Starts drawing into an off-screen, cleared, transparent layer (0..7).</summary>
+    void BeginLayer(int layer);
+    void EndLayer();
+    /// <summary>Composites a layer onto the frame with a rim light along the silhouettes' lit edges.</summary>
+    void CompositeLayer(int layer, in RimLight rim);
+
+    /// <summary>Runs the material's shader over a canvas region, reading the frame drawn so far.</summary>
+    void ApplyEffect(Material material, Rect canvasRegion);
+
+    void PushClip(Rect canvasRect);
+    void PopClip();
+}
+
+/// <summary>A component drawn each frame, in ascending <see cref="DrawOrder"/> within its space.</summary>
+public interface IDrawable
+{
+    DrawSpace Space { get; }
+    int DrawOrder { get; }
+    void Draw(IRenderer r);
+}
+
+/// <summary>Measures text for layout; the backend supplies one with the real fonts.</summary>
+public interface ITextMeasurer
+{
+    Vector2 Measure(ReadOnlySpan<char> text, float size);
+}
+
+/// <summary>Width estimate used when no fonts are loaded (headless): CJK wide, Latin narrow.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        float w = 0, lineW = 0;
+        int lines = 1;
+        foreach (var ch in text)
+        {
+            if (ch == '\n') { lines++; w = MathF.Max(w, lineW); lineW = 0; continue; }
+            lineW += ch >= 0x2E80 ? size : ch == ' ' ? size * 0.28f : size * 0.55f;
+        }
+        return new Vector2(MathF.Max(w, lineW), lines * size * 1.2f);
+    }
+}
