@@ -45,7 +45,11 @@ public sealed partial class EngineCore
     internal int NextObjectId() => mNextObjectId++;
 
     partial void InitServices();
+    /// <summary>Physics: trigger enters and leaves, before Update.</summary>
     partial void BeforeUpdate();
+    /// <summary>Interface: pointer and navigation events to controls, before triggers and Update.</summary>
+    partial void UiFrame();
+    /// <summary>Tweens advance, after routines.</summary>
     partial void AfterRoutines();
     partial void OnSceneUnloaded();
 
@@ -293,6 +297,7 @@ public sealed partial class EngineCore
             Scene.FrameCount++;
             MergePendingUpdatables();
             RunPendingStarts();
+            UiFrame();
             BeforeUpdate();
             int n = mUpdatables.Count;
             for (int i = 0; i < n; i++)
