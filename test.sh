@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# Runs every test project. Window tests need a display: without one, a virtual X server is started
+# for the run (xvfb-run), so the same command works on a desktop, a server and CI.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+configuration="${CONFIGURATION:-Release}"
+results="$(mktemp -d)"
+trap 'rm -rf "$results"' EXIT
+
+run() {
+  dotnet test Emberhold.sln -c "$configuration" --logger "trx" --results-directory "$results" "$@"
+}
+
+status=0
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  xvfb-run -a -s "-screen 0 1280x720x24" bash -c "$(declare -f run); configuration='$configuration' results='$results' run $*" || status=$?
+else
+  run "$@" || status=$?
+fi
+
+# One closing line over all projects, counted from the result files.
+passed=0; failed=0; skipped=0
+for f in "$results"/*.trx; do
+  [ -f "$f" ] || continue
+  c=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)
+  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$c"); passed=$((passed + ${p:-0}))
+  x=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$c"); failed=$((failed + ${x:-0}))
+  s=$(sed -n 's/.* notExecuted="\([0-9]*\)".*/\1/p' <<<"$c"); skipped=$((skipped + ${s:-0}))
+done
+echo "$passed passed, $failed failed, $skipped skipped"
+exit "$status"
