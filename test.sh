@@ -4,6 +4,10 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && [ -z "${EMBERHOLD_UNDER_XVFB:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  EMBERHOLD_UNDER_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$@"
+fi
+
 configuration="${CONFIGURATION:-Release}"
 results="$(mktemp -d)"
 trap 'rm -rf "$results"' EXIT
@@ -13,11 +17,7 @@ run() {
 }
 
 status=0
-if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  xvfb-run -a -s "-screen 0 1280x720x24" bash -c "$(declare -f run); configuration='$configuration' results='$results' run $*" || status=$?
-else
-  run "$@" || status=$?
-fi
+run "$@" || status=$?
 
 # One closing line over all projects, counted from the result files.
 passed=0; failed=0; skipped=0
