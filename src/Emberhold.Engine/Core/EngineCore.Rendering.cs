@@ -14,6 +14,8 @@ public sealed partial class EngineCore
     public Camera2 Camera { get; } = new();
     /// <summary>Measures text for layout; the window backend replaces it with one using the real fonts.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+    /// <summary>Language of the texts on screen ("en", "ja", "zh-Hans", ...): the backend picks fonts by it.</summary>
+    public string TextLanguage { get; set; } = "en";
     /// <summary>Colour the frame is cleared to before anything is drawn.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
