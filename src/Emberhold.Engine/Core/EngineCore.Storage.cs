@@ -1,7 +1,13 @@
+using System.Globalization;
+
 namespace Emberhold.Engine;
 
 public sealed partial class EngineCore
 {
+    public const string LogFileName = "log.txt";
+    /// <summary>Above this size the log of the previous runs is moved to "log.old.txt" at start.</summary>
+    internal const long MaxLogBytes = 8L << 20;
+
     public Prefs Prefs { get; private set; } = null!;
     public Resources Resources { get; private set; } = null!;
     public GameRandom Random { get; private set; } = null!;
@@ -9,6 +15,8 @@ public sealed partial class EngineCore
     public GameServices GameServices { get; private set; } = null!;
     /// <summary>The data folder (created on start).</summary>
     public string DataDir { get; private set; } = "";
+    /// <summary>False when the data folder could not be created: preferences and services live in memory only.</summary>
+    public bool StorageOnDisk { get; private set; }
     /// <summary>The machine's language as a culture name ("ja-JP"), or the override from the options.</summary>
     public string SystemLanguage { get; private set; } = "en-US";
 
@@ -17,7 +25,7 @@ public sealed partial class EngineCore
         DataDir = Options.DataDir ?? DefaultDataDir();
         Resources = new Resources(Options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Random = new GameRandom(Options.Seed);
-        SystemLanguage = Options.SystemLanguageOverride ?? System.Globalization.CultureInfo.CurrentUICulture.Name;
+        SystemLanguage = ResolveSystemLanguage(Options.SystemLanguageOverride, CultureInfo.CurrentUICulture);
         Prefs = new Prefs();
         Analytics = new Analytics();
         GameServices = new GameServices();
@@ -25,6 +33,47 @@ public sealed partial class EngineCore
     }
 
     partial void InitStorageImpl();
+
+    /// <summary>Puts the log, the preferences, the analytics file and the services profile in the data folder.</summary>
+    partial void InitStorageImpl()
+    {
+        try
+        {
+            Directory.CreateDirectory(DataDir);
+            StorageOnDisk = true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"cannot create the data folder {DataDir}: {ex.Message}; preferences and services are kept in memory only");
+            return;
+        }
+        string log = Path.Combine(DataDir, LogFileName);
+        RotateLog(log);
+        Log.OpenFile(log);
+        Prefs = new Prefs(Path.Combine(DataDir, Prefs.FileName), Log);
+        Prefs.Load();
+        Analytics = new Analytics(Path.Combine(DataDir, Analytics.FileName), Log);
+        GameServices = new GameServices(Path.Combine(DataDir, GameServices.FileName), Log);
+        GameServices.Load();
+    }
+
+    private static void RotateLog(string log)
+    {
+        try
+        {
+            var info = new FileInfo(log);
+            if (info.Exists && info.Length > MaxLogBytes)
+                File.Move(log, Path.Combine(info.DirectoryName!, "log.old.txt"), overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The override when one is given, else the culture's name; an invariant or nameless culture is "en-US".</summary>
+    internal static string ResolveSystemLanguage(string? languageOverride, CultureInfo culture)
+    {
+        if (!string.IsNullOrWhiteSpace(languageOverride)) return languageOverride.Trim();
+        return string.IsNullOrEmpty(culture.Name) ? "en-US" : culture.Name;
+    }
 
     /// <summary>The player's usual per-user data folder for the operating system.</summary>
     public static string DefaultDataDir()

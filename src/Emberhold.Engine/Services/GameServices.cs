@@ -1,42 +1,272 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
 namespace Emberhold.Engine;
+
+/// <summary>Which of the services' own screens the game asked to show.</summary>
+public enum ServicesScreen { Achievements, Leaderboard }
 
 /// <summary>
 /// Local game services: a local profile to sign in to, achievements and leaderboards kept in the data
-/// folder ("services.json"). There is no network; the in-game screens read <see cref="Achievements"/>
-/// and <see cref="Scores"/>.
+/// folder ("services.json", written atomically after every change). There is no network; answers come
+/// back at once. The in-game screens read <see cref="Achievements"/> and <see cref="Scores"/>, and open
+/// when <see cref="ScreenRequested"/> is raised.
 /// </summary>
 public sealed partial class GameServices
 {
+    public const string FileName = "services.json";
+    /// <summary>Scores kept per leaderboard.</summary>
+    public const int MaxScores = 100;
+
+    private static readonly JsonWriterOptions sWriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly Dictionary<string, double> mAchievements = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<long>> mScores = new(StringComparer.Ordinal);
+    private readonly DevLog? mLog;
+    private readonly Func<DateTime> mClock;
+    private DateTime? mLastPlayedUtc;
+
+    /// <summary>A profile kept in memory only.</summary>
+    public GameServices() : this(null, null) { }
+
+    /// <summary>A profile backed by <paramref name="file"/>; call <see cref="Load"/> to read it.</summary>
+    public GameServices(string? file, DevLog? log, Func<DateTime>? utcClock = null)
+    {
+        FilePath = file;
+        mLog = log;
+        mClock = utcClock ?? (static () => DateTime.UtcNow);
+    }
+
+    public string? FilePath { get; }
     public bool IsSignedIn { get; private set; }
     public string PlayerName { get; private set; } = "Player";
 
-    public void SignIn() { IsSignedIn = true; Persist(); }
-    public void SignOut() { IsSignedIn = false; Persist(); }
+    /// <summary>Whole days between the previous sign-in and this run's start; null before the first sign-in.</summary>
+    public int? DaysSinceLastPlayed { get; private set; }
 
     /// <summary>Progress 0..100 by achievement id; 100 means unlocked.</summary>
     public IReadOnlyDictionary<string, double> Achievements => mAchievements;
     /// <summary>Best-first scores by leaderboard id.</summary>
     public IReadOnlyDictionary<string, List<long>> Scores => mScores;
 
-    private readonly Dictionary<string, double> mAchievements = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<long>> mScores = new(StringComparer.Ordinal);
+    /// <summary>Raised by <see cref="ShowAchievements"/> and <see cref="ShowLeaderboard"/>; the interface opens its screen.</summary>
+    public event Action<ServicesScreen>? ScreenRequested;
 
-    public void ReportAchievement(string id, double progress)
+    public void SignIn() => SignIn(null);
+
+    /// <summary>Signs in to the local profile; <paramref name="done"/> hears whether it worked (it does unless the profile cannot be stored).</summary>
+    public void SignIn(Action<bool>? done)
     {
-        progress = Math.Clamp(progress, 0, 100);
-        if (mAchievements.TryGetValue(id, out var old) && old >= progress) return;
-        mAchievements[id] = progress;
+        IsSignedIn = true;
+        mLastPlayedUtc = mClock();
+        bool stored = Persist();
+        done?.Invoke(stored);
+    }
+
+    public void SignOut()
+    {
+        if (!IsSignedIn) return;
+        IsSignedIn = false;
         Persist();
     }
 
-    public void ReportScore(string leaderboardId, long score)
+    public void ReportAchievement(string id, double progress) => ReportAchievement(id, progress, null);
+
+    /// <summary>Progress only rises; a report at or below the stored progress changes nothing and succeeds.</summary>
+    public void ReportAchievement(string id, double progress, Action<bool>? done)
+    {
+        progress = double.IsNaN(progress) ? 0 : Math.Clamp(progress, 0, 100);
+        if (mAchievements.TryGetValue(id, out var old) && old >= progress)
+        {
+            done?.Invoke(true);
+            return;
+        }
+        mAchievements[id] = progress;
+        bool stored = Persist();
+        done?.Invoke(stored);
+    }
+
+    public void ReportScore(string leaderboardId, long score) => ReportScore(leaderboardId, score, null);
+
+    public void ReportScore(string leaderboardId, long score, Action<bool>? done)
     {
         if (!mScores.TryGetValue(leaderboardId, out var list)) mScores[leaderboardId] = list = new List<long>();
-        list.Add(score);
-        list.Sort((a, b) => b.CompareTo(a));
-        if (list.Count > 100) list.RemoveRange(100, list.Count - 100);
-        Persist();
+        if (!InsertBestFirst(list, score))
+        {
+            done?.Invoke(true);
+            return;
+        }
+        bool stored = Persist();
+        done?.Invoke(stored);
     }
 
-    partial void Persist();
+    public void ShowAchievements() => ScreenRequested?.Invoke(ServicesScreen.Achievements);
+    public void ShowLeaderboard() => ScreenRequested?.Invoke(ServicesScreen.Leaderboard);
+
+    /// <summary>Puts the score in its place; false when it is below a full table (nothing changes).</summary>
+    private static bool InsertBestFirst(List<long> list, long score)
+    {
+        // After the last score not below it: equal scores keep the order they came in.
+        int at = list.Count;
+        while (at > 0 && list[at - 1] < score) at--;
+        if (at >= MaxScores) return false;
+        list.Insert(at, score);
+        if (list.Count > MaxScores) list.RemoveAt(list.Count - 1);
+        return true;
+    }
+
+    // ---------- the file ----------
+
+    /// <summary>Reads the profile, replacing what is in memory. A missing file is a fresh profile.</summary>
+    public void Load()
+    {
+        Reset();
+        if (FilePath is null) return;
+        AtomicFile.CleanLeftovers(FilePath);
+        if (!File.Exists(FilePath)) return;
+        string text;
+        try
+        {
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            mLog?.Warning($"cannot read the game services profile {FilePath}: {ex.Message}; starting a fresh profile");
+            return;
+        }
+        string? problem = Parse(text);
+        if (problem is null)
+        {
+            if (mLastPlayedUtc is { } last) DaysSinceLastPlayed = Math.Max(0, (int)(mClock() - last).TotalDays);
+            return;
+        }
+        Reset();
+        string? aside = AtomicFile.MoveAside(FilePath);
+        mLog?.Once("damaged:" + FilePath, LogLevel.Warning, aside is not null
+            ? $"damaged game services profile {FilePath} ({problem}): kept aside as {aside}; starting a fresh profile"
+            : $"damaged game services profile {FilePath} ({problem}): could not move it aside; starting a fresh profile");
+    }
+
+    private void Reset()
+    {
+        IsSignedIn = false;
+        PlayerName = "Player";
+        mLastPlayedUtc = null;
+        DaysSinceLastPlayed = null;
+        mAchievements.Clear();
+        mScores.Clear();
+    }
+
+    /// <summary>Writes the profile; false (and a warning) when it cannot be stored.</summary>
+    private bool Persist()
+    {
+        if (FilePath is null) return true;
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, ToJson());
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            mLog?.Warning($"cannot save the game services profile to {FilePath}: {ex.Message}");
+            return false;
+        }
+    }
+
+    internal string ToJson()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, sWriterOptions))
+        {
+            w.WriteStartObject();
+            w.WriteBoolean("signedIn", IsSignedIn);
+            w.WriteString("player", PlayerName);
+            if (mLastPlayedUtc is { } last) w.WriteString("lastPlayed", last.ToString("o", CultureInfo.InvariantCulture));
+            w.WriteStartObject("achievements");
+            foreach (var kv in mAchievements) w.WriteNumber(kv.Key, kv.Value);
+            w.WriteEndObject();
+            w.WriteStartObject("leaderboards");
+            foreach (var kv in mScores)
+            {
+                w.WriteStartArray(kv.Key);
+                foreach (long s in kv.Value) w.WriteNumberValue(s);
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
+    }
+
+    /// <summary>Fills the profile from the file's text; returns what is wrong with it, or null.</summary>
+    private string? Parse(string text)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException ex)
+        {
+            return "not JSON: " + ex.Message;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return "not a JSON object";
+            try
+            {
+                foreach (var p in root.EnumerateObject())
+                {
+                    switch (p.Name)
+                    {
+                        case "signedIn":
+                            if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return "\"signedIn\" is not true or false";
+                            IsSignedIn = p.Value.GetBoolean();
+                            break;
+                        case "player":
+                            if (p.Value.ValueKind != JsonValueKind.String) return "\"player\" is not a string";
+                            PlayerName = p.Value.GetString()!;
+                            break;
+                        case "lastPlayed":
+                            if (p.Value.ValueKind != JsonValueKind.String
+                                || !DateTime.TryParse(p.Value.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var last))
+                                return "\"lastPlayed\" is not a time";
+                            mLastPlayedUtc = last.ToUniversalTime();
+                            break;
+                        case "achievements":
+                            if (p.Value.ValueKind != JsonValueKind.Object) return "\"achievements\" is not an object";
+                            foreach (var a in p.Value.EnumerateObject())
+                            {
+                                if (a.Value.ValueKind != JsonValueKind.Number || !a.Value.TryGetDouble(out double v) || !double.IsFinite(v))
+                                    return $"the progress of achievement \"{a.Name}\" is not a number";
+                                mAchievements[a.Name] = Math.Clamp(v, 0, 100);
+                            }
+                            break;
+                        case "leaderboards":
+                            if (p.Value.ValueKind != JsonValueKind.Object) return "\"leaderboards\" is not an object";
+                            foreach (var board in p.Value.EnumerateObject())
+                            {
+                                if (board.Value.ValueKind != JsonValueKind.Array) return $"leaderboard \"{board.Name}\" is not an array";
+                                var list = new List<long>();
+                                foreach (var s in board.Value.EnumerateArray())
+                                {
+                                    if (s.ValueKind != JsonValueKind.Number || !s.TryGetInt64(out long score))
+                                        return $"leaderboard \"{board.Name}\" holds a value that is not an integer";
+                                    InsertBestFirst(list, score);
+                                }
+                                mScores[board.Name] = list;
+                            }
+                            break;
+                    }
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                return "a text is not valid Unicode";
+            }
+        }
+        return null;
+    }
 }

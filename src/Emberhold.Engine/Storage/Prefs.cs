@@ -1,25 +1,185 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
 namespace Emberhold.Engine;
 
 /// <summary>
-/// Stored preferences: integer and string values by key, kept in "prefs.json" in the data folder.
-/// Contract (the implementation may grow, the members stay): values change in memory at once;
-/// <see cref="Save"/> writes the file atomically.
+/// Stored preferences: integer and string values by key (case-sensitive), kept in "prefs.json" in the data
+/// folder as one JSON object (integers as JSON numbers, strings as JSON strings).
+/// Values change in memory at once; <see cref="Save"/> writes the file atomically. A damaged file is kept
+/// aside as "prefs.json.bad" and the game starts with defaults.
 /// </summary>
 public sealed partial class Prefs
 {
+    public const string FileName = "prefs.json";
+
+    private static readonly JsonWriterOptions sWriterOptions = new()
+    {
+        // The file is read by us only; keep non-Latin names and nested JSON texts legible.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     private readonly Dictionary<string, object> mValues = new(StringComparer.Ordinal);
+    private readonly DevLog? mLog;
+
+    /// <summary>Preferences kept in memory only (tests, or no usable data folder).</summary>
+    public Prefs() { }
+
+    /// <summary>Preferences backed by <paramref name="file"/>; call <see cref="Load"/> to read it.</summary>
+    public Prefs(string? file, DevLog? log)
+    {
+        FilePath = file;
+        mLog = log;
+    }
+
+    /// <summary>The file behind these preferences; null when they live in memory only.</summary>
+    public string? FilePath { get; }
 
     public int GetInt(string key, int defaultValue = 0) => mValues.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
     public string GetString(string key, string defaultValue = "") => mValues.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
     public bool HasKey(string key) => mValues.ContainsKey(key);
-    public void SetInt(string key, int value) { mValues[key] = value; Dirty = true; }
-    public void SetString(string key, string value) { mValues[key] = value; Dirty = true; }
+
+    public void SetInt(string key, int value)
+    {
+        if (mValues.TryGetValue(key, out var old) && old is int i && i == value) return;
+        mValues[key] = value;
+        Dirty = true;
+    }
+
+    public void SetString(string key, string value)
+    {
+        // A null would be written as JSON null, which the loader rightly refuses: store it as empty text.
+        value ??= "";
+        if (mValues.TryGetValue(key, out var old) && old is string s && s == value) return;
+        mValues[key] = value;
+        Dirty = true;
+    }
+
     public void DeleteKey(string key) { if (mValues.Remove(key)) Dirty = true; }
+
+    public void DeleteAll()
+    {
+        if (mValues.Count == 0) return;
+        mValues.Clear();
+        Dirty = true;
+    }
+
     public IEnumerable<string> Keys => mValues.Keys;
+
+    /// <summary>True while the values in memory differ from the file.</summary>
     public bool Dirty { get; private set; }
 
-    /// <summary>Writes the file now (temporary file, flush, rename over).</summary>
-    public void Save() { SaveImpl(); Dirty = false; }
+    /// <summary>
+    /// Writes the file now (temporary file, flush, rename over); does nothing when nothing changed.
+    /// A failed write is logged and leaves the previous file as it was; the values stay dirty.
+    /// </summary>
+    public void Save()
+    {
+        if (!Dirty) return;
+        if (FilePath is null)
+        {
+            Dirty = false;
+            return;
+        }
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, ToJson());
+            Dirty = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            mLog?.Warning($"cannot save preferences to {FilePath}: {ex.Message}");
+        }
+    }
 
-    partial void SaveImpl();
+    /// <summary>Reads the file, replacing what is in memory. A missing file means defaults.</summary>
+    public void Load()
+    {
+        mValues.Clear();
+        Dirty = false;
+        if (FilePath is null) return;
+        AtomicFile.CleanLeftovers(FilePath);
+        if (!File.Exists(FilePath)) return;
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            mLog?.Warning($"cannot read preferences from {FilePath}: {ex.Message}; starting with defaults");
+            return;
+        }
+
+        string? problem = Parse(text, mValues);
+        if (problem is null) return;
+
+        mValues.Clear();
+        string? aside = AtomicFile.MoveAside(FilePath);
+        mLog?.Once("damaged:" + FilePath, LogLevel.Warning, aside is not null
+            ? $"damaged preferences file {FilePath} ({problem}): kept aside as {aside}; starting with defaults"
+            : $"damaged preferences file {FilePath} ({problem}): could not move it aside; starting with defaults");
+        // Defaults in memory, nothing usable on disk: the next Save writes a fresh file.
+        Dirty = true;
+    }
+
+    /// <summary>Fills <paramref name="into"/> from the file's text; returns what is wrong with it, or null.</summary>
+    internal static string? Parse(string text, Dictionary<string, object> into)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException ex)
+        {
+            return "not JSON: " + ex.Message;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        try
+                        {
+                            into[p.Name] = p.Value.GetString()!;
+                        }
+                        catch (InvalidOperationException)
+                        {
+                            return $"the text of \"{p.Name}\" is not valid Unicode";
+                        }
+                        break;
+                    case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
+                        into[p.Name] = i;
+                        break;
+                    default:
+                        return $"the value of \"{p.Name}\" is neither an integer nor a string";
+                }
+            }
+        }
+        return null;
+    }
+
+    internal string ToJson()
+    {
+        var keys = new List<string>(mValues.Keys);
+        // Sorted, so that the same values always give the same file.
+        keys.Sort(StringComparer.Ordinal);
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, sWriterOptions))
+        {
+            w.WriteStartObject();
+            foreach (var k in keys)
+            {
+                if (mValues[k] is int i) w.WriteNumber(k, i);
+                else w.WriteString(k, (string)mValues[k]);
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
+    }
 }

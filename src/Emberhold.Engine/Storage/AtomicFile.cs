@@ -1,0 +1,86 @@
+using System.Text;
+
+namespace Emberhold.Engine;
+
+/// <summary>
+/// Whole-file writes that never leave a half-written file behind: the text goes to a temporary file in the
+/// same folder, is flushed to the disk, and only then renamed over the target. A crash at any point leaves
+/// either the old file or the new one, plus at worst a stray temporary file that <see cref="CleanLeftovers"/>
+/// removes on the next start.
+/// </summary>
+public static class AtomicFile
+{
+    private static readonly UTF8Encoding sUtf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>
+    /// Test seam: called with the temporary file's path once half of the text is written and before the
+    /// flush; throwing from it stands for a crash or a full disk in the middle of a write. Per thread, so
+    /// that tests running side by side do not trip each other's writes.
+    /// </summary>
+    [ThreadStatic] internal static Action<string>? sInterruptWrite;
+
+    public static void WriteAllText(string path, string text)
+    {
+        string full = Path.GetFullPath(path);
+        string dir = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(dir);
+        // A fresh name per write: a leftover from a crashed run can never be mistaken for this write's file.
+        string? temp = Path.Combine(dir, $"{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            byte[] bytes = sUtf8.GetBytes(text);
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                int half = bytes.Length / 2;
+                fs.Write(bytes, 0, half);
+                sInterruptWrite?.Invoke(temp);
+                fs.Write(bytes, half, bytes.Length - half);
+                fs.Flush(flushToDisk: true);
+            }
+            // rename(2) on Unix, MoveFileEx with replace on Windows: the target is swapped in one step.
+            File.Move(temp, full, overwrite: true);
+            temp = null;
+        }
+        finally
+        {
+            if (temp is not null) TryDelete(temp);
+        }
+    }
+
+    /// <summary>Removes temporary files that an interrupted <see cref="WriteAllText"/> of this path left behind.</summary>
+    public static void CleanLeftovers(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (dir is null || !Directory.Exists(dir)) return;
+            foreach (var f in Directory.GetFiles(dir, Path.GetFileName(full) + ".*.tmp")) TryDelete(f);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// Moves a damaged file aside as "NAME.bad" (replacing an older one) so that the player can still recover
+    /// it and the next write starts afresh. Returns the new path, or null when even that failed.
+    /// </summary>
+    public static string? MoveAside(string path)
+    {
+        string bad = path + ".bad";
+        try
+        {
+            File.Move(path, bad, overwrite: true);
+            return bad;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+}
