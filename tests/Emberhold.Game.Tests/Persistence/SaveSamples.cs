@@ -61,3 +61,13 @@ internal static class SaveSamples
         return d;
     }
 }
+
+internal static class SaveSamplesText
+{
+    public static string Stored(int days)
+    {
+        var d = SaveSamples.Rich();
+        d.gameDays = days;
+        return SaveFormat.Write(d);
+    }
+}
