@@ -24,7 +24,8 @@ public sealed class AnimatorState
 /// A move from one state (or from any state) to another. It fires when every condition holds: its
 /// trigger is set (the trigger is then consumed), its booleans have their values and its floats pass
 /// their tests. A transition from any state into the state already playing fires only on a trigger,
-/// which restarts that state.
+/// which restarts that state. A transition with no condition at all never fires (use a one-shot state
+/// to leave a state when its motion ends).
 /// </summary>
 public sealed class AnimatorTransition
 {
