@@ -6,6 +6,8 @@ namespace Emberhold.Engine;
 /// A control that the pointer presses and the controller selects. Its <see cref="Interactable"/> flag is the
 /// clickable flag; panel groups above can take interaction away too (<see cref="IsInteractable"/>).
 /// Selection is engine-wide (<see cref="UiSystem.Selected"/>): selecting one control deselects the last.
+/// A control that is hidden, disabled or destroyed lets go of the selection, hover and press
+/// (a subclass overriding OnDisable calls the base).
 /// </summary>
 public abstract class Selectable : UiElement
 {

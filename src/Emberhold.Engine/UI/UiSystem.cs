@@ -218,6 +218,8 @@ public sealed class UiSystem
 
     private void SetHovered(Selectable? s)
     {
+        // A click handler may have hidden or destroyed the control it came from.
+        if (s is not null && !s.IsActiveAndEnabled) s = null;
         if (s == mHovered) return;
         if (mHovered is not null) mHovered.IsHovered = false;
         mHovered = s;

@@ -41,6 +41,18 @@ public class ClickTests
     }
 
     [Fact]
+    public void A_button_that_hides_itself_when_clicked_leaves_nothing_hovered_or_pressed()
+    {
+        var (rig, a, _, clicks) = TwoButtons();
+        a.Clicked += () => a.GameObject.SetActive(false);
+        rig.Click(150, 120);
+        Assert.Equal(1, clicks());
+        Assert.Null(rig.E.Ui.Hovered);
+        Assert.Null(rig.E.Ui.Pressed);
+        Assert.False(a.IsHovered);
+    }
+
+    [Fact]
     public void A_press_on_an_icon_inside_a_button_clicks_the_button()
     {
         var (rig, a, _, clicks) = TwoButtons();
