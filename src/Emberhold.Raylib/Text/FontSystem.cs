@@ -76,6 +76,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
     private string mLanguage = "en";
 
     private readonly Dictionary<long, GlyphAtlas> mAtlases = new();
+    private readonly HashSet<long> mUnbuildable = new();
     private long mStamp;
     private readonly List<(int Face, byte[] Bytes)> mExtracted = new();
 
@@ -194,7 +195,12 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color) =>
         Draw(text, position, pixelSize, color, FontWeight.Regular);
 
-    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color, FontWeight weight)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color, FontWeight weight) =>
+        Draw(text, position, pixelSize, color, weight, null);
+
+    /// <summary>Draws text written in <paramref name="language"/> (null: the current language) with that language's
+    /// faces first, whatever the current language is: the language screen shows every language's name in its own script.</summary>
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, Color color, FontWeight weight, string? language)
     {
         if (text.IsEmpty) return;
         EnsureDiscovered();
@@ -204,7 +210,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
             DrawWithBuiltInFont(text, position, px, color);
             return;
         }
-        int chain = ChainIndex(weight);
+        int chain = language is null ? ChainIndex(weight) : ChainFor(language, weight);
         long stamp = ++mStamp;
 
         // First pass: resolve every codepoint and make sure each face's atlas at this size holds them all,
@@ -294,13 +300,16 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
 
     /// <summary>Size of the text as <see cref="Draw(ReadOnlySpan{char}, Vector2, float, Color, FontWeight)"/> lays it out:
     /// the widest line, and lines × 1.2 × the pixel size. Zero for empty text.</summary>
-    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight) => Measure(text, size, weight, null);
+
+    /// <summary>Measures as <see cref="Draw(ReadOnlySpan{char}, Vector2, float, Color, FontWeight, string?)"/> draws.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float size, FontWeight weight, string? language)
     {
         if (text.IsEmpty) return Vector2.Zero;
         EnsureDiscovered();
         int px = PixelSize(size);
         if (mFaces.Length == 0) return MeasureWithBuiltInFont(text, size, px);
-        int chain = ChainIndex(weight);
+        int chain = language is null ? ChainIndex(weight) : ChainFor(language, weight);
         int widest = 0, pen = 0, lines = 1;
         int i = 0;
         while (i < text.Length)
@@ -531,25 +540,31 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
         mAtlases.TryGetValue(AtlasKey(f, px), out var old);
         if (face.Broken) return old;
 
-        bool partial = (long)face.Count * (px + 8) * (px + 8) * 6 / 5 > FullAtlasBudget;
-        int[] codepoints;
-        if (!partial) codepoints = face.CodepointsArray();
-        else
-        {
-            var set = new HashSet<int>();
-            if (old is not null) foreach (int cp in old.Codepoints) set.Add(cp);
-            foreach (int m in missing) set.Add(face.Codepoint(m));
-            codepoints = new int[set.Count];
-            set.CopyTo(codepoints);
-            Array.Sort(codepoints);
-        }
+        if (mUnbuildable.Contains(AtlasKey(f, px))) return old;
 
+        bool partial = (long)face.Count * (px + 8) * (px + 8) * 6 / 5 > FullAtlasBudget;
+        int[] codepoints = partial ? PartialSet(face, old, missing) : face.CodepointsArray();
         byte[]? bytes = FaceBytes(f);
         GlyphAtlas? atlas = null;
         string? error = "font file could not be read";
+        bool tooLarge = false;
         if (bytes is not null)
-            atlas = GlyphAtlas.Build(f, bytes, face.Metrics, px, codepoints, face.MasterOf, face.Count, mTextures, partial, out error);
+        {
+            atlas = GlyphAtlas.Build(f, bytes, face.Metrics, px, codepoints, face.MasterOf, face.Count, mTextures, partial, out error, out tooLarge);
+            if (atlas is null && tooLarge && !partial)
+            {
+                partial = true;
+                atlas = GlyphAtlas.Build(f, bytes, face.Metrics, px, PartialSet(face, old, missing), face.MasterOf, face.Count, mTextures, true, out error, out tooLarge);
+            }
+        }
         AtlasBuilds++;
+        if (atlas is null && tooLarge)
+        {
+            // Only this size is out of reach; do not try again on every frame.
+            mUnbuildable.Add(AtlasKey(f, px));
+            mLog.Error($"fonts: {face.Info}: {error}; that text is not drawn at {px} px");
+            return old;
+        }
         if (atlas is null)
         {
             mLog.Error($"fonts: {face.Info}: {error}; its text falls back to the other fonts");
@@ -557,7 +572,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
             foreach (var c in mChainCache) c.Clear();
             return old;
         }
-        if (mTextures && !atlas.HasTexture)
+        if (mTextures && atlas.HasInk && !atlas.HasTexture)
             mLog.Once("fonts-no-texture", LogLevel.Error, $"fonts: atlas texture for {face.Info} at {px} px was not created; text will not show");
 
         old?.Unload();
@@ -565,6 +580,18 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
         mAtlases[AtlasKey(f, px)] = atlas;
         EvictBeyondCapacity(stamp);
         return atlas;
+    }
+
+    // What a partial atlas holds: what it held before and what this text needs.
+    private static int[] PartialSet(FaceState face, GlyphAtlas? old, List<int> missing)
+    {
+        var set = new HashSet<int>();
+        if (old is not null) foreach (int cp in old.Codepoints) set.Add(cp);
+        foreach (int m in missing) set.Add(face.Codepoint(m));
+        var codepoints = new int[set.Count];
+        set.CopyTo(codepoints);
+        Array.Sort(codepoints);
+        return codepoints;
     }
 
     private void EvictBeyondCapacity(long stamp)

@@ -37,6 +37,8 @@ internal sealed class GlyphAtlas
     public long LastUse { get; set; }
 
     public bool HasTexture => Texture.Id != 0;
+    /// <summary>Some glyph has pixels (an atlas of spaces has no texture).</summary>
+    public bool HasInk { get; private set; }
     public int Width { get; private set; }
     public int Height { get; private set; }
 
@@ -49,13 +51,15 @@ internal sealed class GlyphAtlas
     public const int MaxTextureSide = 8192;
 
     /// <summary>Rasterises <paramref name="codepoints"/> of a standalone font and packs them into one texture (when
-    /// <paramref name="makeTexture"/>). Null (with <paramref name="error"/>) when raylib cannot read the font.</summary>
+    /// <paramref name="makeTexture"/>). Null (with <paramref name="error"/>) when raylib cannot read the font or the
+    /// glyphs do not fit one texture (<paramref name="tooLarge"/>).</summary>
     /// <remarks>raylib's own atlas (LoadFontFromMemory) is not used: its packer under-sizes the image for small glyph
     /// sets and then hands back garbage rectangles for the glyphs that did not fit.</remarks>
     public static unsafe GlyphAtlas? Build(int face, byte[] fontFile, SfntFace metrics, int pixelSize, int[] codepoints,
-        Func<int, int> masterOf, int masterCount, bool makeTexture, bool partial, out string? error)
+        Func<int, int> masterOf, int masterCount, bool makeTexture, bool partial, out string? error, out bool tooLarge)
     {
         error = null;
+        tooLarge = false;
         int n = codepoints.Length;
         GlyphInfo* glyphs;
         fixed (byte* data = fontFile)
@@ -113,6 +117,7 @@ internal sealed class GlyphAtlas
             if (height > MaxTextureSide || width < widest)
             {
                 error = $"{n} glyphs of {metrics} at {pixelSize} px do not fit a {MaxTextureSide} px texture";
+                tooLarge = true;
                 return null;
             }
 
@@ -150,6 +155,7 @@ internal sealed class GlyphAtlas
                 }
                 if (atlas.Texture.Id != 0) Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
             }
+            atlas.HasInk = order.Count > 0;
             atlas.Width = width;
             atlas.Height = height;
             return atlas;

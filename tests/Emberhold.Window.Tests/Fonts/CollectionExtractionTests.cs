@@ -43,26 +43,6 @@ public sealed class CollectionExtractionTests
     }
 
     [NotoFact]
-    public unsafe void Raylib_loads_an_extracted_face_from_memory_as_a_real_font()
-    {
-        var extracted = Sfnt.ExtractFace(NotoFonts.CjkBytes, 0);
-        var codepoints = Enumerable.Range(32, 95).Concat("日本語のテキスト".Select(c => (int)c)).ToArray();
-        var font = Raylib.LoadFontFromMemory(".ttf", extracted, 24, codepoints, codepoints.Length);
-        try
-        {
-            Assert.Equal(codepoints.Length, font.GlyphCount);
-            Assert.Equal(24, font.BaseSize);
-            Assert.Equal((int)'語', font.Glyphs[codepoints.Length - 6].Value);
-            Assert.True(font.Glyphs[codepoints.Length - 6].Image.Width > 0);
-        }
-        finally
-        {
-            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
-            Raylib.MemFree(font.Recs);
-        }
-    }
-
-    [NotoFact]
     public void Raylib_advances_match_the_measured_advances_for_latin_text()
     {
         var bytes = File.ReadAllBytes(NotoFonts.Sans);

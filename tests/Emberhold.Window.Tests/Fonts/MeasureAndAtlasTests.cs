@@ -112,6 +112,34 @@ public sealed class MeasureAndAtlasTests : IDisposable
     }
 
     [NotoFact]
+    public void A_text_too_large_for_one_texture_is_reported_once_and_the_face_keeps_working()
+    {
+        mFonts.SetLanguage("ja");
+        string many = string.Concat(Enumerable.Range(0x4E00, 250).Select(c => (char)c));
+        mFonts.Draw(many, Vector2.Zero, 1024, Color.White);
+        mFonts.Draw(many, Vector2.Zero, 1024, Color.White);
+        Assert.Equal(1, mFonts.AtlasBuilds);
+        Assert.Single(mLog.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("do not fit"));
+
+        mFonts.Draw("日本", Vector2.Zero, 24, Color.White);
+        Assert.Equal(2, mFonts.AtlasBuilds);
+        Assert.Same(mFonts.PrimaryFace("ja"), mFonts.FaceFor("ja", '日'));
+    }
+
+    [NotoFact]
+    public void A_text_can_be_drawn_with_its_own_languages_faces()
+    {
+        mFonts.SetLanguage("en");
+        // The language screen: each language's name in its own script, whatever the current language.
+        Assert.Equal(mFonts.Measure("简体中文", 20, FontWeight.Regular, "zh-Hans"), mFonts.Measure("简体中文", 20, FontWeight.Regular, "zh-Hans"));
+        mFonts.Draw("简体中文", Vector2.Zero, 20, Color.White, FontWeight.Regular, "zh-Hans");
+        mFonts.Draw("繁體中文", Vector2.Zero, 20, Color.White, FontWeight.Regular, "zh-Hant");
+        mFonts.Draw("日本語", Vector2.Zero, 20, Color.White);
+        Assert.Equal(3, mFonts.AtlasBuilds);   // the SC, TC and (for the current language's fallback) JP faces
+        Assert.Equal("en", mFonts.Language);
+    }
+
+    [NotoFact]
     public void The_least_recently_drawn_atlas_makes_room()
     {
         mFonts.AtlasCapacity = 2;
