@@ -71,6 +71,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
     private FontFaceInfo?[] mRegular = new FontFaceInfo?[ScriptCount];
     private FontFaceInfo?[] mBold = new FontFaceInfo?[ScriptCount];
     private bool mDiscovered;
+    private bool mLoadCalled;
     private bool mTextures;
     private int mScript;
     private string mLanguage = "en";
@@ -143,6 +144,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
         }
         if (mTextures != withTextures) DropAtlases();
         mTextures = withTextures;
+        mLoadCalled = true;
         EnsureDiscovered();
         if (mFaces.Length == 0) return;
 
@@ -392,6 +394,8 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
     {
         if (mDiscovered) return;
         mDiscovered = true;
+        // Used before Load: draw for real when there is a window.
+        if (!mLoadCalled) mTextures = Raylib.IsWindowReady();
         var found = FontDiscovery.Run(mOptions, mLog);
         mRegular = found.Regular;
         mBold = found.Bold;
