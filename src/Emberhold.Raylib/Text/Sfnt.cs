@@ -1,0 +1,191 @@
+using System.Buffers.Binary;
+
+namespace Emberhold.RaylibBackend;
+
+/// <summary>One entry of a font's table directory. <see cref="Offset"/> counts from the start of the file.</summary>
+public readonly record struct SfntTable(uint Tag, uint Checksum, uint Offset, uint Length)
+{
+    public string TagName => Sfnt.TagToString(Tag);
+}
+
+/// <summary>
+/// Reads the container of TrueType/OpenType fonts (.ttf, .otf) and font collections (.ttc, .otc), and writes one
+/// face of a collection out as a standalone font: raylib can only load standalone fonts.
+/// </summary>
+public static class Sfnt
+{
+    public const uint CollectionTag = 0x74746366;   // 'ttcf'
+    public const uint TrueTypeVersion = 0x00010000;
+    public const uint CffVersion = 0x4F54544F;      // 'OTTO'
+    public const uint AppleTrueTypeVersion = 0x74727565; // 'true'
+    /// <summary>The whole file of a font sums to this once head.checkSumAdjustment is set.</summary>
+    public const uint ChecksumMagic = 0xB1B0AFBA;
+
+    public static readonly uint HeadTag = Tag("head");
+
+    public static uint Tag(string name)
+    {
+        if (name.Length != 4) throw new ArgumentException("a table tag has four characters", nameof(name));
+        return (uint)name[0] << 24 | (uint)name[1] << 16 | (uint)name[2] << 8 | name[3];
+    }
+
+    public static string TagToString(uint tag) =>
+        new(new[] { (char)(tag >> 24), (char)((tag >> 16) & 0xFF), (char)((tag >> 8) & 0xFF), (char)(tag & 0xFF) });
+
+    public static bool IsCollection(ReadOnlySpan<byte> data) => data.Length >= 12 && U32(data, 0) == CollectionTag;
+
+    /// <summary>Faces in the file: the collection's count, or 1 for a standalone font.</summary>
+    public static int FaceCount(ReadOnlySpan<byte> data)
+    {
+        if (!IsCollection(data))
+        {
+            CheckVersion(data, 0);
+            return 1;
+        }
+        uint n = U32(data, 8);
+        if (n == 0 || n > 10_000 || 12 + 4L * n > data.Length) throw new InvalidDataException($"font collection with a bad face count ({n})");
+        return (int)n;
+    }
+
+    /// <summary>Where the face's offset table starts.</summary>
+    public static int FaceOffset(ReadOnlySpan<byte> data, int faceIndex)
+    {
+        int count = FaceCount(data);
+        if ((uint)faceIndex >= (uint)count) throw new ArgumentOutOfRangeException(nameof(faceIndex), $"face {faceIndex} of {count}");
+        if (!IsCollection(data)) return 0;
+        uint at = U32(data, 12 + 4 * faceIndex);
+        if (at > data.Length - 12L) throw new InvalidDataException($"face {faceIndex} starts past the end of the file");
+        CheckVersion(data, (int)at);
+        return (int)at;
+    }
+
+    public static SfntTable[] ReadDirectory(ReadOnlySpan<byte> data, int faceIndex)
+    {
+        int at = FaceOffset(data, faceIndex);
+        int n = U16(data, at + 4);
+        if (at + 12L + 16L * n > data.Length) throw new InvalidDataException("table directory runs past the end of the file");
+        var tables = new SfntTable[n];
+        for (int i = 0; i < n; i++)
+        {
+            int r = at + 12 + 16 * i;
+            var t = new SfntTable(U32(data, r), U32(data, r + 4), U32(data, r + 8), U32(data, r + 12));
+            if ((long)t.Offset + t.Length > data.Length)
+                throw new InvalidDataException($"table '{t.TagName}' runs past the end of the file");
+            tables[i] = t;
+        }
+        return tables;
+    }
+
+    /// <summary>Finds a table of the face whose offset table starts at <paramref name="faceOffset"/>, without allocating.</summary>
+    public static bool TryFindTable(ReadOnlySpan<byte> data, int faceOffset, uint tag, out SfntTable table)
+    {
+        int n = U16(data, faceOffset + 4);
+        for (int i = 0; i < n; i++)
+        {
+            int r = faceOffset + 12 + 16 * i;
+            if (r + 16 > data.Length) break;
+            if (U32(data, r) != tag) continue;
+            table = new SfntTable(tag, U32(data, r + 4), U32(data, r + 8), U32(data, r + 12));
+            if ((long)table.Offset + table.Length > data.Length)
+                throw new InvalidDataException($"table '{table.TagName}' runs past the end of the file");
+            return true;
+        }
+        table = default;
+        return false;
+    }
+
+    /// <summary>
+    /// Copies one face's tables into a standalone font: a new offset table, table records sorted by tag, each
+    /// table 4-byte aligned with its checksum recomputed, and head.checkSumAdjustment set for the new file.
+    /// A standalone font (face 0) comes out as an equivalent, normalised copy.
+    /// </summary>
+    public static byte[] ExtractFace(ReadOnlySpan<byte> data, int faceIndex)
+    {
+        int faceAt = FaceOffset(data, faceIndex);
+        uint version = U32(data, faceAt);
+        var tables = ReadDirectory(data, faceIndex);
+        Array.Sort(tables, static (a, b) => a.Tag.CompareTo(b.Tag));
+        for (int i = 1; i < tables.Length; i++)
+            if (tables[i].Tag == tables[i - 1].Tag) throw new InvalidDataException($"table '{tables[i].TagName}' appears twice");
+
+        int n = tables.Length;
+        long total = 12 + 16L * n;
+        foreach (var t in tables) total += Align4(t.Length);
+        if (total > int.MaxValue) throw new InvalidDataException("face too large");
+
+        var output = new byte[total];
+        var span = output.AsSpan();
+        int entrySelector = n == 0 ? 0 : 31 - System.Numerics.BitOperations.LeadingZeroCount((uint)n);
+        int searchRange = 16 << entrySelector;
+        W32(span, 0, version);
+        W16(span, 4, n);
+        W16(span, 6, searchRange);
+        W16(span, 8, entrySelector);
+        W16(span, 10, n * 16 - searchRange);
+
+        int offset = 12 + 16 * n;
+        int headAt = -1;
+        for (int i = 0; i < n; i++)
+        {
+            var t = tables[i];
+            data.Slice((int)t.Offset, (int)t.Length).CopyTo(span[offset..]);
+            if (t.Tag == HeadTag && t.Length >= 12)
+            {
+                headAt = offset;
+                W32(span, offset + 8, 0);   // the adjustment is left out of every checksum
+            }
+            int padded = (int)Align4(t.Length);
+            uint sum = Checksum(span.Slice(offset, padded));
+            int r = 12 + 16 * i;
+            W32(span, r, t.Tag);
+            W32(span, r + 4, sum);
+            W32(span, r + 8, (uint)offset);
+            W32(span, r + 12, t.Length);
+            offset += padded;
+        }
+        if (headAt >= 0) W32(span, headAt + 8, unchecked(ChecksumMagic - Checksum(span)));
+        return output;
+    }
+
+    /// <summary>Sum of big-endian 32-bit words; a short tail counts as if padded with zeros.</summary>
+    public static uint Checksum(ReadOnlySpan<byte> bytes)
+    {
+        uint sum = 0;
+        int i = 0;
+        for (; i + 4 <= bytes.Length; i += 4) sum = unchecked(sum + BinaryPrimitives.ReadUInt32BigEndian(bytes[i..]));
+        if (i < bytes.Length)
+        {
+            uint last = 0;
+            for (int k = 0; k < 4; k++) last = last << 8 | (i + k < bytes.Length ? bytes[i + k] : 0u);
+            sum = unchecked(sum + last);
+        }
+        return sum;
+    }
+
+    private static void CheckVersion(ReadOnlySpan<byte> data, int at)
+    {
+        if (data.Length < at + 12) throw new InvalidDataException("file too short for a font");
+        uint v = U32(data, at);
+        if (v != TrueTypeVersion && v != CffVersion && v != AppleTrueTypeVersion)
+            throw new InvalidDataException($"not a TrueType or OpenType font (0x{v:X8})");
+    }
+
+    private static uint Align4(uint n) => (n + 3) & ~3u;
+
+    internal static uint U32(ReadOnlySpan<byte> d, int at)
+    {
+        if ((uint)at > (uint)(d.Length - 4)) throw new InvalidDataException("font data ends early");
+        return BinaryPrimitives.ReadUInt32BigEndian(d[at..]);
+    }
+
+    internal static int U16(ReadOnlySpan<byte> d, int at)
+    {
+        if ((uint)at > (uint)(d.Length - 2)) throw new InvalidDataException("font data ends early");
+        return BinaryPrimitives.ReadUInt16BigEndian(d[at..]);
+    }
+
+    internal static int S16(ReadOnlySpan<byte> d, int at) => (short)U16(d, at);
+
+    private static void W32(Span<byte> d, int at, uint v) => BinaryPrimitives.WriteUInt32BigEndian(d[at..], v);
+    private static void W16(Span<byte> d, int at, int v) => BinaryPrimitives.WriteUInt16BigEndian(d[at..], (ushort)v);
+}
