@@ -27,6 +27,7 @@ public static class GameSetup
     /// <summary>Registers every scene and returns the name of the scene to start in (null: bad request, logged).</summary>
     public static string? Register(EngineCore engine, GameLaunch launch)
     {
+        audio.GameSounds.Register(engine.Sound);
         bool hardcore = launch.NewGame == "hardcore";
         if (launch.NewGame is not (null or "normal" or "hardcore"))
         {
