@@ -1,4 +1,6 @@
 using Emberhold.Engine;
+using Emberhold.Game.core;
+using Emberhold.Game.scenes;
 
 namespace Emberhold.Game;
 
@@ -20,12 +22,36 @@ public sealed class GameLaunch
 public static class GameSetup
 {
     public const string ShowcaseScene = "Showcase";
+    public const string WorldScene = scenes.WorldScene.Name;
 
     /// <summary>Registers every scene and returns the name of the scene to start in (null: bad request, logged).</summary>
     public static string? Register(EngineCore engine, GameLaunch launch)
     {
+        bool hardcore = launch.NewGame == "hardcore";
+        if (launch.NewGame is not (null or "normal" or "hardcore"))
+        {
+            engine.Log.Error($"a new game is 'normal' or 'hardcore', not '{launch.NewGame}'");
+            return null;
+        }
+        if (launch.Slot is < 1 or > 3)
+        {
+            engine.Log.Error($"save slots are 1 to 3, not {launch.Slot}");
+            return null;
+        }
+        string start = launch.Scene ?? (launch.NewGame is not null ? WorldScene : ShowcaseScene);
+        if (launch.NewGame is not null && start != WorldScene)
+        {
+            engine.Log.Error($"a new game starts in '{WorldScene}', not in '{start}'");
+            return null;
+        }
+
+        // A start in the settlement plays a slot: the one asked for, or slot 1.
+        var worldLaunch = start == WorldScene
+            ? new WorldLaunch(launch.NewGame is null ? null : hardcore, (SaveSlots)(launch.Slot - 1))
+            : null;
         engine.RegisterScene(ShowcaseScene, scenes.ShowcaseScene.Build);
-        string start = launch.Scene ?? ShowcaseScene;
+        engine.RegisterScene(WorldScene, (e, s) => scenes.WorldScene.Build(e, s, worldLaunch));
+
         if (!engine.HasScene(start))
         {
             engine.Log.Error($"no scene named '{start}'; scenes: {string.Join(", ", engine.SceneNames)}");

@@ -1,0 +1,61 @@
+using Emberhold.Engine;
+using Emberhold.Game.actors;
+
+namespace Emberhold.Game.core;
+
+// Scene singletons: every manager, controller and screen keeps its one instance in a static mInstance that its
+// Awake sets (so any Start may reach any other manager of the scene) and returns it from a static GetInstance().
+// A newer scene's object overwrites it; an object that is destroyed while it is the instance clears it, so a
+// caller never reaches a manager of a scene that is gone.
+
+/// <summary>What every actor (the leader, a worker, a monster, a stranger) offers its manager and its actions.</summary>
+public interface AIInterface
+{
+    /// <summary>(Re)starts the actor: its manager, its hunger, whether it is in the dungeon and its walking range.</summary>
+    void OnSpawn(ICharacterManager manager, Hunger status, bool isInDungeon, float leftMaxX, float rightMaxX);
+    void TakeDamage(int damage);
+    /// <summary>The running action ended; the actor chooses its next state.</summary>
+    void OnStateExit();
+    bool IsAlive();
+    /// <summary>The running action began a timed process; the actor reports it to its manager's TaskStarted.</summary>
+    void ProcessStarted(CharacterState state, float procesDuration);
+    /// <summary>The timed process ended; the actor reports it to its manager's TaskFinished.</summary>
+    void ProcessEnded(CharacterState state);
+    List<GameObject> GetAllTargets();
+    /// <summary>Orders the actor into a state; <paramref name="go"/> is the target, if any.</summary>
+    void RecieveCommand(CharacterState action, GameObject? go);
+    int GetHealth();
+    int GetMaxHealth();
+    void AddHealth(int i);
+    void ResetHealth();
+    /// <summary>Lets the actor resume its default activity.</summary>
+    void OnIdle();
+}
+
+/// <summary>What every manager of actors offers the actors it owns.</summary>
+public interface ICharacterManager
+{
+    /// <summary>The actor whose object is <paramref name="dead"/> died or left the world.</summary>
+    void OnActorDeath(GameObject dead);
+    /// <summary>The leader's object.</summary>
+    GameObject? GetPlayerPosition();
+    void ShowMessage(MessageNames type);
+    void CanAttack();
+    void CannotAttack();
+    void ResetActions();
+    /// <summary>A timed task began; <paramref name="ai"/> is the worker, or null for the leader or a monster.</summary>
+    void TaskStarted(CharacterState action, float time, AI? ai);
+    void TaskFinished(CharacterState action, AI? ai);
+    float GetLeftMostXPoint();
+    float GetRightMostXPoint();
+    /// <summary>The workers under this manager; null from managers that have none.</summary>
+    List<AI>? GetAllWorkers();
+}
+
+/// <summary>Small helpers for the singleton convention.</summary>
+public static class SceneInstance
+{
+    /// <summary>True when <paramref name="c"/> is a live component of <paramref name="engine"/>.</summary>
+    public static bool IsLive(Component? c, EngineCore engine) =>
+        c is not null && c.Engine == engine && !c.GameObject.IsDestroyed;
+}

@@ -1,0 +1,113 @@
+using Emberhold.Engine;
+using Emberhold.Game.actors;
+using Emberhold.Game.persistence;
+
+namespace Emberhold.Game.core;
+
+/// <summary>
+/// The hub of the settlement scene: spawns the leader and is the leader's manager, routes the player's commands
+/// and the leader's task reports, and reacts to dawn, the leader's death and the titan's release and upgrades.
+/// </summary>
+public sealed class GameController : Component, ICharacterManager
+{
+    public const string GodsRiseCutsceneScene = "GodsRiseCutscene";
+
+    private static GameController? mInstance;
+
+    /// <summary>Set in the scene; no behaviour of its own.</summary>
+    public GameObject? pointer;
+    /// <summary>The leader, set in the scene.</summary>
+    public AIInterface? mPlayer;
+    private Building mCurrentBuilding = Building.Bonfire;
+    /// <summary>The left and right ends of the settlement strip, set in the scene.</summary>
+    public Transform? leftEdge, rightEdge;
+    public GameObject? titanEyeGlow;
+
+    private DayNightController.TimeOfDayAction? mOnPhase;
+
+    public static GameController? GetInstance() => mInstance;
+
+    protected override void Awake()
+    {
+        mInstance = this;
+        mOnPhase = OnDayPhaseChange;
+    }
+
+    protected override void OnEnable() => DayNightController.OnDayPhaseChange.Subscribe(mOnPhase);
+
+    protected override void OnDisable() => DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
+
+    protected override void OnDestroy()
+    {
+        DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
+        if (mInstance == this) mInstance = null;
+    }
+
+    protected override void Start()
+    {
+        titanEyeGlow?.SetActive(false);
+        mPlayer?.OnSpawn(this, Hunger.WellFed, false, GetLeftMostXPoint(), GetRightMostXPoint());
+    }
+
+    private void OnDayPhaseChange(DayPhase newPhase)
+    {
+        if (newPhase == DayPhase.Dawn) mPlayer?.ResetHealth();
+    }
+
+    public GameObject? GetPlayerPosition() => (mPlayer as Component)?.GameObject;
+
+    /// <summary>The player's order for the leader; the leader decides whether it can take it now.</summary>
+    public void RecieveCommand(CharacterState actions)
+    {
+        // Only Talking has a target (the visiting stranger); ClearPath, OpenTempleGate and RaiseTitan
+        // also turn the music more dramatic.
+        GameObject? target = null;
+        mPlayer?.RecieveCommand(actions, target);
+    }
+
+    public void SetCurrentBuilding(Building value) => mCurrentBuilding = value;
+
+    public Building GetCurrentBuilding() => mCurrentBuilding;
+
+    /// <summary>Stores the building the leader is to build next.</summary>
+    public void OnBuildCommand(Building type) => SetCurrentBuilding(type);
+
+    /// <summary>A click on a scene object at a point of the world.</summary>
+    public void RecieveInput(GameObject? obj, System.Numerics.Vector2 inputPos)
+    {
+        if (mPlayer is not null && !mPlayer.IsAlive())
+        {
+            Engine.Log.Info("cant respond to input as player is dead");
+        }
+    }
+
+    /// <summary>The leader died.</summary>
+    public void OnActorDeath(GameObject dead)
+    {
+        dead.SetActive(false);
+        Engine.Log.Info("Player killed. Game Over");
+        SaveLoadUtility.GetInstance()?.ResetSaveIfHardcore();
+    }
+
+    public void ShowMessage(MessageNames type) { }
+
+    public void CanAttack() { }
+
+    public void CannotAttack() { }
+
+    public void ResetActions() { }
+
+    public void TaskStarted(CharacterState action, float time, AI? ai) { }
+
+    public void TaskFinished(CharacterState action, AI? ai)
+    {
+        if (action == CharacterState.RaiseTitan) Engine.LoadScene(GodsRiseCutsceneScene);
+    }
+
+    public float GetLeftMostXPoint() => leftEdge?.Position.X ?? 0f;
+
+    public float GetRightMostXPoint() => rightEdge?.Position.X ?? 0f;
+
+    /// <summary>Always null: the hub manages no workers.</summary>
+    public List<AI>? GetAllWorkers() => null;
+}

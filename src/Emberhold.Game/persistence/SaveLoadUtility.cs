@@ -1,0 +1,266 @@
+using Emberhold.Engine;
+using Emberhold.Game.core;
+
+namespace Emberhold.Game.persistence;
+
+/// <summary>
+/// The three save slots, on the object that survives scene loads. The managers keep no game state of their own:
+/// they read and write the current slot's record (<see cref="GetCurrentSaveSlot"/>). A slot's record reaches the
+/// stored preferences only through <see cref="SaveCurrentSlot"/>, at dawn and on leaving the dungeon.
+/// A slot whose stored text is damaged is reported by <see cref="IsSlotDamaged"/>; its text is first copied to the
+/// preference key "SaveSlotN.damaged" and is never written over there.
+/// </summary>
+public sealed class SaveLoadUtility : Component
+{
+    public const string DamagedSuffix = ".damaged";
+    /// <summary>Damaged texts kept per slot ("SaveSlot2.damaged", "SaveSlot2.damaged2", ...).</summary>
+    public const int MaxDamagedCopies = 5;
+    /// <summary>Log lines longer than this show their start only.</summary>
+    private const int MaxLoggedText = 4096;
+
+    private static readonly string[] sSlotKeys = { nameof(SaveSlots.SaveSlot1), nameof(SaveSlots.SaveSlot2), nameof(SaveSlots.SaveSlot3) };
+
+    private static SaveLoadUtility? mInstance;
+
+    private readonly SaveData?[] mSaveData = new SaveData?[sSlotKeys.Length];
+    private readonly bool[] mDamaged = new bool[sSlotKeys.Length];
+
+    /// <summary>The slot being played; the save slot screen may set it directly.</summary>
+    public SaveSlots currentSlot;
+
+    /// <summary>How many pictures the outfit parts offer, so stored outfit indices can be checked (0: not known).</summary>
+    public OutfitChoices outfitChoices;
+
+    /// <summary>The local time written as lastPlayed; tests fix it.</summary>
+    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+
+    public static SaveLoadUtility? GetInstance() => mInstance;
+
+    /// <summary>The preference key of a slot: its member name.</summary>
+    public static string KeyOf(SaveSlots slot) => IsSlot(slot) ? sSlotKeys[(int)slot] : slot.ToString();
+
+    public static string DamagedKeyOf(SaveSlots slot) => KeyOf(slot) + DamagedSuffix;
+
+    protected override void Awake()
+    {
+        // A copy that comes with a reloaded scene never takes over from the live one.
+        if (mInstance != this && SceneInstance.IsLive(mInstance, Engine)) return;
+        mInstance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mInstance == this) mInstance = null;
+    }
+
+    private Prefs Prefs => Engine.Prefs;
+    private DevLog Log => Engine.Log;
+
+    private static bool IsSlot(SaveSlots slot) => (uint)slot < (uint)sSlotKeys.Length;
+
+    /// <summary>Reads every slot from the stored preferences; a slot without a key is empty.</summary>
+    public void LoadAllSlots()
+    {
+        Log.Info("Loading...");
+        for (int i = 0; i < sSlotKeys.Length; i++)
+        {
+            var slot = (SaveSlots)i;
+            mSaveData[i] = null;
+            mDamaged[i] = false;
+            if (!Prefs.HasKey(sSlotKeys[i])) continue;
+            string text = Prefs.GetString(sSlotKeys[i]);
+            LogText(text);
+            mSaveData[i] = ReadStored(slot, text);
+        }
+    }
+
+    public SaveData? GetSaveSlot(SaveSlots slot) => IsSlot(slot) ? mSaveData[(int)slot] : null;
+
+    /// <summary>True when the slot's stored text was damaged: the slot is empty, or holds what could be mended.</summary>
+    public bool IsSlotDamaged(SaveSlots slot) => IsSlot(slot) && mDamaged[(int)slot];
+
+    public void SetCurrentSlot(SaveSlots slot) => currentSlot = slot;
+
+    /// <summary>The record being played, or null when the current slot is empty ("no game").</summary>
+    public SaveData? GetCurrentSaveSlot() => GetSaveSlot(currentSlot);
+
+    /// <summary>Makes <paramref name="newSlot"/> current with a new game. Nothing is stored until the first save.</summary>
+    public void CreateNewSave(bool ArgIsHardCore, SaveSlots newSlot)
+    {
+        if (!IsSlot(newSlot))
+        {
+            Log.Error($"no save slot {(int)newSlot}");
+            return;
+        }
+        currentSlot = newSlot;
+        mSaveData[(int)newSlot] = SaveData.NewGame(ArgIsHardCore, Now());
+        // The player chose this slot for a new game, so its damaged text (kept aside) may now be written over.
+        mDamaged[(int)newSlot] = false;
+    }
+
+    /// <summary>Puts a record in a slot as it stands (tests and benchmarks build games this way).</summary>
+    internal void PutInSlot(SaveSlots slot, SaveData? data)
+    {
+        if (!IsSlot(slot)) return;
+        mSaveData[(int)slot] = data;
+        mDamaged[(int)slot] = false;
+    }
+
+    /// <summary>Writes the current record under its slot's key and flushes the preferences to disk.</summary>
+    public void SaveCurrentSlot()
+    {
+        var data = GetCurrentSaveSlot();
+        if (data is null)
+        {
+            Log.Warning($"nothing to save: {KeyOf(currentSlot)} holds no game");
+            return;
+        }
+        Log.Info("Saving...");
+        data.lastPlayed = SaveData.FormatTime(Now());
+        string json = SaveFormat.Write(data);
+        LogText(json);
+        Prefs.SetString(KeyOf(currentSlot), json);
+        Prefs.Save();
+        mDamaged[(int)currentSlot] = false;
+    }
+
+    /// <summary>
+    /// Throws away everything since the last save by reading the slot's stored text again. Refused (false) in a
+    /// hardcore game, when there is no game or nothing stored, and when the stored text cannot be used; the caller
+    /// then goes to the main menu instead of reloading the settlement.
+    /// </summary>
+    public bool Reload()
+    {
+        var data = GetCurrentSaveSlot();
+        if (data is null)
+        {
+            Log.Warning("cannot reload: no game in " + KeyOf(currentSlot));
+            return false;
+        }
+        if (data.isHardCore) return false;
+        string key = KeyOf(currentSlot);
+        if (!Prefs.HasKey(key))
+        {
+            Log.Warning("cannot reload: nothing stored under " + key);
+            return false;
+        }
+        string text = Prefs.GetString(key);
+        LogText(text);
+        var reloaded = ReadStored(currentSlot, text);
+        if (reloaded is null) return false;
+        mSaveData[(int)currentSlot] = reloaded;
+        return true;
+    }
+
+    /// <summary>Empties the slot and deletes its stored text at once (a damaged text kept aside stays).</summary>
+    public void DeleteSave(SaveSlots slot)
+    {
+        if (!IsSlot(slot)) return;
+        mSaveData[(int)slot] = null;
+        mDamaged[(int)slot] = false;
+        Prefs.DeleteKey(KeyOf(slot));
+        Prefs.Save();
+    }
+
+    /// <summary>The leader died: a hardcore game is deleted, on disk at once so that no restart brings it back.</summary>
+    public void ResetSaveIfHardcore()
+    {
+        if (GetCurrentSaveSlot() is not { isHardCore: true }) return;
+        Log.Info("hardcore game over: deleting " + KeyOf(currentSlot));
+        DeleteSave(currentSlot);
+    }
+
+    /// <summary>Deletes every stored preference (all slots and all settings) and empties the slots.</summary>
+    public void DeleteAll()
+    {
+        foreach (var key in Prefs.Keys.ToArray()) Prefs.DeleteKey(key);
+        Prefs.Save();
+        Array.Clear(mSaveData);
+        Array.Clear(mDamaged);
+    }
+
+    /// <summary>
+    /// Refreshes workerSaveData from the worker population (alive workers in its order, scouts away included).
+    /// The worker population fills it in.
+    /// </summary>
+    public void UpdateWorkerData()
+    {
+    }
+
+    /// <summary>Removes the stored workers at these positions: each distinct valid position once, from the highest down.</summary>
+    public void RemoveWorkersWithIndex(List<int>? deadWorkerIndices)
+    {
+        var workers = GetCurrentSaveSlot()?.workerSaveData;
+        if (workers is null || deadWorkerIndices is null || deadWorkerIndices.Count == 0) return;
+        var positions = new List<int>(deadWorkerIndices.Count);
+        foreach (int i in deadWorkerIndices)
+            if (i >= 0 && i < workers.Count && !positions.Contains(i)) positions.Add(i);
+        positions.Sort();
+        for (int k = positions.Count - 1; k >= 0; k--) workers.RemoveAt(positions[k]);
+    }
+
+    public void AddDiscoveredCity(CityData? data)
+    {
+        if (data is null) return;
+        GetCurrentSaveSlot()?.discoveredCities.Add(data);
+    }
+
+    public void UpgradeTitanSword()
+    {
+        if (GetCurrentSaveSlot() is { } d) d.titanSwordUpgradeLevel++;
+    }
+
+    public void UpgradeTitanArmor()
+    {
+        if (GetCurrentSaveSlot() is { } d) d.titanArmorUpgradeLevel++;
+    }
+
+    /// <summary>
+    /// The night's rest after an expedition: every stored worker whose job works at night moves one step towards
+    /// WellRested. <paramref name="worksAtNight"/> is the job table's answer for the Night phase.
+    /// </summary>
+    public void UpdateNightEnergy(Func<Job, bool> worksAtNight)
+    {
+        var workers = GetCurrentSaveSlot()?.workerSaveData;
+        if (workers is null) return;
+        foreach (var w in workers)
+            if (w.mEnergy > (int)Energy.WellRested && worksAtNight((Job)w.mJob)) w.mEnergy--;
+    }
+
+    private SaveData? ReadStored(SaveSlots slot, string text)
+    {
+        var data = SaveFormat.Read(text, outfitChoices, out string? problem);
+        if (problem is null) return data;
+        mDamaged[(int)slot] = true;
+        string? keptUnder = KeepAside(slot, text);
+        string what = data is null ? "it cannot be used and the slot shows as empty" : "it was mended to be played";
+        Log.Once($"damaged {KeyOf(slot)} {text.Length} {text.GetHashCode()}", LogLevel.Warning,
+            $"{KeyOf(slot)} is damaged ({problem}); {what}; the stored text is kept under "
+            + (keptUnder ?? KeyOf(slot) + " only (no room left to copy it)"));
+        return data;
+    }
+
+    /// <summary>Copies a damaged text to the first free backup key, unless some backup already holds it.</summary>
+    private string? KeepAside(SaveSlots slot, string text)
+    {
+        string baseKey = DamagedKeyOf(slot);
+        for (int n = 1; n <= MaxDamagedCopies; n++)
+        {
+            string key = n == 1 ? baseKey : baseKey + n;
+            if (!Prefs.HasKey(key))
+            {
+                Prefs.SetString(key, text);
+                Prefs.Save();
+                return key;
+            }
+            if (Prefs.GetString(key) == text) return key;
+        }
+        return null;
+    }
+
+    private void LogText(string text)
+    {
+        if (text.Length <= MaxLoggedText) Log.Info(text);
+        else Log.Info(string.Concat(text.AsSpan(0, MaxLoggedText), $"... ({text.Length} characters)"));
+    }
+}

@@ -1,0 +1,25 @@
+using Emberhold.Engine;
+using Emberhold.Game.core;
+using Emberhold.Game.persistence;
+
+namespace Emberhold.Game.scenes;
+
+/// <summary>
+/// The object that survives every scene load: the save slots and the game-services wrapper. Every scene builder
+/// calls <see cref="Build"/> first, so any scene can be the first one; in later scenes the new copy removes itself
+/// in its Awake and the first one stays in charge.
+/// </summary>
+public static class Bootstrap
+{
+    public const string ObjectName = "GameSystems";
+
+    public static GameObject Build(EngineCore engine)
+    {
+        var go = engine.CreateObject(ObjectName);
+        // SingletonObject first: it must decide before the others of a second copy wake up.
+        go.AddComponent<SingletonObject>();
+        go.AddComponent<SaveLoadUtility>();
+        go.AddComponent<GameCenter>();
+        return go;
+    }
+}

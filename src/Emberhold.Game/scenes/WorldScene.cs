@@ -1,0 +1,92 @@
+using System.Numerics;
+using Emberhold.Engine;
+using Emberhold.Game.core;
+using Emberhold.Game.persistence;
+
+namespace Emberhold.Game.scenes;
+
+/// <summary>The settlement scene "world": the surviving object, the hub and the camera.</summary>
+public static class WorldScene
+{
+    public const string Name = "world";
+
+    // The settlement strip, in world units (a figure is about one unit tall); the ground line is y = 0.
+    public const float LeftEdgeX = -30f;
+    public const float RightEdgeX = 45f;
+    public const float GroundY = 0f;
+    public const float CameraY = 2.5f;
+    public const float PixelsPerUnit = 80f;
+
+    public static void Build(EngineCore engine, Scene scene) => Build(engine, scene, null);
+
+    /// <summary>Builds the scene; <paramref name="launch"/> is a start request of the command line, used once.</summary>
+    internal static void Build(EngineCore engine, Scene scene, WorldLaunch? launch)
+    {
+        Bootstrap.Build(engine);
+        if (launch is { Used: false })
+        {
+            launch.Used = true;
+            engine.CreateObject("Launch").AddComponent(new StartGameInSlot(launch));
+        }
+
+        engine.Camera.Center = new Vector2(0f, CameraY);
+        engine.Camera.PixelsPerUnit = PixelsPerUnit;
+
+        var hubObject = engine.CreateObject("GameController");
+        var left = engine.CreateObject("LeftEdge", hubObject);
+        left.Position = new Vector2(LeftEdgeX, GroundY);
+        var right = engine.CreateObject("RightEdge", hubObject);
+        right.Position = new Vector2(RightEdgeX, GroundY);
+        var pointer = engine.CreateObject("Pointer", hubObject);
+        var titanEyeGlow = engine.CreateObject("TitanEyeGlow");
+        hubObject.AddComponent(new GameController
+        {
+            leftEdge = left.Transform,
+            rightEdge = right.Transform,
+            pointer = pointer,
+            titanEyeGlow = titanEyeGlow,
+        });
+    }
+}
+
+/// <summary>A start straight in the settlement asked for on the command line.</summary>
+internal sealed class WorldLaunch(bool? newGameHardcore, SaveSlots slot)
+{
+    /// <summary>Null: continue the slot (a normal game is created when it is empty).</summary>
+    public bool? NewGameHardcore { get; } = newGameHardcore;
+    public SaveSlots Slot { get; } = slot;
+    public bool Used { get; set; }
+}
+
+/// <summary>
+/// Prepares the slot of a command-line start. It wakes right after the surviving object and before every
+/// manager of the settlement, so their start-up code finds the game in place.
+/// </summary>
+internal sealed class StartGameInSlot(WorldLaunch launch) : Component
+{
+    protected override void Awake()
+    {
+        var saves = SaveLoadUtility.GetInstance();
+        if (saves is null)
+        {
+            Engine.Log.Error("no save utility: cannot start the game");
+            return;
+        }
+        saves.LoadAllSlots();
+        if (launch.NewGameHardcore is { } hardcore)
+        {
+            saves.CreateNewSave(hardcore, launch.Slot);
+        }
+        else
+        {
+            saves.SetCurrentSlot(launch.Slot);
+            if (saves.GetCurrentSaveSlot() is null)
+            {
+                if (saves.IsSlotDamaged(launch.Slot))
+                    Engine.Log.Warning($"{SaveLoadUtility.KeyOf(launch.Slot)} is damaged: starting a new game there (its text is kept under {SaveLoadUtility.DamagedKeyOf(launch.Slot)})");
+                saves.CreateNewSave(false, launch.Slot);
+            }
+        }
+        GameObject.Destroy(GameObject);
+    }
+}

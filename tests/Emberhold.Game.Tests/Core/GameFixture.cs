@@ -1,0 +1,48 @@
+using Emberhold.Engine;
+using Emberhold.Game.core;
+using Emberhold.Game.persistence;
+
+namespace Emberhold.Game.Tests;
+
+/// <summary>A fresh engine with the game's scenes registered, its own data folder and no static subscribers left over.</summary>
+internal sealed class GameFixture : IDisposable
+{
+    public const float Frame = 1f / 60;
+
+    private readonly string mDataDir;
+
+    public GameFixture(GameLaunch? launch = null)
+    {
+        CallbackLists.ClearAll();
+        mDataDir = Path.Combine(Path.GetTempPath(), "emberhold-tests-" + Guid.NewGuid().ToString("N"));
+        Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1234, Headless = true });
+        Start = GameSetup.Register(Engine, launch ?? new GameLaunch());
+    }
+
+    public EngineCore Engine { get; }
+    /// <summary>The scene the launch asked for (null: refused).</summary>
+    public string? Start { get; }
+    public Prefs Prefs => Engine.Prefs;
+    public SaveLoadUtility Saves => SaveLoadUtility.GetInstance() ?? throw new InvalidOperationException("no save utility");
+
+    public GameFixture Load(string scene)
+    {
+        Engine.LoadScene(scene);
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Step(Frame);
+    }
+
+    public int WarningsContaining(string text) =>
+        Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        CallbackLists.ClearAll();
+        Engine.Shutdown();
+        try { Directory.Delete(mDataDir, true); } catch (DirectoryNotFoundException) { }
+    }
+}
