@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberhold.Engine;
+using Emberhold.Game.audio;
 using Emberhold.Game.core;
 using Emberhold.Game.localization;
 using Emberhold.Game.ui;
@@ -84,13 +85,18 @@ public static class LanguageScene
             select.languageSprite[i] = mark;
             select.languagetexts[i] = name;
             int value = i;
-            button.Clicked += () => select.SelectLanguage(value);
+            button.Clicked += () =>
+            {
+                engine.Sound.PlayOneShot(SoundEvents.UiClick);
+                select.SelectLanguage(value);
+            };
         }
 
         if (onBack is not null)
         {
             var backObject = engine.CreateObject("Back", panelObject);
             var backButton = backObject.AddComponent(new Button()).Place(UiAlign.BottomCenter, new Vector2(0, -30), new Vector2(220, 48));
+            backButton.Clicked += () => engine.Sound.PlayOneShot(SoundEvents.UiClick);
             backButton.Clicked += onBack;
             var backText = engine.CreateObject("Text", backObject);
             var backLabel = backText.AddComponent(new Label { FontSize = 18, Alignment = UiAlign.Center, Color = UiPalette.Text }).Stretch();

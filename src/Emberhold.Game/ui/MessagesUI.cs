@@ -324,7 +324,7 @@ public static class MessageLine
     public const float TopOffset = 12f;
     public const float FontSize = 16f;
     /// <summary>The letter tick of the settlement's story line.</summary>
-    public const string TickSound = "event:/UI/MessageTick";
+    public const string TickSound = audio.SoundEvents.UiMessageTick;
 
     /// <summary>A canvas at the top centre with the band, its text label and the <see cref="MessagesUI"/>.</summary>
     public static MessagesUI Build(EngineCore engine, string tickSound)
