@@ -121,7 +121,7 @@ public sealed class MessagesUI : Component
     }
 
     /// <summary>
-    /// Types the text: letter k appears LetterSeconds × k after the first, so the message takes n × LetterSeconds + 
+    /// Types the text: letter k appears LetterSeconds × k after the first, so the message takes n × LetterSeconds +
     /// HoldSeconds of game time whatever the frame rate (letters due in the same frame appear together, with one tick).
     /// </summary>
     private IEnumerator<object?> TypeMessage(string text)
