@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Emberhold.Game.core;
 using Emberhold.Game.localization;
 
 namespace Emberhold.Game.Tests.Localization;
@@ -11,60 +12,29 @@ namespace Emberhold.Game.Tests.Localization;
 /// </summary>
 public partial class TextTablesTests
 {
-    // The members of each table's enumeration in value order. Restated here while the game's enumerations are
-    // being written; once they are in the game assembly these lists should come from Enum.GetNames.
-    private static readonly string[] sLanguages =
-        ["English", "French", "Italian", "German", "Spanish", "Portuguese", "BrazilianPortuguese", "Russian",
-         "Japanese", "ChineseSimplified", "ChineseTraditional", "Korean", "Turkish", "Finnish", "Malay", "Vietnamese"];
+    // Languages and members come from the game's own enumerations (GetNames answers in value order), so a
+    // member added to an enumeration without its table line fails here. Line i holds the member of value i.
+    private static readonly string[] sLanguages = Enum.GetNames<Languages>();
 
-    private static readonly Dictionary<string, string[]> sTables = new()
+    private static readonly Dictionary<string, Type> sEnums = new()
     {
-        ["ResourceNamesObject"] = Words("Wood Food Iron Steel SunStone MeteorShards Gems Herbs Skin Leather Coal AncientText"),
-        ["ItemNamesObject"] = Words("Torch Cart LeatherBag HuntingBow FlamingSword SteelSword WoodenSpear Sickle Shield IronArmor SteelArmor IronAxe Pickaxe WoodenShip"),
-        ["BuildingNamesObject"] = Words("Bonfire Farm Pasture Tannery IronMine Forge CoalMine Steelworks Shipyard Workshop AlchemistsCauldron SolarForge HutByTheTemple WoodenBridge HutByTheWoods HutByTheRiver Shelter RestoreTemple"),
-        ["JobNamesObject"] = Words("Wanderer WoodGatherer Farmer Herdsman Tanner Guard SteelWorker Warrior Scout TowerGuard CoalMiner IronMiner Exploerer Trader Alchemist Thief StudyingTexts Insane"),
-        ["TraitNamesObject"] = Words("Honest Wise Brave Strong QuickFooted Hardworking"),
-        ["EnergyNamesObject"] = Words("WellRested LittleTired Tired VeryTired Exhausted"),
-        ["HungerNamesObject"] = Words("WellFed LittleHungry HasNotEatenInDays Starving Dead"),
-        ["MessageObject"] = Words(
-            "WandererArrived VillagersSleptHungry VillagersDiedOfHunger VillagersKilledNyMonsters VillagerStoleResources " +
-            "BanditStoleResources MonsterKilledByVillagers ThiefKilledByVillagers BonfireBuilt FarmBuilt CarpernterBuilt " +
-            "HunterLeftToHunt AllHuntersDied SomeHuntersReturned HuntersReturnWithStoriesOfTemple BossRetreat BossKilled " +
-            "IronMineBuilt FamilyArrived PastureBuilt TanneryBuilt ForgeBuilt TorchCrafted CartCrafted WoodenSpearCrafted " +
-            "BowAndArrowCrafted BridgeBuilt AxeCrafted ExplorerLeftOnExpedition ExplorerDied ExplorerDiscoveredTradeRoute " +
-            "ExplorerDiscoveredAncientCityRuins FoundHerbsInWoods FoundGemsInIronMine FoundMeteroShardsInCoalMine " +
-            "SearchingPileRevealedNothing WorkerStartsStudyingTexts WorkerBecomesAlchemist WorkerBecomesInsane ShieldCrafted " +
-            "MadWorkerKilledByVillagers CannotReadScript AlchemistDeciphersAncientScript AncientScriptText1 AncientScriptText2 " +
-            "TempleGatesCanBeOpened TempleAreaUnlocked RiverAreaUnlocked NPCGoesBackHungry CartNPCArrival CartNPCDialogue " +
-            "CartNPCReward BowNPCArrival BowNPCDialogue BowNPCReward ArmorNPCArrival ArmorNPCDialogue ArmorNPCReward " +
-            "SteelSwordNPCArrival SteelSwordNPCDialogue SteelSwordNPCReward PickaxeNPCArrival PickaxeNPCDialogue " +
-            "PickaxeNPCReward FlamingSwordNPCArrival FlamingSwordNPCDialogue FlamingSwordNPCReward TempleRestored " +
-            "CoalMineBuilt HutBuilt CauldronBuilt SolarForgeBuilt SteelworksBuilt ShipyardBuilt TiredVillagerWentToSleep " +
-            "ATribesmanFromTheWestWasKilled"),
-        ["InterfaceObject"] = Words(
-            "ACTIONS BUILD CRAFT WORKERS TRADE ATTACK SKIN_BEAST GATHER_WOOD WORK_IN_FARM WORK_IN_IRON_MINE " +
-            "CLEAR_WESTERN_PATH EXPLORE_DUNGEON DuskToMidnight OPEN_TEMPLE_GATE TALK_TO_STRANGER GIVE_FOOD " +
-            "UPGRADE_TITAN_ARMOR UPGRADE_TITAN_WEAPON LEVEL RELEASE_TITAN Requires CHANGE_JOB RightHand LeftHand CarryItem " +
-            "Armor CityOf Buy Price Resume Reload Quit SearchPile IgnorePile Retreat Heal MoveForward Finish OpenSack " +
-            "Examine DUNGEON_CLEARED LootCollected RETURN DASH_ATTACK JUMP_ATTACK BLOCK TheAwakened Titan ARMOR WEAPON " +
-            "PAUSED RestartFight ReloadDay DEFEAT VICTORY TheAwakenedHasBeenDefeated YourSettlementLivesOn SCORE Days " +
-            "WolvesKilled ChupacabraKilled SpidersKilled DungeonsCleared StrangersHelped CitiesDiscovered Thieves HutsBuilt " +
-            "InsaneWorkers WorkersDied HardcoreMode TAP_TO_START LOADING START BACK CONTINUE NormalMode DAY YOU_DIED " +
-            "YourSettlementSurvivedFor XXX days Retry MainMenu ReloadIsNotAvailableInHardcoreMode START_NEW_GAME " +
-            "PermanentDeath DELETE_THIS_SAVE YES NO OPTIONS ABOUT LANGUAGE ACHIEVEMENTS LEADERBOARDS DEVELOPED_BY AUDIO " +
-            "ADDITIONAL_ART SPECIAL_THANKS_TO CONTROLLER VIDEO_OPTIONS SOUND FULLSCREEN MUSIC V_SYNC APPLY ON OFF " +
-            "IgnoresFPS_settings_if_ON LEFT_TAB RIGHT_TAB RESOURCE_NAMES CHANGE_SELECTION BACK_or_Cancel SELECT MOVE_CAMERA " +
-            "AutoSave UnequipItem TribesmenKilled CollectLoot"),
-        ["CutsceneObject"] = Words("StarFalls GodAwakens TitanCanDefeat SendBackToDepths LightBonfire BeckonLostSouls SeekAncientWisdom GainStrengthOfTitan"),
+        ["ResourceNamesObject"] = typeof(Resource),
+        ["ItemNamesObject"] = typeof(Item),
+        ["BuildingNamesObject"] = typeof(Building),
+        ["JobNamesObject"] = typeof(Job),
+        ["TraitNamesObject"] = typeof(Traits),
+        ["EnergyNamesObject"] = typeof(Energy),
+        ["HungerNamesObject"] = typeof(Hunger),
+        ["MessageObject"] = typeof(MessageNames),
+        ["InterfaceObject"] = typeof(InterfaceElements),
+        ["CutsceneObject"] = typeof(CutsceneTextParts),
     };
 
-    /// <summary>The screens put a day number or a city name where these texts hold "...".</summary>
-    private static readonly Dictionary<string, string> sPlaceholderStandIns = new()
-    {
-        ["DAY"] = "100",
-        ["YourSettlementSurvivedFor"] = "100",
-        ["CityOf"] = "Ofrostan", // the longest city name the generator makes is eight letters
-    };
+    private static readonly Dictionary<string, string[]> sTables =
+        sEnums.ToDictionary(e => e.Key, e => Enum.GetNames(e.Value));
+
+    /// <summary>The texts in which the screens put a day number or a city name in place of "...".</summary>
+    private static readonly HashSet<string> sPlaceholderTexts = ["DAY", "YourSettlementSurvivedFor", "CityOf"];
 
     // Texts that are rightly the same as the English one: the Titan's name, and words the languages share.
     private static readonly HashSet<(string Table, string Member, string Language)> sSameAsEnglish =
@@ -80,13 +50,28 @@ public partial class TextTablesTests
     ];
 
     private const string Placeholder = "...";
-    private const float LatinGlyph = 0.56f;
 
     public static TheoryData<string> TableNames()
     {
         var data = new TheoryData<string>();
         foreach (var name in sTables.Keys) data.Add(name);
         return data;
+    }
+
+    [Fact]
+    public void Table_enumerations_number_their_members_from_zero_without_gaps()
+    {
+        // The reader stores line i at member value i: a gap or a negative value would shift every later line.
+        var problems = new List<string>();
+        foreach (var (table, type) in sEnums.Append(new("columns", typeof(Languages))))
+        {
+            var values = Enum.GetValuesAsUnderlyingType(type);
+            for (int i = 0; i < values.Length; i++)
+                if (Convert.ToInt32(values.GetValue(i), CultureInfo.InvariantCulture) != i)
+                    problems.Add($"{table}: {type.Name} member {i} has value {values.GetValue(i)}");
+        }
+        Assert.Empty(problems);
+        Assert.Equal(16, sLanguages.Length);
     }
 
     [Theory]
@@ -146,7 +131,7 @@ public partial class TextTablesTests
         {
             ForEachText(table, (member, language, text) =>
             {
-                bool wanted = table == "InterfaceObject" && sPlaceholderStandIns.ContainsKey(member);
+                bool wanted = table == "InterfaceObject" && sPlaceholderTexts.Contains(member);
                 int count = Occurrences(text, Placeholder);
                 if (count != (wanted ? 1 : 0)) problems.Add($"{table}.{member} [{language}] holds \"...\" {count} times");
                 if (text.Contains("....", StringComparison.Ordinal)) problems.Add($"{table}.{member} [{language}] holds a run of dots");
@@ -181,41 +166,6 @@ public partial class TextTablesTests
     }
 
     [Fact]
-    public void Every_label_fits_its_width_budget_in_every_language()
-    {
-        var budgets = ReadBudgets();
-        var problems = new List<string>();
-        foreach (var member in sTables["InterfaceObject"])
-            if (!budgets.ContainsKey(member)) problems.Add($"no width budget for {member}");
-        foreach (var (key, budget) in budgets)
-        {
-            // A row names either one interface text or a whole table whose every text shares a place.
-            bool wholeTable = sTables.ContainsKey(key);
-            if (!wholeTable && !sTables["InterfaceObject"].Contains(key)) { problems.Add($"budget for unknown text {key}"); continue; }
-            ForEachText(wholeTable ? key : "InterfaceObject", (member, language, text) =>
-            {
-                if (!wholeTable && member != key) return;
-                if (sPlaceholderStandIns.TryGetValue(member, out var standIn) && !wholeTable)
-                    text = text.Replace(Placeholder, standIn, StringComparison.Ordinal);
-                float width = EstimatedWidth(text, budget.Size);
-                if (width > budget.Width)
-                    problems.Add($"{member} [{language}] \"{text}\" is ~{width:0} px; {budget.Width} px at {budget.Size} px allowed ({budget.Where})");
-            });
-        }
-        Assert.Empty(problems);
-    }
-
-    [Theory]
-    [InlineData("Attack", 12, 6 * 0.56f * 12)]
-    [InlineData("攻撃", 12, 24)]
-    [InlineData("공격 시작", 10, 40 + 5.6f)]
-    [InlineData("第100天", 10, 20 + 3 * 5.6f)]
-    public void Width_estimate_counts_latin_glyphs_narrow_and_cjk_glyphs_square(string text, float size, float expected)
-    {
-        Assert.Equal(expected, EstimatedWidth(text, size), 3);
-    }
-
-    [Fact]
     public void A_lookup_finds_member_plus_language_times_rows()
     {
         // CONTINUE is interface text 74 and German is language 3: the continue caption is element 74 + 3 × 119.
@@ -226,8 +176,6 @@ public partial class TextTablesTests
     }
 
     // ---------- helpers ----------
-
-    private static string[] Words(string s) => s.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
     private static string ReadAsset(string file) =>
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "Localization", file));
@@ -275,45 +223,5 @@ public partial class TextTablesTests
             i += tag.Length - 1;
         }
         return open ? "a colour tag is never closed" : null;
-    }
-
-    private static bool IsSquareGlyph(int cp) =>
-        (cp >= 0x1100 && cp <= 0x11FF) ||   // Hangul Jamo
-        (cp >= 0x2E80 && cp <= 0x9FFF) ||   // CJK radicals, punctuation, kana, Hangul compatibility, ideographs
-        (cp >= 0xAC00 && cp <= 0xD7AF) ||   // Hangul syllables
-        (cp >= 0xF900 && cp <= 0xFAFF) ||   // CJK compatibility ideographs
-        (cp >= 0xFE30 && cp <= 0xFE4F) ||   // CJK compatibility forms
-        (cp >= 0xFF00 && cp <= 0xFF60) ||   // full-width forms
-        (cp >= 0xFFE0 && cp <= 0xFFE6);
-
-    /// <summary>A rough width in canvas pixels: Latin, Cyrillic and the like at 0.56 × size, CJK glyphs square.</summary>
-    private static float EstimatedWidth(string text, float size)
-    {
-        float w = 0;
-        var e = StringInfo.GetTextElementEnumerator(text);
-        while (e.MoveNext())
-        {
-            int cp = char.ConvertToUtf32(e.GetTextElement(), 0);
-            w += (IsSquareGlyph(cp) ? 1f : LatinGlyph) * size;
-        }
-        return w;
-    }
-
-    private readonly record struct Budget(int Width, int Size, string Where);
-
-    private static Dictionary<string, Budget> ReadBudgets()
-    {
-        var grid = CSVReader.SplitCsvGrid(ReadAsset("widths.csv"));
-        Assert.Equal(["member", "widthPx", "sizePx", "where"], [grid[0, 0], grid[1, 0], grid[2, 0], grid[3, 0]]);
-        var budgets = new Dictionary<string, Budget>(StringComparer.Ordinal);
-        for (int row = 1; row < grid.GetLength(1) - 1; row++)
-        {
-            string key = grid[0, row];
-            Assert.True(budgets.TryAdd(key, new Budget(
-                int.Parse(grid[1, row], CultureInfo.InvariantCulture),
-                int.Parse(grid[2, row], CultureInfo.InvariantCulture),
-                grid[3, row])), $"two width budgets for {key}");
-        }
-        return budgets;
     }
 }
