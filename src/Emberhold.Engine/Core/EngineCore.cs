@@ -147,16 +147,33 @@ public sealed partial class EngineCore
 
     internal void OnHierarchyActiveChanged(GameObject obj, bool active)
     {
-        if (!active) Routines.StopAll(obj);
-        foreach (var c in obj.Components)
+        // OnEnable/OnDisable may add or destroy components: walk by index, and hold destroys
+        // asked for outside a frame until the walk is over so no list shrinks under it.
+        mActivationDepth++;
+        try
         {
-            if (!c.Awoken || c.DestroyCalled) continue;
-            if (active && c.Enabled) EnableComponent(c);
-            else if (!active) DisableComponent(c);
+            if (!active) Routines.StopAll(obj);
+            var comps = obj.Components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (!c.Awoken || c.DestroyCalled) continue;
+                if (active && c.Enabled) EnableComponent(c);
+                else if (!active) DisableComponent(c);
+            }
+            var children = obj.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].ActiveSelf) OnHierarchyActiveChanged(children[i], active);
         }
-        foreach (var child in obj.Children)
-            if (child.ActiveSelf) OnHierarchyActiveChanged(child, active);
+        finally
+        {
+            mActivationDepth--;
+        }
+        if (mActivationDepth == 0 && CanApplyDestroysNow && (mToDestroy.Count > 0 || mToDestroyComponents.Count > 0)) ApplyDestroys();
     }
+
+    private int mActivationDepth;
+    private bool CanApplyDestroysNow => !mInFrame && !mLoading && mActivationDepth == 0;
 
     internal void DestroyObject(GameObject obj)
     {
@@ -164,7 +181,7 @@ public sealed partial class EngineCore
         if (obj.ActiveInHierarchy) OnHierarchyActiveChanged(obj, false);
         MarkDestroyed(obj);
         mToDestroy.Add(obj);
-        if (!mInFrame && !mLoading) ApplyDestroys();
+        if (CanApplyDestroysNow) ApplyDestroys();
     }
 
     private static void MarkDestroyed(GameObject obj)
@@ -179,7 +196,7 @@ public sealed partial class EngineCore
         c.DestroyCalled = true;
         Routines.StopAll(c);
         mToDestroyComponents.Add(c);
-        if (!mInFrame && !mLoading) ApplyDestroys();
+        if (CanApplyDestroysNow) ApplyDestroys();
     }
 
     private void ApplyDestroys()

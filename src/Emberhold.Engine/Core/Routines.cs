@@ -37,6 +37,8 @@ public sealed class Routine : IAwaitable
     internal double WakeAt;
     internal bool WakeInRealTime;
     internal bool Queued;
+    /// <summary>Frame of its last yield: a wait always lasts at least until the next frame.</summary>
+    internal long YieldFrame;
 
     internal Routine(RoutineScheduler scheduler, Component owner, IEnumerator<object?> body)
     {
@@ -112,7 +114,7 @@ public sealed class RoutineScheduler
             var r = mRunning[i];
             if (!r.IsRunning) continue;
             if (!IsReady(r)) continue;
-            if (!Advance(r)) { if (r.IsRunning) { r.IsRunning = false; mStoppedCount++; } }
+            Advance(r);
         }
         if (mStoppedCount > 0) Compact();
     }
@@ -132,6 +134,7 @@ public sealed class RoutineScheduler
 
     private bool IsReady(Routine r)
     {
+        if (r.YieldFrame == mTime.FrameCount) return false;
         switch (r.Waiting)
         {
             case null: return true;
@@ -154,14 +157,14 @@ public sealed class RoutineScheduler
             try { moved = top.MoveNext(); }
             catch
             {
-                r.IsRunning = false;
+                Finish(r);
                 throw;
             }
             if (!r.IsRunning) return false;
             if (!moved)
             {
                 r.Frames.Pop();
-                if (r.Frames.Count == 0) { r.IsRunning = false; return false; }
+                if (r.Frames.Count == 0) { Finish(r); return false; }
                 continue;
             }
             var y = top.Current;
@@ -186,9 +189,18 @@ public sealed class RoutineScheduler
                     break;
             }
             r.Waiting = y;
+            r.YieldFrame = mTime.FrameCount;
             return true;
         }
         return false;
+    }
+
+    /// <summary>Ends a routine that ran out (or threw); one already queued is counted for removal.</summary>
+    private void Finish(Routine r)
+    {
+        if (!r.IsRunning) return;
+        r.IsRunning = false;
+        if (r.Queued) mStoppedCount++;
     }
 
     private static IEnumerator<object?> Wrap(IEnumerator e)

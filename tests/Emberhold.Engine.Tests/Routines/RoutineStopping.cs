@@ -1,0 +1,100 @@
+namespace Emberhold.Engine.Tests;
+
+public class RoutineStopping
+{
+    public enum Stopper { Handle, StopAllRoutines, DeactivateObject, DeactivateParent, DestroyObject, DestroyComponent, FromOtherComponent }
+
+    private static IEnumerator<object?> Waits(Action after)
+    {
+        yield return new WaitForSeconds(0.5f);
+        after();
+        yield return null;
+    }
+
+    [Theory]
+    [InlineData(Stopper.Handle)]
+    [InlineData(Stopper.StopAllRoutines)]
+    [InlineData(Stopper.DeactivateObject)]
+    [InlineData(Stopper.DeactivateParent)]
+    [InlineData(Stopper.DestroyObject)]
+    [InlineData(Stopper.DestroyComponent)]
+    [InlineData(Stopper.FromOtherComponent)]
+    public void A_routine_stopped_while_waiting_never_resumes(Stopper how)
+    {
+        var w = new World();
+        var parent = w.Object("parent");
+        var host = w.Host("host", parent);
+        bool resumed = false;
+        var r = host.StartRoutine(Waits(() => resumed = true));
+        w.Step(10);
+
+        switch (how)
+        {
+            case Stopper.Handle: host.StopRoutine(r); break;
+            case Stopper.StopAllRoutines: host.StopAllRoutines(); break;
+            case Stopper.DeactivateObject: host.GameObject.SetActive(false); break;
+            case Stopper.DeactivateParent: parent.SetActive(false); break;
+            case Stopper.DestroyObject: GameObject.Destroy(host.GameObject); break;
+            case Stopper.DestroyComponent: GameObject.Destroy(host); break;
+            case Stopper.FromOtherComponent: host.GameObject.AddComponent<Host>().StopAllRoutines(); break;
+        }
+        w.Step(120);
+        // Coming back to life does not revive what was stopped.
+        if (!host.GameObject.IsDestroyed) { host.GameObject.SetActive(true); parent.SetActive(true); }
+        w.Step(120);
+
+        Assert.False(resumed);
+        Assert.False(r.IsRunning);
+        Assert.Equal(0, w.Engine.Routines.Count);
+    }
+
+    [Fact]
+    public void A_routine_that_stops_its_own_object_runs_nothing_after_that_yield()
+    {
+        var w = new World();
+        var host = w.Host();
+        var log = new List<string>();
+        IEnumerator<object?> Body()
+        {
+            log.Add("working");
+            yield return null;
+            host.StopAllRoutines();
+            log.Add("reported");
+            yield return null;
+            log.Add("after the report");
+        }
+        host.StartRoutine(Body());
+        w.Step(5);
+        Assert.Equal(new[] { "working", "reported" }, log);
+    }
+
+    [Fact]
+    public void Stopping_one_object_leaves_other_objects_routines_running()
+    {
+        var w = new World();
+        var a = w.Host("a");
+        var b = w.Host("b");
+        int aTicks = 0, bTicks = 0;
+        IEnumerator<object?> Tick(Action t) { while (true) { t(); yield return null; } }
+        a.StartRoutine(Tick(() => aTicks++));
+        b.StartRoutine(Tick(() => bTicks++));
+        w.Step(3);
+        a.GameObject.SetActive(false);
+        w.Step(3);
+        Assert.Equal(4, aTicks);
+        Assert.Equal(7, bTicks);
+    }
+
+    [Fact]
+    public void Nothing_starts_on_an_inactive_object()
+    {
+        var w = new World();
+        var host = w.Host();
+        host.GameObject.SetActive(false);
+        bool ran = false;
+        IEnumerator<object?> Body() { ran = true; yield break; }
+        var r = host.StartRoutine(Body());
+        Assert.False(ran);
+        Assert.False(r.IsRunning);
+    }
+}
