@@ -9,7 +9,7 @@ namespace Emberhold.Game.core;
 /// </summary>
 public interface IGradientRenderer
 {
-    Material material { get; }
+    Material? material { get; }
 }
 
 /// <summary>
@@ -56,9 +56,6 @@ public partial class DayNightController : Component, IUpdatable
     /// <summary>Ambient light at the start of each phase; it blends towards the next phase's during the phase.</summary>
     public Color dawnLightColor, dayLightColor, duskLightColor, nightLightColor;
 
-    // The gradient tweens of the last phase change (sky then water, four properties each), stopped if a
-    // phase begins before they end so that two tweens never fight over one property.
-    private readonly Tween?[] mGradientTweens = new Tween?[8];
     private readonly Dictionary<string, object> mNewDayData = new(1);
 
     public static DayNightController? GetInstance() => mInstance;
@@ -187,24 +184,21 @@ public partial class DayNightController : Component, IUpdatable
 
     private void TweenGradients(Color top, Color mid, Color bot, float middle)
     {
-        for (int i = 0; i < mGradientTweens.Length; i++)
-        {
-            if (mGradientTweens[i] is { IsDone: false } running) running.Stop();
-            mGradientTweens[i] = null;
-        }
-        TweenGradient(skyRenderer, 0, top, mid, bot, middle);
-        TweenGradient(waterRenderer, 4, top, mid, bot, middle);
+        TweenGradient(skyRenderer, top, mid, bot, middle);
+        TweenGradient(waterRenderer, top, mid, bot, middle);
     }
 
-    private void TweenGradient(IGradientRenderer? target, int slot, Color top, Color mid, Color bot, float middle)
+    // A phase's tweens end about when the next phase begins; should they overlap, the newer tween is applied
+    // after the older one each frame, so it wins and the older one's end changes nothing.
+    private void TweenGradient(IGradientRenderer? target, Color top, Color mid, Color bot, float middle)
     {
         if (target?.material is not { } m) return;
         var owner = (target as Component)?.GameObject ?? GameObject;
         var tw = Engine.Tweens;
-        mGradientTweens[slot] = tw.MaterialColor(owner, m, "_ColorTop", top, quarterDay).SetEase(Ease.InOutQuart);
-        mGradientTweens[slot + 1] = tw.MaterialColor(owner, m, "_ColorMid", mid, quarterDay).SetEase(Ease.InOutQuart);
-        mGradientTweens[slot + 2] = tw.MaterialColor(owner, m, "_ColorBot", bot, quarterDay).SetEase(Ease.InOutQuart);
-        mGradientTweens[slot + 3] = tw.MaterialFloat(owner, m, "_Middle", middle, quarterDay).SetEase(Ease.InOutQuart);
+        tw.MaterialColor(owner, m, "_ColorTop", top, quarterDay).SetEase(Ease.InOutQuart);
+        tw.MaterialColor(owner, m, "_ColorMid", mid, quarterDay).SetEase(Ease.InOutQuart);
+        tw.MaterialColor(owner, m, "_ColorBot", bot, quarterDay).SetEase(Ease.InOutQuart);
+        tw.MaterialFloat(owner, m, "_Middle", middle, quarterDay).SetEase(Ease.InOutQuart);
     }
 
     /// <summary>Puts a gradient material at a phase's colours at once (the scene does this before the first tween).</summary>
