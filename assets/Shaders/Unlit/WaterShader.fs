@@ -96,15 +96,16 @@ void main()
     float rows = log(1.0 + depthPx / 6.0);
     vec2 push = vec2(0.0);
     if (_HasMap1 > 0.5)
-        push += (sampleMap(_DispMap1, vec2(worldX * 2.0 + _Time * _WaterSpeed1 * 0.05, rows * 0.35)).rg - 0.5) * 2.0;
+        push += (sampleMap(_DispMap1, vec2(worldX * 2.0 + _Time * _WaterSpeed1 * 0.05, rows * 1.1)).rg - 0.5) * 2.0;
     if (_HasMap2 > 0.5)
-        push += (sampleMap(_DispMap2, vec2(worldX * 3.1 - _Time * _WaterSpeed2 * 0.05, rows * 0.6 + 0.37)).rg - 0.5) * 2.0;
-    float wave = sin(rows * 9.0 - _Time * (1.5 + _WaterSpeed1 * 2.0) + push.y * 2.0)
-               + 0.5 * sin(rows * 17.0 + _Time * (2.3 + _WaterSpeed2 * 3.0) + worldX * 11.0);
-    float growth = mix(1.0, 0.12 + 0.88 * depth, _distPerspectiveLink);
-    float amp = _ReflDistort * 70.0 * growth;
-    src.x += amp * (0.65 * push.x + 0.35 * wave);
-    src.y += amp * 0.18 * push.y;
+        push += (sampleMap(_DispMap2, vec2(worldX * 3.1 - _Time * _WaterSpeed2 * 0.05, rows * 2.3 + 0.37)).rg - 0.5) * 2.0;
+    // Rows of ripples slide sideways against each other: the reflection breaks into horizontal bands.
+    float wave = 0.6 * sin(rows * 24.0 - _Time * (1.2 + _WaterSpeed1 * 1.5) + push.y * 2.0)
+               + 0.4 * sin(rows * 47.0 + _Time * (1.8 + _WaterSpeed2 * 2.5) + worldX * 6.0);
+    float growth = mix(1.0, 0.15 + 0.85 * depth, _distPerspectiveLink);
+    float amp = _ReflDistort * 90.0 * growth;
+    src.x += amp * (0.6 * push.x + 0.4 * wave);
+    src.y += amp * 0.15 * push.y;
     // Never reflect the water itself.
     src.y = min(src.y, line - 1.0);
     src = clamp(src, vec2(0.0), canvas - 1.0);
@@ -122,8 +123,10 @@ void main()
     if (_HasMap2 > 0.5)
     {
         float streak = sampleMap(_DispMap2, vec2(worldX * 9.0 + _Time * 0.02, rows * 3.2 + _Time * 0.11)).b;
-        float bright = smoothstep(0.5, 0.85, luma(refl)) * (0.35 + 0.65 * max(max(refl.r, refl.g), refl.b) - 0.35 * min(min(refl.r, refl.g), refl.b));
-        glint = _GlintColor.rgb * smoothstep(0.62, 0.8, streak) * bright * _GlintColor.a * (1.0 - depth * 0.5);
+        float hi = max(max(refl.r, refl.g), refl.b);
+        float bright = smoothstep(0.55, 0.9, hi) * smoothstep(0.12, 0.35, hi - min(min(refl.r, refl.g), refl.b) + luma(refl) * 0.25);
+        vec3 hue = mix(refl * 1.4, _GlintColor.rgb, 0.45);
+        glint = hue * smoothstep(0.54, 0.68, streak) * bright * _GlintColor.a * (1.0 - depth * 0.4);
     }
 
     vec3 water = refl * _Darken * _WaterTint.rgb;

@@ -13,7 +13,7 @@ public sealed class CloudBands : Component, IDrawable
 {
     public SkyTone? tone;
     public int seed = 5;
-    public int count = 9;
+    public int count = 12;
     /// <summary>Fraction of the horizon's height the clouds keep to (from the top).</summary>
     public float skyDepth = 0.62f;
     /// <summary>How much the clouds follow the camera (the sky is far).</summary>
@@ -68,7 +68,7 @@ public sealed class CloudBands : Component, IDrawable
         if (tone is null) return;
         ref readonly var t = ref tone.Tones;
         var canvas = r.CanvasSize;
-        float horizon = Engine.Camera.WorldToCanvas(Vector2.Zero, canvas).Y;
+        float horizon = tone.HorizonCanvasY;
         float band = horizon * skyDepth;
         float time = (float)Time.GameTime;
         float shift = -Engine.Camera.Center.X * Engine.Camera.PixelsPerUnit * parallax;

@@ -16,7 +16,7 @@ public sealed class SkyGradient : Component, IDrawable, IGradientRenderer
     private const int Bands = 10;
 
     public Material material { get; } = new("Sky/Gradient");
-    /// <summary>World height of the horizon (where "_ColorBot" is reached).</summary>
+    /// <summary>World height where "_ColorBot" is reached: above the ground, so the brightest band shows between the hills.</summary>
     public float horizonY;
     public int sortingOrder;
 
@@ -88,6 +88,8 @@ public sealed class SkyTone : Component, ILateUpdatable
     /// <summary>This frame's tones.</summary>
     public SkyTones Tones;
     public Vector2 SunCanvas { get; private set; }
+    /// <summary>Where the sky's gradient ends (its bottom colour), in canvas pixels.</summary>
+    public float HorizonCanvasY { get; private set; }
     public Vector2 MoonCanvas { get; private set; }
 
     protected override void Start() => Refresh();
@@ -98,6 +100,7 @@ public sealed class SkyTone : Component, ILateUpdatable
     {
         var cam = Engine.Camera;
         var canvas = EngineCore.CanvasSize;
+        HorizonCanvasY = cam.WorldToCanvas(new Vector2(0f, sky?.horizonY ?? 0f), canvas).Y;
         if (rigAnchor is not null) rigAnchor.Position = new Vector2(cam.Center.X, rigCentreY);
         float scaleY = rigAnchor?.Transform.LocalScale.Y ?? 1f;
         float reach = MathF.Max(1e-3f, rigRadius * MathF.Abs(scaleY));

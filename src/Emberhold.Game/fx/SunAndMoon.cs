@@ -24,7 +24,7 @@ public sealed class SunAndMoon : Component, IDrawable
         if (tone is null) return;
         ref readonly var t = ref tone.Tones;
         r.SetScreenSpace();
-        float horizon = Engine.Camera.WorldToCanvas(Vector2.Zero, r.CanvasSize).Y;
+        float horizon = tone.HorizonCanvasY;
         if (t.MoonColor.A > 0.01f) DrawMoon(r, tone.MoonCanvas, horizon, in t);
         if (t.SunGlow.A > 0.01f) DrawSun(r, tone.SunCanvas, horizon, in t);
         r.SetWorldSpace(Engine.Camera);
@@ -60,8 +60,8 @@ public sealed class SunAndMoon : Component, IDrawable
         r.FillCircle(p + new Vector2(moonRadius * 0.42f, -moonRadius * 0.22f), moonRadius * 0.9f, sky.WithAlpha(0.88f * up));
         // The halo last, over both discs, so the shadow disc leaves no edge on it.
         r.SetBlend(BlendMode.Screen);
-        r.Glow(p, moonRadius * 7f, t.MoonGlow.WithAlpha(0.22f * t.MoonGlow.A));
-        r.Glow(p, moonRadius * 2.6f, t.MoonGlow.WithAlpha(0.3f * t.MoonGlow.A));
+        r.Glow(p, moonRadius * 9f, t.MoonGlow.WithAlpha(0.3f * t.MoonGlow.A));
+        r.Glow(p, moonRadius * 2.8f, t.MoonGlow.WithAlpha(0.35f * t.MoonGlow.A));
         r.SetBlend(BlendMode.Alpha);
     }
 }

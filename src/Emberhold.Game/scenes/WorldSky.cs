@@ -50,6 +50,8 @@ public static class WorldSky
     public const float RigCentreY = 0.3f;
     /// <summary>Where the sun stands at cycle time 0 (degrees from +x): below the eastern horizon, so it rises mid-dawn and sets mid-dusk.</summary>
     public const float SunStartAngle = 225f;
+    /// <summary>The sky's gradient reaches its bottom colour this far above the ground line, behind the hills.</summary>
+    public const float SkyHorizonY = 1.4f;
 
     // ---- the parallax layers ----
     public static readonly ParallaxShape Mountains = new(ParallaxKind.Mountains, Seed: 21, Low: 1.5f, High: 4.7f,
@@ -57,11 +59,11 @@ public static class WorldSky
     public static readonly ParallaxShape Hills = new(ParallaxKind.Hills, Seed: 37, Low: 0.55f, High: 2.3f,
         FeatureWidth: 3f, TreesPerUnit: 1.6f, TreeMin: 0.3f, TreeMax: 0.62f, PineShare: 0.6f);
     public static readonly ParallaxShape Forest = new(ParallaxKind.Forest, Seed: 53, Low: -0.05f, High: 0.25f,
-        FeatureWidth: 0.8f, TreesPerUnit: 5f, TreeMin: 0.45f, TreeMax: 1.2f, PineShare: 0.88f);
+        FeatureWidth: 0.8f, TreesPerUnit: 5.5f, TreeMin: 0.35f, TreeMax: 1.0f, PineShare: 0.88f);
     public const float MountainParallax = 0.15f, HillParallax = 0.35f, ForestParallax = 0.6f;
 
     // ---- the water ----
-    public static readonly Color WaterTint = Color.FromHex("#CCD3EA");
+    public static readonly Color WaterTint = Color.FromHex("#E0E2F0");
     public const float WaterDistortion = 0.1f;
     public const int DisplacementMapSize = 128;
 
@@ -102,7 +104,7 @@ public static class WorldSky
         moon.Transform.LocalPosition = OnCircle(SunStartAngle + 180f, RigRadius);
 
         var skyObject = engine.CreateObject("Sky", root);
-        var sky = skyObject.AddComponent(new SkyGradient { horizonY = WorldScene.GroundY });
+        var sky = skyObject.AddComponent(new SkyGradient { horizonY = WorldScene.GroundY + SkyHorizonY });
         var tone = skyObject.AddComponent(new SkyTone
         {
             sky = sky,
@@ -114,6 +116,7 @@ public static class WorldSky
         });
         var emitter = engine.CreateObject("StarField", skyObject).AddComponent(new StarEmitter { tone = tone, seed = 3 });
         var stars = skyObject.AddComponent(new Stars { stars = new[] { emitter } });
+        skyObject.AddComponent(new Meteors { tone = tone });
         skyObject.AddComponent(new SunAndMoon { tone = tone });
         skyObject.AddComponent(new CloudBands { tone = tone });
 
