@@ -12,9 +12,9 @@ using Material = Emberhold.Engine.Material;
 namespace Emberhold.RaylibBackend;
 
 /// <summary>
-/// Draws the engine's picture with Raylib. The frame is drawn into a scene target the size of the
-/// letterboxed viewport (so text lands on exact pixels and effects can read what is already drawn), then
-/// copied into the window between black bars.
+/// Draws the engine's picture with Raylib, straight into the window inside the letterboxed viewport
+/// (black bars keep 16:9). Layers are targets the size of the viewport; an effect copies the frame drawn
+/// so far aside and reads it. Text is drawn at the exact pixel size of the window.
 /// <para>Every shape goes through one batch of quads on one atlas texture (white block plus the glow
 /// pictures), so a run of shapes, glows and gradients costs one draw call per blend mode.</para>
 /// <para>Conventions: rim light <see cref="RimLight.Direction"/> points from the shape towards the light in
@@ -36,6 +36,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int RlQuads = 0x0007;
     private const int GlowSize = 128;
     private const string RimShaderPath = "Backend/RimComposite";
+    private const string ShapeShaderPath = "Backend/Shape";
 
     private readonly DevLog mLog;
     private readonly FontSystem? mFonts;
@@ -45,18 +46,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Vector2[] mPts2 = new Vector2[256];
 
     // Targets, all the size of the viewport.
-    private RenderTexture2D mScene, mCopy;
+    // The frame is drawn straight into the window; the copy holds it for effects that read it.
+    private RenderTexture2D mCopy;
     private readonly RenderTexture2D[] mLayers = new RenderTexture2D[LayerCount];
     private readonly long[] mLayerFrame = new long[LayerCount];
     private readonly Vector4[] mLayerBounds = new Vector4[LayerCount];
     private float mBx0, mBy0, mBx1, mBy1;
     private readonly bool[] mLayerComposited = new bool[LayerCount];
     private int mTargetW, mTargetH;
+    private ViewportMapping mViewport;
+    private int mWindowH;
+    private bool mOnWindow;
+    // Where the canvas origin sits in the current target: the viewport's corner in the window, 0 in a layer.
+    private float mOffX, mOffY;
     private int mCurrentLayer = -1;
     private long mFrame;
 
     // The current space: pixel = point × (sx, sy) + (ox, oy); lengths scale by mLen.
-    private float mSx = 1, mSy = 1, mOx, mOy, mLen = 1;
+    private float mSx = 1, mSy = 1, mOx, mOy, mBaseOx, mBaseOy, mLen = 1;
     private float mScale = 1;
 
     // Blend state: what the game asked for, and what the GL is set to.
@@ -65,12 +72,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // The atlas: a white block for solid shapes, a straight and a premultiplied glow.
     private Texture2D mAtlas;
-    private Vector2 mWhiteUv;
+    private Vector2 mWhiteUv, mSolidUv;
     private Vector4 mGlowUv, mGlowPremulUv;
 
     private readonly List<Texture2D> mTextures = new();
     private readonly List<ClipRect> mClips = new(8);
 
+    private Shader mShapeShader;
+    private bool mShapeReady;
     private Shader mRimShader;
     private bool mRimReady;
     private int mLocTexel, mLocRimColor, mLocFill, mLocLightDir, mLocRimStep, mLocPoint;
@@ -85,6 +94,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         TextMeasurer = new CanvasTextMeasurer(this);
         BuildAtlas();
         LoadRimShader();
+        mShapeShader = LoadFragmentShader(ShapeShaderPath, out string? shapeProblem);
+        mShapeReady = shapeProblem is null;
+        if (!mShapeReady) mLog.Error($"shape shader unavailable ({shapeProblem}); drawing with raylib's default shader");
+        // Solid shapes skip the fetch only under the shape shader; under the default one they read white.
+        mSolidUv = mShapeReady ? new Vector2(-1, -1) : mWhiteUv;
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -94,28 +108,39 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public float CanvasScale => mScale;
     /// <summary>Measures text with the real fonts at the current canvas scale, answering in canvas units.</summary>
     public ITextMeasurer TextMeasurer { get; }
-    internal Texture2D SceneTexture => mScene.Texture;
     /// <summary>Draw calls issued for shapes are counted by raylib; this counts the state changes we caused.</summary>
     public int StateChanges { get; private set; }
 
     // ---------- frame ----------
 
-    /// <summary>Starts a frame drawn at the viewport's size, cleared to <paramref name="clear"/>.</summary>
-    internal void BeginFrame(in ViewportMapping viewport, EColor clear, float realTime)
+    /// <summary>Starts a frame in the window (already begun), the viewport cleared to <paramref name="clear"/> between black bars.</summary>
+    internal void BeginFrame(in ViewportMapping viewport, int windowHeight, EColor clear, float realTime)
     {
         EnsureTargets(viewport.Width, viewport.Height);
+        mViewport = viewport;
+        mWindowH = windowHeight;
         mScale = viewport.Scale;
         mTime = realTime;
         mFrame++;
         mCurrentLayer = -1;
         mClips.Clear();
-        Rlgl.DisableScissorTest();
-        BeginTextureMode(mScene);
-        ClearBackground(ToRaylib(clear.WithAlpha(1)));
         mAppliedState = -1;
         mMode = EBlend.Alpha;
         StateChanges = 0;
+        Rlgl.DisableScissorTest();
+        ClearBackground(RColor.Black);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewport.OffsetX, windowHeight - viewport.OffsetY - viewport.Height, viewport.Width, viewport.Height);
+        ClearBackground(ToRaylib(clear.WithAlpha(1)));
+        Rlgl.DisableScissorTest();
+        UseWindowTarget();
         SetScreenSpace();
+        UseShapeShader();
+    }
+
+    private void UseShapeShader()
+    {
+        if (mShapeReady) BeginShaderMode(mShapeShader);
     }
 
     internal void EndFrame()
@@ -127,29 +152,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         if (mClips.Count > 0) { mClips.Clear(); Rlgl.DisableScissorTest(); }
-        EndTextureMode();
+        if (mShapeReady) EndShaderMode();
     }
 
-    /// <summary>Copies the finished frame into the window between black bars (call between begin and swap).</summary>
-    internal void Present(in ViewportMapping viewport)
+    /// <summary>The frame just drawn, read back from the window before it is shown (bars included, opaque).</summary>
+    internal static Image CaptureWindow()
     {
-        ClearBackground(RColor.Black);
-        CopyTexture(mScene.Texture, viewport.OffsetX, viewport.OffsetY, viewport.Width, viewport.Height);
-    }
-
-    /// <summary>The last frame as an image the size of the window, bars included. The caller unloads it.</summary>
-    internal Image CaptureFrame(in ViewportMapping viewport, int windowWidth, int windowHeight)
-    {
-        var frame = LoadImageFromTexture(mScene.Texture);
-        ImageFlipVertical(ref frame);
-        ImageFormat(ref frame, PixelFormat.UncompressedR8G8B8A8);
-        var shot = GenImageColor(Math.Max(1, windowWidth), Math.Max(1, windowHeight), RColor.Black);
-        ImageDraw(ref shot, frame, new Rectangle(0, 0, frame.Width, frame.Height),
-            new Rectangle(viewport.OffsetX, viewport.OffsetY, frame.Width, frame.Height), RColor.White);
-        UnloadImage(frame);
-        // The picture is opaque; soft edges of the frame must not turn into holes in the file.
-        ImageAlphaClear(ref shot, RColor.Black, -1f);
+        // Batched draws are not in the framebuffer until the batch is drawn.
+        Rlgl.DrawRenderBatchActive();
+        var shot = LoadImageFromScreen();
+        ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8);
         return shot;
+    }
+
+    private void UseWindowTarget()
+    {
+        mOnWindow = true;
+        mOffX = mViewport.OffsetX;
+        mOffY = mViewport.OffsetY;
+        mOx = mBaseOx + mOffX;
+        mOy = mBaseOy + mOffY;
+    }
+
+    private void UseLayerTarget()
+    {
+        mOnWindow = false;
+        mOffX = mOffY = 0;
+        mOx = mBaseOx;
+        mOy = mBaseOy;
     }
 
     // ---------- space and blending ----------
@@ -160,8 +190,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float ppu = camera.PixelsPerUnit;
         mSx = ppu * mScale;
         mSy = -ppu * mScale;
-        mOx = (CanvasSize.X * 0.5f - camera.Center.X * ppu) * mScale;
-        mOy = (CanvasSize.Y * 0.5f + camera.Center.Y * ppu) * mScale;
+        mBaseOx = (CanvasSize.X * 0.5f - camera.Center.X * ppu) * mScale;
+        mBaseOy = (CanvasSize.Y * 0.5f + camera.Center.Y * ppu) * mScale;
+        mOx = mBaseOx + mOffX;
+        mOy = mBaseOy + mOffY;
         mLen = MathF.Abs(mSx);
     }
 
@@ -169,7 +201,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         Space = DrawSpace.Screen;
         mSx = mSy = mScale;
-        mOx = mOy = 0;
+        mBaseOx = mBaseOy = 0;
+        mOx = mOffX;
+        mOy = mOffY;
         mLen = mScale;
     }
 
@@ -238,7 +272,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.CheckRenderBatchLimit(Math.Min(vertices, 4096));
         Rlgl.SetTexture(mAtlas.Id);
         Rlgl.Begin(RlQuads);
-        Rlgl.TexCoord2f(mWhiteUv.X, mWhiteUv.Y);
+        Rlgl.TexCoord2f(mSolidUv.X, mSolidUv.Y);
     }
 
     private void Vtx(Vector2 p, RColor c)
@@ -674,21 +708,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         }
         Rlgl.DrawRenderBatchActive();
-        EndTextureMode();
         BeginTextureMode(rt);
+        UseLayerTarget();
         // Several drawables may add to one layer in a frame; it starts empty once per frame and after each composite.
         if (mLayerFrame[layer] != mFrame || mLayerComposited[layer])
         {
-            bool clipped = mClips.Count > 0;
-            if (clipped) Rlgl.DisableScissorTest();
+            Rlgl.DisableScissorTest();
             ClearBackground(new RColor(0, 0, 0, 0));
-            if (clipped) Rlgl.EnableScissorTest();
             mLayerFrame[layer] = mFrame;
             mLayerComposited[layer] = false;
             mLayerBounds[layer] = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         }
         ResetBounds();
         mCurrentLayer = layer;
+        ReapplyClip();
     }
 
     public void EndLayer()
@@ -698,8 +731,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         b = new Vector4(MathF.Min(b.X, mBx0), MathF.Min(b.Y, mBy0), MathF.Max(b.Z, mBx1), MathF.Max(b.W, mBy1));
         Rlgl.DrawRenderBatchActive();
         EndTextureMode();
-        BeginTextureMode(mScene);
+        UseWindowTarget();
         mCurrentLayer = -1;
+        ReapplyClip();
     }
 
     public void CompositeLayer(int layer, in RimLight rim)
@@ -735,16 +769,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float x1 = MathF.Min(tw, MathF.Ceiling(lb.Z + pad)), y1 = MathF.Min(th, MathF.Ceiling(lb.W + pad));
         if (x1 > x0 && y1 > y0)
         {
+            float ox = mOffX, oy = mOffY;
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(RlQuads);
             Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(x0 / tw, 1 - y0 / th); Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(x0 / tw, 1 - y1 / th); Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(x1 / tw, 1 - y1 / th); Rlgl.Vertex2f(x1, y1);
-            Rlgl.TexCoord2f(x1 / tw, 1 - y0 / th); Rlgl.Vertex2f(x1, y0);
+            Rlgl.TexCoord2f(x0 / tw, 1 - y0 / th); Rlgl.Vertex2f(x0 + ox, y0 + oy);
+            Rlgl.TexCoord2f(x0 / tw, 1 - y1 / th); Rlgl.Vertex2f(x0 + ox, y1 + oy);
+            Rlgl.TexCoord2f(x1 / tw, 1 - y1 / th); Rlgl.Vertex2f(x1 + ox, y1 + oy);
+            Rlgl.TexCoord2f(x1 / tw, 1 - y0 / th); Rlgl.Vertex2f(x1 + ox, y0 + oy);
             Rlgl.End();
         }
-        if (mRimReady) EndShaderMode();
+        if (mRimReady) UseShapeShader();
         mLayerComposited[layer] = true;
     }
 
@@ -766,19 +801,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // The shader cannot read the target it writes: copy the frame so far aside first.
         Rlgl.DrawRenderBatchActive();
-        EndTextureMode();
         if (mCopy.Id == 0)
         {
             mCopy = LoadRenderTexture(mTargetW, mTargetH);
             SetTextureFilter(mCopy.Texture, TextureFilter.Bilinear);
         }
-        BeginTextureMode(mCopy);
-        bool clipped = mClips.Count > 0;
-        if (clipped) Rlgl.DisableScissorTest();
-        CopyTexture(mScene.Texture, 0, 0, mTargetW, mTargetH);
-        if (clipped) Rlgl.EnableScissorTest();
-        EndTextureMode();
-        BeginTextureMode(mScene);
+        // The blit honours the scissor, and the copy must be whole.
+        Rlgl.DisableScissorTest();
+        var vp = mViewport;
+        int bottom = mWindowH - vp.OffsetY - vp.Height;
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, mCopy.Id);
+        // rlBlitFramebuffer passes its "width" and "height" on as the far corner.
+        NativeRlgl.rlBlitFramebuffer(vp.OffsetX, bottom, vp.OffsetX + vp.Width, bottom + vp.Height, 0, 0, mTargetW, mTargetH, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        ReapplyClip();
 
         ApplyState(EBlend.Alpha, false);
         var sh = fx.Shader;
@@ -788,14 +825,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(mCopy.Texture.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        float w = mTargetW, h = mTargetH;
-        Rlgl.TexCoord2f(x0 / w, 1 - y0 / h); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(x0 / w, 1 - y1 / h); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(x1 / w, 1 - y1 / h); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(x1 / w, 1 - y0 / h); Rlgl.Vertex2f(x1, y0);
+        float w = mTargetW, h = mTargetH, ox = mOffX, oy = mOffY;
+        Rlgl.TexCoord2f(x0 / w, 1 - y0 / h); Rlgl.Vertex2f(x0 + ox, y0 + oy);
+        Rlgl.TexCoord2f(x0 / w, 1 - y1 / h); Rlgl.Vertex2f(x0 + ox, y1 + oy);
+        Rlgl.TexCoord2f(x1 / w, 1 - y1 / h); Rlgl.Vertex2f(x1 + ox, y1 + oy);
+        Rlgl.TexCoord2f(x1 / w, 1 - y0 / h); Rlgl.Vertex2f(x1 + ox, y0 + oy);
         Rlgl.End();
-        EndShaderMode();
+        UseShapeShader();
     }
+
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
 
     private EffectShader? GetEffect(string name)
     {
@@ -942,27 +982,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        // GL counts scissor rows from the bottom of the target.
-        Rlgl.Scissor(c.X0, mTargetH - c.Y1, c.X1 - c.X0, c.Y1 - c.Y0);
+        // GL counts scissor rows from the bottom of the target; in the window the canvas sits inside the bars.
+        int ox = (int)mOffX, oy = (int)mOffY;
+        int height = mOnWindow ? mWindowH : mTargetH;
+        Rlgl.Scissor(c.X0 + ox, height - (c.Y1 + oy), c.X1 - c.X0, c.Y1 - c.Y0);
+    }
+
+    private void ReapplyClip()
+    {
+        if (mClips.Count > 0) ApplyClip(mClips[^1]);
     }
 
     // ---------- resources ----------
 
     private void EnsureTargets(int w, int h)
     {
-        if (w == mTargetW && h == mTargetH && mScene.Id != 0) return;
+        if (w == mTargetW && h == mTargetH) return;
         UnloadTargets();
         mTargetW = w;
         mTargetH = h;
-        mScene = LoadRenderTexture(w, h);
-        SetTextureFilter(mScene.Texture, TextureFilter.Bilinear);
     }
 
     private void UnloadTargets()
     {
-        if (mScene.Id != 0) UnloadRenderTexture(mScene);
         if (mCopy.Id != 0) UnloadRenderTexture(mCopy);
-        mScene = default;
         mCopy = default;
         for (int i = 0; i < LayerCount; i++)
         {
@@ -970,23 +1013,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             mLayers[i] = default;
             mLayerFrame[i] = 0;
         }
-    }
-
-    /// <summary>Copies a render target's picture unblended (the flip of render textures undone).</summary>
-    private void CopyTexture(Texture2D tex, int x, int y, int w, int h)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(RlQuads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x, y);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x, y + h);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x + w, y + h);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x + w, y);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -1035,6 +1061,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return (0.55f * core + 0.45f * tail) * window;
     }
 
+    private static class NativeRlgl
+    {
+        // Raylib-cs binds this without its arguments; the native function takes them.
+        [System.Runtime.InteropServices.DllImport("raylib", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+        public static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    }
+
     public void Dispose()
     {
         UnloadTargets();
@@ -1043,6 +1076,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (mAtlas.Id != 0) UnloadTexture(mAtlas);
         mAtlas = default;
         if (mRimReady) UnloadShader(mRimShader);
+        if (mShapeReady) UnloadShader(mShapeShader);
+        mShapeReady = false;
         mRimReady = false;
         foreach (var fx in mEffects.Values) if (fx.Valid) UnloadShader(fx.Shader);
         mEffects.Clear();
