@@ -132,8 +132,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(viewport.OffsetX, windowHeight - viewport.OffsetY - viewport.Height, viewport.Width, viewport.Height);
         ClearBackground(ToRaylib(clear.WithAlpha(1)));
-        Rlgl.DisableScissorTest();
         UseWindowTarget();
+        ReapplyClip();
         SetScreenSpace();
         UseShapeShader();
     }
@@ -151,7 +151,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             EndLayer();
         }
         Rlgl.DrawRenderBatchActive();
-        if (mClips.Count > 0) { mClips.Clear(); Rlgl.DisableScissorTest(); }
+        mClips.Clear();
+        Rlgl.DisableScissorTest();
         if (mShapeReady) EndShaderMode();
     }
 
@@ -973,9 +974,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         mClips.RemoveAt(mClips.Count - 1);
-        Rlgl.DrawRenderBatchActive();
-        if (mClips.Count == 0) Rlgl.DisableScissorTest();
-        else ApplyClip(mClips[^1]);
+        ReapplyClip();
     }
 
     private void ApplyClip(ClipRect c)
@@ -988,9 +987,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.Scissor(c.X0 + ox, height - (c.Y1 + oy), c.X1 - c.X0, c.Y1 - c.Y0);
     }
 
+    /// <summary>The innermost clip; with none, the window keeps shapes that reach past the canvas off the bars.</summary>
     private void ReapplyClip()
     {
-        if (mClips.Count > 0) ApplyClip(mClips[^1]);
+        if (mClips.Count > 0)
+        {
+            ApplyClip(mClips[^1]);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (mOnWindow && (mTargetW != Raylib.GetRenderWidth() || mTargetH != mWindowH))
+            ApplyClip(new ClipRect(0, 0, mTargetW, mTargetH));
+        else
+            Rlgl.DisableScissorTest();
     }
 
     // ---------- resources ----------

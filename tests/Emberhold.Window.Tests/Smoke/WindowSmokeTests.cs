@@ -25,8 +25,9 @@ public class WindowSmokeTests
         Assert.True(stats.LuminanceSpread > 20, $"luminance spread {stats.LuminanceSpread:0.0} is too flat");
         if (bar > 0)
         {
-            Assert.True(stats.RowIsBlack(0) && stats.RowIsBlack(bar - 2), "the bar above the picture is not black");
-            Assert.True(stats.RowIsBlack(height - 1) && stats.RowIsBlack(height - bar + 1), "the bar below the picture is not black");
+            // Pure black: glows that reach past the canvas must not spill onto the bars.
+            for (int y = 0; y < bar - 1; y++) Assert.True(stats.RowIsBlack(y), $"row {y} of the bar above the picture is not black");
+            for (int y = height - bar + 1; y < height; y++) Assert.True(stats.RowIsBlack(y), $"row {y} of the bar below the picture is not black");
             Assert.False(stats.RowIsBlack(bar + 2), "the picture does not start below the bar");
         }
         // Only the asked-for file: nothing else is written beside it but the game's own data.
@@ -83,7 +84,7 @@ internal sealed unsafe class ImageStats
 
     public bool RowIsBlack(int y)
     {
-        for (int x = 0; x < Width; x++) if (mLuma[y * Width + x] > 3) return false;
+        for (int x = 0; x < Width; x++) if (mLuma[y * Width + x] > 0) return false;
         return true;
     }
 
@@ -104,7 +105,7 @@ internal sealed unsafe class ImageStats
                 {
                     var c = px[i];
                     double l = 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
-                    luma[i] = (byte)l;
+                    luma[i] = (byte)Math.Ceiling(l);
                     sum += l;
                     sumSq += l * l;
                     colors.Add(c.R << 16 | c.G << 8 | c.B);
