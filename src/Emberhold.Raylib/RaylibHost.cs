@@ -78,6 +78,7 @@ public static class RaylibHost
         // Work time of the frames after the first second (JIT, shader and font loading settle by then).
         const int warmup = 60;
         double workTotal = 0, workMax = 0;
+        long allocatedAtWarmup = 0;
         long last = Stopwatch.GetTimestamp();
         var window = Mapping(GetRenderWidth(), GetRenderHeight());
         string? screenshotProblem = null;
@@ -112,6 +113,7 @@ public static class RaylibHost
             frames++;
             seconds += dt;
             double work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (frames == warmup) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             if (frames > warmup)
             {
                 workTotal += work;
@@ -124,7 +126,8 @@ public static class RaylibHost
         }
 
         if (frames > warmup)
-            engine.Log.Info($"window: {frames} frames; after the first {warmup}: {workTotal / (frames - warmup) * 1000:0.00} ms of work a frame on average, {workMax * 1000:0.00} ms at most");
+            engine.Log.Info($"window: {frames} frames; after the first {warmup}: {workTotal / (frames - warmup) * 1000:0.00} ms of work a frame on average, " +
+                $"{workMax * 1000:0.00} ms at most, {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (frames - warmup)} bytes allocated a frame");
 
         if (options.ScreenshotPath is { } path)
         {

@@ -43,13 +43,16 @@ void main()
     vec3 c = (texture(texture0, uv).rgb * 2.0 + texture(texture0, uv + blur).rgb + texture(texture0, uv - blur).rgb) * 0.25;
     float lum = dot(c, vec3(0.299, 0.587, 0.114));
 
-    vec3 col = c * _Darken;
+    // Darkened and pulled towards the deep colour's hue multiplicatively, so warm light stays warm.
+    vec3 hue = mix(vec3(1.0), normalize(_DeepColor.rgb + 0.05) * 1.6, 0.15);
+    vec3 col = c * _Darken * hue;
     col = mix(col, _DeepColor.rgb, clamp(depth * 1.15, 0.0, 1.0) * 0.8);
 
     // Short horizontal glints where the reflection is bright: fires and windows sparkle, silhouettes do not.
-    float streak = sin(px.y * 1.7 + sin(px.x * 0.045 + time * 0.8) * 2.0) * sin(px.x * 0.21 - time * 1.3 + px.y * 0.45);
-    float glint = smoothstep(0.6, 0.95, streak) * smoothstep(0.42, 0.75, lum);
-    col += _GlintColor.rgb * glint * (1.0 - depth * 0.7) * 0.8;
+    float rows = sin(px.y * 1.9 + sin(px.x * 0.031 + time * 0.7) * 2.5);
+    float runs = sin(px.x * 0.07 - time * 1.1 + floor(px.y * 0.6) * 1.7);
+    float glint = smoothstep(0.75, 0.98, rows * runs) * smoothstep(0.55, 0.9, lum) * lum;
+    col += _GlintColor.rgb * glint * (1.0 - depth * 0.8) * 0.7;
 
     float shore = 1.0 - smoothstep(0.0, 1.6, below);
     col = mix(col, _GlintColor.rgb * 0.7, shore * 0.35);
