@@ -560,6 +560,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var p = Map(center);
         float r = MathF.Abs(radius * mLen);
         if (r <= 0 || c.A <= 0) return;
+        if (r > MeshGlowRadius)
+        {
+            GlowMesh(p, r, c);
+            return;
+        }
         bool premul = ShapesPremultiplied;
         var uv = premul ? mGlowPremulUv : mGlowUv;
         BeginShapes(4);
@@ -568,6 +573,61 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.TexCoord2f(uv.X, uv.W); V(new(p.X - r, p.Y + r));
         Rlgl.TexCoord2f(uv.Z, uv.W); V(new(p.X + r, p.Y + r));
         Rlgl.TexCoord2f(uv.Z, uv.Y); V(new(p.X + r, p.Y - r));
+        Rlgl.End();
+    }
+
+    // Large glows are rings of vertex colour instead of a stretched picture: the same falloff, but without
+    // a texture read for each of their many pixels (a software rasteriser pays dearly for those).
+    private const float MeshGlowRadius = 64f;
+    private const int GlowRings = 10;
+    private static readonly float[] sRingRadius = RingRadii();
+    private static readonly float[] sRingFalloff = RingFalloffs();
+
+    private static float[] RingRadii()
+    {
+        var r = new float[GlowRings + 1];
+        // Denser towards the centre, where the Gaussian core bends most.
+        for (int k = 0; k <= GlowRings; k++) r[k] = MathF.Pow(k / (float)GlowRings, 1.6f);
+        return r;
+    }
+
+    private static float[] RingFalloffs()
+    {
+        var f = new float[GlowRings + 1];
+        for (int k = 0; k <= GlowRings; k++) f[k] = GlowFalloff(sRingRadius[k]);
+        return f;
+    }
+
+    private void GlowMesh(Vector2 p, float r, EColor c)
+    {
+        int seg = Math.Clamp(Segments(r) / 2, 24, 64);
+        EnsurePts(seg + 1);
+        float cs = MathF.Cos(MathF.Tau / seg), sn = MathF.Sin(MathF.Tau / seg);
+        float x = 1, y = 0;
+        for (int i = 0; i <= seg; i++)
+        {
+            mPts2[i] = new Vector2(x, y);
+            float nx = x * cs - y * sn;
+            y = x * sn + y * cs;
+            x = nx;
+        }
+        mPts2[seg] = mPts2[0];
+        Span<RColor> ring = stackalloc RColor[GlowRings + 1];
+        for (int k = 0; k <= GlowRings; k++) ring[k] = ShapeColor(c.WithAlpha(c.A * sRingFalloff[k]));
+        BeginShapes(seg * 4);
+        for (int k = 0; k < GlowRings; k++)
+        {
+            float r0 = sRingRadius[k] * r, r1 = sRingRadius[k + 1] * r;
+            RColor c0 = ring[k], c1 = ring[k + 1];
+            for (int i = 0; i < seg; i++)
+            {
+                Vector2 d0 = mPts2[i], d1 = mPts2[i + 1];
+                Vtx(p + d0 * r0, c0);
+                Vtx(p + d0 * r1, c1);
+                Vtx(p + d1 * r1, c1);
+                Vtx(p + d1 * r0, c0);
+            }
+        }
         Rlgl.End();
     }
 
@@ -670,8 +730,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (mFonts is null || text.IsEmpty || size <= 0) return;
         var p = Map(position);
         ApplyState(mMode == EBlend.Additive ? EBlend.Additive : EBlend.Alpha, false);
-        // Whole pixels at the exact pixel size: glyphs stay crisp instead of being resampled.
-        mFonts.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), MathF.Round(size * mScale * 4) / 4, c);
+        // On whole pixels at the exact pixel size: glyphs stay crisp instead of being resampled.
+        mFonts.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), size * mScale, c);
+        // The font code may have switched shaders; solid shapes only draw under ours.
+        UseShapeShader();
     }
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => TextMeasurer.Measure(text, size);
@@ -684,7 +746,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (owner.mFonts is null) return mFallback.Measure(text, size);
             float s = owner.mScale;
-            return owner.mFonts.Measure(text, MathF.Round(size * s * 4) / 4) / s;
+            return owner.mFonts.Measure(text, size * s) / s;
         }
     }
 
