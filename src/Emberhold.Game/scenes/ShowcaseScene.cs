@@ -318,6 +318,8 @@ public sealed class FireGlowBehind(ShowcaseState state) : Component, IDrawable
 public sealed class ForegroundSilhouettes : Component, IDrawable
 {
     public const int Layer = 3;
+    /// <summary>Figures get a layer of their own, so one standing before a hut keeps its own lit edge.</summary>
+    public const int ActorLayer = 5;
     private readonly Vector2[] mBuffer = new Vector2[64];
     private Vector2[] mGroundTop = Array.Empty<Vector2>();
     private Vector2[] mGroundBottom = Array.Empty<Vector2>();
@@ -355,10 +357,12 @@ public sealed class ForegroundSilhouettes : Component, IDrawable
         Silhouettes.Hut(r, ShowcaseScene.SmallHut, c, mBuffer);
         Silhouettes.Fence(r, 4.8f, 5.7f, 0, 0.36f, c);
         Bonfire.DrawPit(r, ShowcaseScene.FirePosition, 0.7f, c);
-        Figures.Villager(r, new Vector2(1.75f, 0), 0.95f, -1, 0, 0, c, DuskPalette.FarLimbs);
         // A post with a hanging pot beside the fire.
         r.Line(new Vector2(2.25f, 0), new Vector2(2.25f, 1.0f), 0.06f, c);
         r.Line(new Vector2(2.25f, 0.95f), new Vector2(1.5f, 1.05f), 0.045f, c);
+        r.EndLayer();
+        r.BeginLayer(ActorLayer);
+        Figures.Villager(r, new Vector2(1.75f, 0), 0.95f, -1, 0, 0, c, DuskPalette.FarLimbs);
         r.EndLayer();
     }
 }
@@ -399,8 +403,7 @@ public sealed class Walker : Component, IDrawable
 
     public void Draw(IRenderer r)
     {
-        // Same layer as the other near silhouettes, so the fire's rim light reaches this figure too.
-        r.BeginLayer(ForegroundSilhouettes.Layer);
+        r.BeginLayer(ForegroundSilhouettes.ActorLayer);
         Figures.Villager(r, GameObject.Position, 0.9f, mFacing, mWalk, mMoving ? 1f : 0f, DuskPalette.Foreground, DuskPalette.FarLimbs);
         r.EndLayer();
     }
@@ -421,15 +424,21 @@ public sealed class ForegroundLights(ShowcaseState state) : Component, IDrawable
         var fire = ShowcaseScene.FirePosition;
         var canvas = r.CanvasSize;
         var firePx = Engine.Camera.WorldToCanvas(fire + new Vector2(0, 0.4f), canvas);
-        r.CompositeLayer(ForegroundSilhouettes.Layer,
-            new RimLight(DuskPalette.FireLight.Scaled(1.2f), Vector2.Zero, 3f, Color.Clear) { PointLight = firePx, PointRadius = 560f * MathF.Sqrt(state.Flare) });
+        var fireRim = new RimLight(DuskPalette.FireLight.Scaled(1.2f), Vector2.Zero, 3f, Color.Clear) { PointLight = firePx, PointRadius = 560f * MathF.Sqrt(state.Flare) };
+        r.CompositeLayer(ForegroundSilhouettes.Layer, fireRim);
+        r.CompositeLayer(ForegroundSilhouettes.ActorLayer, fireRim with { PointRadius = 700f * MathF.Sqrt(state.Flare) });
 
         float flicker = 0.5f + 0.5f * MathF.Sin(t * 5.3f) * MathF.Sin(t * 2.1f + 1);
         Lights.GroundPool(r, fire + new Vector2(0, 0.02f), 2.4f * MathF.Sqrt(state.Flare), DuskPalette.FireLight, state.Flare);
         Lights.Window(r, ShowcaseScene.MainHut.Window, DuskPalette.Window, flicker);
         Lights.Window(r, ShowcaseScene.SmallHut.Window, DuskPalette.Window, 1 - flicker);
         var door = ShowcaseScene.MainHut.Door;
-        r.FillRect(new Rect(door.X + door.Width * 0.2f, door.Y, door.Width * 0.6f, door.Height * 0.9f), DuskPalette.Window.Scaled(0.85f));
+        // The door stands ajar: a slit of firelight, brightest at the floor.
+        var slit = new Rect(door.X + door.Width * 0.2f, door.Y, door.Width * 0.6f, door.Height * 0.9f);
+        r.FillRectGradientV(slit, DuskPalette.Window.Scaled(0.55f), DuskPalette.Window.Scaled(0.9f));
+        r.SetBlend(BlendMode.Screen);
+        r.Glow(new Vector2(slit.Center.X, slit.Y + slit.Height * 0.3f), slit.Height * 0.9f, DuskPalette.Window.WithAlpha(0.18f));
+        r.SetBlend(BlendMode.Alpha);
 
         // Flames go through a layer of their own: the composite softens their edges.
         r.BeginLayer(FlameLayer);
