@@ -107,7 +107,7 @@ public static class SkyToneMixer
         t.Darkness = Math.Clamp(1f - Luma(top) * 5.5f, 0f, 1f) * (1f - sunUp * SmoothStep(0.1f, 0.4f, sunElevation));
 
         (t.WaterNear, t.WaterDeep) = WaterColors(top, mid, bot);
-        t.Shore = Color.Lerp(bot, Color.White, 0.25f).WithAlpha(0.35f + 0.35f * t.RimStrength);
+        t.Shore = Color.Lerp(bot, Color.White, 0.25f).WithAlpha(0.22f + 0.28f * t.RimStrength);
         t.Glint = Color.Lerp(GlintWarm, t.SunColor, 0.3f).WithAlpha(0.9f);
     }
 
