@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine.Tests.Math;
+namespace Emberhold.Engine.Tests.Geometry;
 
 public class TriangulatorTests
 {
