@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Emberhold.Engine.Tests.UI;
+
+/// <summary>An engine with one canvas, a fixed-width text measurer and helpers to feed the pointer frame by frame.</summary>
+internal sealed class UiRig
+{
+    public const float Frame = 1f / 60;
+
+    public UiRig()
+    {
+        E = new EngineCore(new EngineOptions { Headless = true, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "emberhold-ui-tests") });
+        E.TextMeasurer = new MonoMeasurer();
+        Canvas = E.CreateObject("canvas").AddComponent<UiCanvas>();
+    }
+
+    public EngineCore E { get; }
+    public UiCanvas Canvas { get; }
+
+    public T Add<T>(string name, UiElement? parent = null) where T : UiElement, new() =>
+        E.CreateObject(name, (parent ?? Canvas).GameObject).AddComponent<T>();
+
+    public T At<T>(string name, float x, float y, float w, float h, UiElement? parent = null) where T : UiElement, new() =>
+        Add<T>(name, parent).PlaceAt(new Vector2(x, y), new Vector2(w, h));
+
+    /// <summary>One frame with the pointer at <paramref name="p"/>, held or not.</summary>
+    public void Pointer(Vector2 p, bool down)
+    {
+        E.Input.BeginFrame();
+        E.Input.SetPointer(p, down);
+        E.Step(Frame);
+    }
+
+    public void Pointer(float x, float y, bool down) => Pointer(new Vector2(x, y), down);
+
+    public void Click(float x, float y)
+    {
+        Pointer(x, y, true);
+        Pointer(x, y, false);
+    }
+
+    public string? NameAt(Vector2 canvasPoint) => E.Ui.HitTest(canvasPoint)?.GameObject.Name;
+}
+
+/// <summary>Every character half the size wide, wide (CJK) ones the full size: widths are easy to reckon.</summary>
+internal sealed class MonoMeasurer : ITextMeasurer
+{
+    public int Calls { get; private set; }
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        Calls++;
+        float w = 0, line = 0;
+        int lines = 1;
+        foreach (var c in text)
+        {
+            if (c == '\n') { lines++; w = MathF.Max(w, line); line = 0; continue; }
+            line += c >= 0x2E80 ? size : size * 0.5f;
+        }
+        return new Vector2(MathF.Max(w, line), lines * size * 1.2f);
+    }
+}
+
+/// <summary>Draws nothing; counts calls (and allocates nothing, for the allocation check).</summary>
+internal class NullRenderer : IRenderer
+{
+    public int Calls;
+    public Vector2 CanvasSize => EngineCore.CanvasSize;
+    public DrawSpace Space { get; private set; }
+    public void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
+    public void SetScreenSpace() => Space = DrawSpace.Screen;
+    public virtual void SetBlend(BlendMode mode) { }
+    public virtual void FillRect(Rect r, Color c) => Calls++;
+    public virtual void FillRectGradientV(Rect r, Color top, Color bottom) => Calls++;
+    public virtual void FillRectGradientH(Rect r, Color left, Color right) => Calls++;
+    public virtual void FillRoundedRect(Rect r, float radius, Color c) => Calls++;
+    public virtual void StrokeRect(Rect r, float thickness, Color c) => Calls++;
+    public virtual void FillCircle(Vector2 center, float radius, Color c) => Calls++;
+    public virtual void FillEllipse(Vector2 center, Vector2 radii, Color c) => Calls++;
+    public virtual void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls++;
+    public virtual void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => Calls++;
+    public virtual void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) => Calls++;
+    public virtual void Line(Vector2 a, Vector2 b, float thickness, Color c) => Calls++;
+    public virtual void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) => Calls++;
+    public virtual void Glow(Vector2 center, float radius, Color c) => Calls++;
+    public TextureHandle CreateTexture(ImageData image) => new(1);
+    public void UpdateTexture(TextureHandle texture, ImageData image) { }
+    public virtual void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Calls++;
+    public virtual void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Calls++;
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new MonoMeasurer().Measure(text, size);
+    public void BeginLayer(int layer) { }
+    public void EndLayer() { }
+    public void CompositeLayer(int layer, in RimLight rim) { }
+    public void ApplyEffect(Material material, Rect canvasRegion) { }
+    public void PushClip(Rect canvasRect) { }
+    public void PopClip() { }
+}
+
+/// <summary>Keeps the texts drawn and the custom-draw rectangles, in order.</summary>
+internal sealed class TextRecorder : NullRenderer
+{
+    public readonly List<(string Text, Vector2 Position, float Size, Color Color)> Texts = new();
+
+    public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) =>
+        Texts.Add((new string(text), position, size, c));
+}
