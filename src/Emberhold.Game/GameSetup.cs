@@ -23,6 +23,7 @@ public static class GameSetup
 {
     public const string ShowcaseScene = "Showcase";
     public const string WorldScene = scenes.WorldScene.Name;
+    public const string LanguageScene = scenes.LanguageScene.Name;
 
     /// <summary>Registers every scene and returns the name of the scene to start in (null: bad request, logged).</summary>
     public static string? Register(EngineCore engine, GameLaunch launch)
@@ -51,6 +52,9 @@ public static class GameSetup
             : null;
         engine.RegisterScene(ShowcaseScene, scenes.ShowcaseScene.Build);
         engine.RegisterScene(WorldScene, (e, s) => scenes.WorldScene.Build(e, s, worldLaunch));
+        engine.RegisterScene(LanguageScene, scenes.LanguageScene.Build);
+        // --language: stored like the player's choice; an unknown name is logged and the choice stays.
+        localization.LocalizationController.ApplyLaunchLanguage(engine, launch.Language);
 
         if (!engine.HasScene(start))
         {

@@ -70,6 +70,9 @@ public sealed partial class SoundEngine
 
     public partial bool HasEvent(string path) => mEvents.ContainsKey(path);
 
+    public partial SoundEventDescription? GetDescription(string path) =>
+        path is not null && mEvents.TryGetValue(path, out var def) ? def.Description : null;
+
     public partial void RegisterEvent(string path, SoundEventDescription description)
     {
         FlushDeferredLog();

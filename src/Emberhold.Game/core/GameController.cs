@@ -89,7 +89,7 @@ public sealed class GameController : Component, ICharacterManager
         SaveLoadUtility.GetInstance()?.ResetSaveIfHardcore();
     }
 
-    public void ShowMessage(MessageNames type) { }
+    public void ShowMessage(MessageNames type) => ui.MessagesUI.GetInstance()?.ShowMessage(type);
 
     public void CanAttack() { }
 

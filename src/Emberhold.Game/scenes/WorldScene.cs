@@ -46,6 +46,9 @@ public static class WorldScene
             pointer = pointer,
             titanEyeGlow = titanEyeGlow,
         });
+
+        // The story line and the floating texts (locmsg).
+        ui.MessageLine.BuildWorld(engine, ui.MessageLine.TickSound);
     }
 }
 

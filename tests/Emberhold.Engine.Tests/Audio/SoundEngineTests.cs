@@ -63,7 +63,7 @@ internal sealed class SoundFixture
                 {
                     new SynthLayer
                     {
-                        Source = SynthSource.WhiteNoise, Filter = FilterType.LowPass, Cutoff = 400, Gain = 0.5f,
+                        Source = SynthSource.White, Filter = FilterType.LowPass, Cutoff = 400, Gain = 0.5f,
                         Envelope = new Adsr(0.001f, 0.01f, 1f, 0.1f),
                     },
                 },
