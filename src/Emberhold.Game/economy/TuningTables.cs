@@ -274,7 +274,7 @@ public sealed class TuningTables
                 value = parsed;
                 return true;
             }
-            Problem($"{field}: {e.GetRawText()} is not a {typeof(T).Name} ({string.Join(", ", System.Enum.GetNames<T>())})");
+            Problem($"{field}: {e.GetRawText()} is not a known {typeof(T).Name} ({string.Join(", ", System.Enum.GetNames<T>())})");
             return false;
         }
 
