@@ -16,6 +16,7 @@ public sealed class EconomyDevKeys : Component, IUpdatable
 
     private readonly bool[] mCrafting = new bool[ItemsManager.ItemCount];
     private bool mBuilding;
+    private int mNextCraft;
 
     protected override void Start() =>
         Engine.Log.Info("development keys: B build, C craft, R resources, P clear the western path, G open the temple gate");
@@ -64,21 +65,26 @@ public sealed class EconomyDevKeys : Component, IUpdatable
         buildings.BuildComplete(type);
     }
 
+    /// <summary>Items never made come first; after that the keys go round the items in turn.</summary>
     public void CraftNext()
     {
         var items = ItemsManager.GetInstance();
         if (items is null) return;
-        for (int i = 0; i < ItemsManager.ItemCount; i++)
-        {
-            var type = (Item)i;
-            if (mCrafting[i] || !items.IsUnlocked(type) || !items.HaveEnoughResourcesToCraft(type)) continue;
-            var place = BuildingsManager.GetInstance()?.GetBuilding(items.ItemsData[i].requiredBuilding);
-            if (!items.PrepareCrafting(type, place?.GameObject ?? GameObject)) return;
-            items.StartCrafting(type);
-            mCrafting[i] = true;
-            StartRoutine(Craft(items, type));
-            return;
-        }
+        for (int pass = 0; pass < 2; pass++)
+            for (int k = 0; k < ItemsManager.ItemCount; k++)
+            {
+                int i = (mNextCraft + k) % ItemsManager.ItemCount;
+                var type = (Item)i;
+                if (pass == 0 && items.IsItemDiscovered(type)) continue;
+                if (mCrafting[i] || !items.IsUnlocked(type) || !items.HaveEnoughResourcesToCraft(type)) continue;
+                var place = BuildingsManager.GetInstance()?.GetBuilding(items.ItemsData[i].requiredBuilding);
+                if (!items.PrepareCrafting(type, place?.GameObject ?? GameObject)) return;
+                items.StartCrafting(type);
+                mCrafting[i] = true;
+                mNextCraft = i + 1;
+                StartRoutine(Craft(items, type));
+                return;
+            }
         Engine.Log.Info("dev: nothing to craft");
     }
 
@@ -89,7 +95,7 @@ public sealed class EconomyDevKeys : Component, IUpdatable
         items.CraftingComplete(type);
     }
 
-    /// <summary>The same gift as the HUD's development aid.</summary>
+    /// <summary>The HUD's development aid, and sun stones too, which only alchemists make.</summary>
     public void AddResources()
     {
         var stock = ResourceManager.GetInstance();
@@ -99,7 +105,7 @@ public sealed class EconomyDevKeys : Component, IUpdatable
             stock.AddResource(r, 1000, at);
         foreach (var r in new[] { Resource.Leather, Resource.Steel })
             stock.AddResource(r, 500, at);
-        foreach (var r in new[] { Resource.AncientText, Resource.Herbs, Resource.Gems, Resource.MeteorShards })
+        foreach (var r in new[] { Resource.AncientText, Resource.Herbs, Resource.Gems, Resource.MeteorShards, Resource.SunStone })
             stock.AddResource(r, 100, at);
     }
 
