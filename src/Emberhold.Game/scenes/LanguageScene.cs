@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberhold.Engine;
+using Emberhold.Game.audio;
 using Emberhold.Game.core;
 using Emberhold.Game.localization;
 using Emberhold.Game.ui;
@@ -20,7 +21,8 @@ public static class LanguageScene
     public const int Columns = 4;
     public static readonly Vector2 ButtonSize = new(182, 54);
     public static readonly Vector2 Spacing = new(12, 12);
-    public static readonly Vector2 PanelSize = new(820, 520);
+    public const float PanelWidth = 820f;
+    private const float GridTop = 100f;
 
     private static readonly Color SelectedFill = Color.FromHex("#2B2119");
     private static readonly Color IdleFill = Color.FromHex("#1A1522");
@@ -43,21 +45,22 @@ public static class LanguageScene
     /// <summary>The panel with its <see cref="LaguageSelect"/>; without <paramref name="onBack"/> there is no back button.</summary>
     public static LaguageSelect BuildPanel(EngineCore engine, GameObject parent, Action? onBack)
     {
-        var panelObject = engine.CreateObject("LanguagePanel", parent);
-        panelObject.AddComponent(new Image { Kind = ImageKind.Panel }).Place(UiAlign.Center, Vector2.Zero, PanelSize);
-
-        var title = engine.CreateObject("Title", panelObject);
-        var titleLabel = title.AddComponent(new Label { FontSize = 30, Alignment = UiAlign.Center, Color = UiPalette.Text })
-            .Place(UiAlign.TopCenter, new Vector2(0, 28), new Vector2(PanelSize.X - 80, 40));
-        title.AddComponent(new InterfaceTextLocalization { myType = InterfaceElements.LANGUAGE, myText = titleLabel });
-        engine.CreateObject("Divider", panelObject).AddComponent(new Image { CustomDraw = DrawDivider, RaycastTarget = false })
-            .Place(UiAlign.TopCenter, new Vector2(0, 76), new Vector2(PanelSize.X * 0.6f, 2));
-
-        var gridObject = engine.CreateObject("Languages", panelObject);
         float gridW = Columns * ButtonSize.X + (Columns - 1) * Spacing.X;
         int rows = (LanguageInfo.Count + Columns - 1) / Columns;
         float gridH = rows * ButtonSize.Y + (rows - 1) * Spacing.Y;
-        gridObject.AddComponent(new UiElement()).Place(UiAlign.TopCenter, new Vector2(0, 100), new Vector2(gridW, gridH));
+        float panelH = GridTop + gridH + (onBack is null ? 40 : 112);
+        var panelObject = engine.CreateObject("LanguagePanel", parent);
+        panelObject.AddComponent(new Image { Kind = ImageKind.Panel }).Place(UiAlign.Center, Vector2.Zero, new Vector2(PanelWidth, panelH));
+
+        var title = engine.CreateObject("Title", panelObject);
+        var titleLabel = title.AddComponent(new Label { FontSize = 30, Alignment = UiAlign.Center, Color = UiPalette.Text })
+            .Place(UiAlign.TopCenter, new Vector2(0, 28), new Vector2(PanelWidth - 80, 40));
+        title.AddComponent(new InterfaceTextLocalization { myType = InterfaceElements.LANGUAGE, myText = titleLabel });
+        engine.CreateObject("Divider", panelObject).AddComponent(new Image { CustomDraw = DrawDivider, RaycastTarget = false })
+            .Place(UiAlign.TopCenter, new Vector2(0, 76), new Vector2(PanelWidth * 0.6f, 2));
+
+        var gridObject = engine.CreateObject("Languages", panelObject);
+        gridObject.AddComponent(new UiElement()).Place(UiAlign.TopCenter, new Vector2(0, GridTop), new Vector2(gridW, gridH));
         gridObject.AddComponent(new GridLayout { CellSize = ButtonSize, Spacing = Spacing, Columns = Columns });
 
         var select = new LaguageSelect
@@ -82,13 +85,18 @@ public static class LanguageScene
             select.languageSprite[i] = mark;
             select.languagetexts[i] = name;
             int value = i;
-            button.Clicked += () => select.SelectLanguage(value);
+            button.Clicked += () =>
+            {
+                engine.Sound.PlayOneShot(SoundEvents.UiClick);
+                select.SelectLanguage(value);
+            };
         }
 
         if (onBack is not null)
         {
             var backObject = engine.CreateObject("Back", panelObject);
             var backButton = backObject.AddComponent(new Button()).Place(UiAlign.BottomCenter, new Vector2(0, -30), new Vector2(220, 48));
+            backButton.Clicked += () => engine.Sound.PlayOneShot(SoundEvents.UiClick);
             backButton.Clicked += onBack;
             var backText = engine.CreateObject("Text", backObject);
             var backLabel = backText.AddComponent(new Label { FontSize = 18, Alignment = UiAlign.Center, Color = UiPalette.Text }).Stretch();

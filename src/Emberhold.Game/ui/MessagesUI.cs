@@ -121,7 +121,7 @@ public sealed class MessagesUI : Component
     }
 
     /// <summary>
-    /// Types the text: letter k appears LetterSeconds × k after the first, so the message takes n × LetterSeconds + 
+    /// Types the text: letter k appears LetterSeconds × k after the first, so the message takes n × LetterSeconds +
     /// HoldSeconds of game time whatever the frame rate (letters due in the same frame appear together, with one tick).
     /// </summary>
     private IEnumerator<object?> TypeMessage(string text)
@@ -248,7 +248,7 @@ internal static class ColourTags
 /// </summary>
 public sealed class MessageBand : UiElement, IUpdatable
 {
-    public const float PadLeft = 40f, PadRight = 30f, PadVertical = 9f, MinWidth = 320f, FadeSeconds = 0.25f;
+    public const float PadLeft = 30f, PadRight = 14f, PadVertical = 9f, MinWidth = 120f, FadeWidth = 70f, FadeSeconds = 0.25f;
 
     public MessagesUI? messages;
     public Label? label;
@@ -283,23 +283,24 @@ public sealed class MessageBand : UiElement, IUpdatable
         var r = ctx.Renderer;
         float s = ctx.Scale;
         var box = Rect;
-        float fade = MathF.Min(90 * s, box.Width * 0.28f);
+        // The band runs past the box on both sides and fades out there, so the text and marker sit on its dark middle.
+        float fade = FadeWidth * s;
         var band = bandColor.WithAlpha(bandColor.A * a);
         var clear = band.WithAlpha(0);
-        r.FillRectGradientH(new Rect(box.X, box.Y, fade, box.Height), clear, band);
-        r.FillRect(new Rect(box.X + fade, box.Y, box.Width - 2 * fade, box.Height), band);
-        r.FillRectGradientH(new Rect(box.Right - fade, box.Y, fade, box.Height), band, clear);
+        r.FillRectGradientH(new Rect(box.X - fade, box.Y, fade, box.Height), clear, band);
+        r.FillRect(box, band);
+        r.FillRectGradientH(new Rect(box.Right, box.Y, fade, box.Height), band, clear);
 
         // The warm line along the bottom, brightest in the middle.
         var line = lineColor.WithAlpha(lineColor.A * a);
-        float mid = box.X + box.Width * 0.5f, ly = box.Bottom - MathF.Max(1, s);
-        r.FillRectGradientH(new Rect(box.X + fade * 0.5f, ly, mid - box.X - fade * 0.5f, MathF.Max(1, s)), line.WithAlpha(0), line);
-        r.FillRectGradientH(new Rect(mid, ly, box.Right - fade * 0.5f - mid, MathF.Max(1, s)), line, line.WithAlpha(0));
+        float mid = box.X + box.Width * 0.5f, lh = MathF.Max(1, s), ly = box.Bottom - lh;
+        r.FillRectGradientH(new Rect(box.X - fade * 0.5f, ly, mid - box.X + fade * 0.5f, lh), line.WithAlpha(0), line);
+        r.FillRectGradientH(new Rect(mid, ly, box.Right + fade * 0.5f - mid, lh), line, line.WithAlpha(0));
 
         var textBox = label.Rect;
         float lineH = label.FontSize * label.LineSpacing * s;
         float d = 4.2f * s;
-        var c = new Vector2(box.X + 25 * s, textBox.Y + lineH * 0.5f);
+        var c = new Vector2(box.X + 12 * s, textBox.Y + lineH * 0.5f);
         var marker = markerColor.WithAlpha(markerColor.A * a);
         r.FillTriangle(new Vector2(c.X, c.Y - d), new Vector2(c.X + d, c.Y), new Vector2(c.X - d, c.Y), marker);
         r.FillTriangle(new Vector2(c.X - d, c.Y), new Vector2(c.X + d, c.Y), new Vector2(c.X, c.Y + d), marker);
@@ -311,7 +312,7 @@ public sealed class MessageBand : UiElement, IUpdatable
             float x = textBox.X + (n > 0 ? lines[n - 1].Width : 0) * s + 2 * s;
             float y = textBox.Y + MathF.Max(0, n - 1) * lineH;
             float h = label.FontSize * 1.15f * s;
-            r.FillRect(new Rect(MathF.Round(x), MathF.Round(y + (lineH - h) * 0.5f), MathF.Max(1.5f, 2 * s), h), caretColor.WithAlpha(caretColor.A * a));
+            r.FillRect(new Rect(MathF.Round(x), MathF.Round(y + (lineH - h) * 0.5f), MathF.Max(1.5f, 1.6f * s), h), caretColor.WithAlpha(caretColor.A * a));
         }
     }
 }
@@ -323,7 +324,7 @@ public static class MessageLine
     public const float TopOffset = 12f;
     public const float FontSize = 16f;
     /// <summary>The letter tick of the settlement's story line.</summary>
-    public const string TickSound = "event:/UI/MessageTick";
+    public const string TickSound = audio.SoundEvents.UiMessageTick;
 
     /// <summary>A canvas at the top centre with the band, its text label and the <see cref="MessagesUI"/>.</summary>
     public static MessagesUI Build(EngineCore engine, string tickSound)

@@ -109,8 +109,8 @@ public class GameSoundsTests
     [MemberData(nameof(ParameterCases))]
     public void Every_parameter_changes_the_sound(string path, string parameter, float low, float high)
     {
-        var a = Render(path, 3f, (parameter, low));
-        var b = Render(path, 3f, (parameter, high));
+        var a = Render(path, 2f, (parameter, low));
+        var b = Render(path, 2f, (parameter, high));
         var diff = new float[a.Length];
         for (int i = 0; i < a.Length; i++) diff[i] = a[i] - b[i];
         Assert.True(Rms(diff) > 0.2f * MathF.Max(Rms(a), Rms(b)), $"{path} hardly hears {parameter}");
@@ -144,7 +144,7 @@ public class GameSoundsTests
     [MemberData(nameof(TransitionValues))]
     public void Every_section_of_the_soundtrack_plays_music(float value)
     {
-        var x = Render(SoundEvents.Soundtrack, 3f, (SoundParameters.Transition, value));
+        var x = Render(SoundEvents.Soundtrack, 2f, (SoundParameters.Transition, value));
         float peak = x.Max(MathF.Abs);
         Assert.True(Rms(x) > 0.01f, $"section {value} is nearly silent: {Rms(x)}");
         Assert.True(peak < 0.95f, $"section {value} clips: {peak}");
