@@ -11,7 +11,7 @@ public sealed class TuningDataException(string message) : Exception(message);
 /// The economy's tuning tables, loaded from assets/Tuning (Buildings.json, Items.json, Jobs.json) and checked as they
 /// load: every member of the enumeration exactly once, known names only, sensible numbers, no prerequisite loops.
 /// A table that fails is refused whole, with every problem listed by file and field, because a settlement built on
-/// half a table would fail much later and far from the cause. The reasoning behind the numbers is in BALANCE.md.
+/// half a table would fail much later and far from the cause; the scene builder logs the refusal. The reasoning behind the numbers is in BALANCE.md.
 /// </summary>
 public sealed class TuningTables
 {

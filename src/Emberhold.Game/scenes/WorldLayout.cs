@@ -89,8 +89,12 @@ public static class WorldLayout
         return x < 0 ? GameArea.River : GameArea.Temple;
     }
 
-    /// <summary>The economy of the world scene: managers with their tables, areas, sites, forest and temple gate.</summary>
-    public static EconomyObjects Build(EngineCore engine, FloatingTextManager? floatingTexts)
+    /// <summary>
+    /// The economy of the world scene: managers with their tables, areas, sites, forest and temple gate. Without
+    /// usable tuning tables there is no economy to build: the problem is logged as an error naming the file and
+    /// the field, and the answer is null.
+    /// </summary>
+    public static EconomyObjects? Build(EngineCore engine, FloatingTextManager? floatingTexts)
     {
         TuningTables tables;
         try
@@ -99,8 +103,8 @@ public static class WorldLayout
         }
         catch (TuningDataException ex)
         {
-            engine.Log.Error(ex.Message);
-            throw;
+            engine.Log.Error(ex.Message + "; the settlement has no economy");
+            return null;
         }
 
         // The forest first: the resource stock collects the trees when it wakes.

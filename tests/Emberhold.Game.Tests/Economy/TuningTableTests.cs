@@ -95,4 +95,23 @@ public class TuningTableTests
             if (b.numberOfResourcesRequired < 1) Assert.Equal(0, b.quantity1);
         }
     }
+
+    [Fact]
+    public void A_settlement_without_its_tables_is_built_without_an_economy_and_says_why()
+    {
+        string assets = Path.Combine(Path.GetTempPath(), "emberhold-no-tuning-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(assets);
+        try
+        {
+            var engine = new Engine.EngineCore(new Engine.EngineOptions { DataDir = Path.Combine(assets, "data"), AssetsDir = assets, Headless = true });
+            Assert.Null(scenes.WorldLayout.Build(engine, null));
+            Assert.Contains(engine.Log.Entries, e => e.Level == Engine.LogLevel.Error
+                && e.Text.StartsWith("Tuning/Buildings.json: missing", StringComparison.Ordinal) && e.Text.EndsWith("the settlement has no economy", StringComparison.Ordinal));
+            engine.Shutdown();
+        }
+        finally
+        {
+            Directory.Delete(assets, true);
+        }
+    }
 }
