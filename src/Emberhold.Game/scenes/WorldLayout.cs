@@ -28,8 +28,8 @@ public readonly record struct AreaLayout(GameArea Area, float Left, float Right,
 public static class WorldLayout
 {
     public const float GroundY = 0f;
-    /// <summary>The water's surface, just below the ground line along the whole strip.</summary>
-    public const float WaterY = -0.6f;
+    /// <summary>The water's surface, just below the ground line along the whole strip (drawn by the sky and water).</summary>
+    public const float WaterY = WorldSky.WaterLineY;
     /// <summary>The height of a site's clickable body, standing on the ground line.</summary>
     public const float SiteHeight = 2.6f;
     /// <summary>The boundary volumes reach this far below and above the ground line.</summary>
