@@ -16,6 +16,8 @@ public sealed class GameLaunch
     /// <summary>A language name as the game lists them ("Japanese").</summary>
     public string? Language { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>Development keys in the settlement (building, crafting, resources, areas).</summary>
+    public bool Dev { get; set; }
 }
 
 /// <summary>Registers the game's scenes with the engine and picks the first one.</summary>
@@ -51,6 +53,7 @@ public static class GameSetup
         var worldLaunch = start == WorldScene
             ? new WorldLaunch(launch.NewGame is null ? null : hardcore, (SaveSlots)(launch.Slot - 1))
             : null;
+        scenes.WorldLayout.DevKeys = launch.Dev;
         engine.RegisterScene(ShowcaseScene, scenes.ShowcaseScene.Build);
         engine.RegisterScene(WorldScene, (e, s) => scenes.WorldScene.Build(e, s, worldLaunch));
         engine.RegisterScene(LanguageScene, scenes.LanguageScene.Build);

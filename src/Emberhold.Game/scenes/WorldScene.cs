@@ -51,7 +51,10 @@ public static class WorldScene
         });
 
         // The story line and the floating texts (locmsg).
-        ui.MessageLine.BuildWorld(engine, ui.MessageLine.TickSound);
+        var story = ui.MessageLine.BuildWorld(engine, ui.MessageLine.TickSound);
+
+        // The economy: stocks, buildings and their sites, jobs, the areas, the forest and the temple gate (economy).
+        WorldLayout.Build(engine, story.FloatingTexts);
     }
 }
 

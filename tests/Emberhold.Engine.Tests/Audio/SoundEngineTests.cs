@@ -95,7 +95,7 @@ internal sealed class SoundFixture
             r += Buffer[i + 1] * Buffer[i + 1];
         }
         int n = Buffer.Length / 2;
-        return ((float)Math.Sqrt(l / n), (float)Math.Sqrt(r / n));
+        return ((float)System.Math.Sqrt(l / n), (float)System.Math.Sqrt(r / n));
     }
 
     public float FrameRms(SoundEngine? custom = null)
@@ -298,7 +298,7 @@ public class SoundParametersAndSpace
             float d = f.Buffer[i] - f.Buffer[i - 2];
             diff += d * d;
         }
-        return ((float)Math.Sqrt(sum), (float)Math.Sqrt(diff / sum));
+        return ((float)System.Math.Sqrt(sum), (float)System.Math.Sqrt(diff / sum));
     }
 
     [Fact]
