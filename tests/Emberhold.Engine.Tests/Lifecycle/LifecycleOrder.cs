@@ -40,7 +40,7 @@ public class LifecycleOrder
     [Fact]
     public void A_scene_load_awakes_everything_before_any_enable_or_start()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         Client? client = null;
         Registry? registry = null;
@@ -69,7 +69,7 @@ public class LifecycleOrder
     [Fact]
     public void An_object_created_at_run_time_starts_before_its_first_update_on_the_next_frame()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         var spawner = Add<Recorder>(w.Engine, "spawner");
         w.Step();
@@ -90,7 +90,7 @@ public class LifecycleOrder
     [Fact]
     public void Deactivating_and_reactivating_pairs_disable_and_enable_and_starts_once()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         var parent = w.Object("parent");
         var child = w.Object("child", parent).AddComponent<Recorder>();
@@ -113,7 +113,7 @@ public class LifecycleOrder
     [Fact]
     public void An_object_destroyed_during_update_is_disabled_at_once_and_removed_at_the_frame_end()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         var killer = Add<Recorder>(w.Engine, "killer");
         var victim = Add<Recorder>(w.Engine, "victim");
@@ -146,7 +146,7 @@ public class LifecycleOrder
     [Fact]
     public void Destroying_a_component_keeps_its_object()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         var r = Add<Recorder>(w.Engine, "r");
         var keep = r.GameObject.AddComponent<Host>();
@@ -167,7 +167,7 @@ public class SceneLoading
     [Fact]
     public void A_scene_load_replaces_the_previous_scene_and_persistent_objects_survive()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         Recorder keeper = null!;
         w.Engine.RegisterScene("Menu", (e, _) =>
@@ -194,7 +194,7 @@ public class SceneLoading
     [Fact]
     public void A_load_asked_for_during_a_frame_happens_at_its_end()
     {
-        var w = new World();
+        using var w = new World();
         w.Engine.RegisterScene("A", (e, _) => e.CreateObject("a").AddComponent<Host>());
         w.Engine.RegisterScene("B", (e, _) => e.CreateObject("b"));
         w.Engine.LoadScene("A");
@@ -215,7 +215,7 @@ public class SceneLoading
     [Fact]
     public void An_unknown_scene_is_logged_and_the_current_one_stays()
     {
-        var w = new World();
+        using var w = new World();
         w.Engine.RegisterScene("A", (e, _) => e.CreateObject("a"));
         w.Engine.LoadScene("A");
         w.Engine.LoadScene("Nowhere");

@@ -21,7 +21,7 @@ public class RoutineStopping
     [InlineData(Stopper.FromOtherComponent)]
     public void A_routine_stopped_while_waiting_never_resumes(Stopper how)
     {
-        var w = new World();
+        using var w = new World();
         var parent = w.Object("parent");
         var host = w.Host("host", parent);
         bool resumed = false;
@@ -51,7 +51,7 @@ public class RoutineStopping
     [Fact]
     public void A_routine_that_stops_its_own_object_runs_nothing_after_that_yield()
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         var log = new List<string>();
         IEnumerator<object?> Body()
@@ -71,7 +71,7 @@ public class RoutineStopping
     [Fact]
     public void Stopping_one_object_leaves_other_objects_routines_running()
     {
-        var w = new World();
+        using var w = new World();
         var a = w.Host("a");
         var b = w.Host("b");
         int aTicks = 0, bTicks = 0;
@@ -88,7 +88,7 @@ public class RoutineStopping
     [Fact]
     public void Nothing_starts_on_an_inactive_object()
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         host.GameObject.SetActive(false);
         bool ran = false;
