@@ -27,6 +27,8 @@ public abstract class Component
     internal bool StartQueued;
     internal bool EnabledCalled;
     internal bool DestroyCalled;
+    /// <summary>Added while a scene is being built: woken with the scene, enabled after every Awake.</summary>
+    internal bool LoadQueued;
 
     /// <summary>The component's own flag; it runs only while also active in the hierarchy.</summary>
     public bool Enabled

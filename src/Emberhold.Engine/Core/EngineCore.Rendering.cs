@@ -10,6 +10,8 @@ public sealed partial class EngineCore
     private ComponentSet<IDrawable>? mDrawables;
     private readonly List<IDrawable> mSortedDrawables = new(256);
     private int mSortedVersion = -1;
+    private long[] mSortKeys = new long[256];
+    private IDrawable[] mSortBuffer = new IDrawable[256];
 
     public Camera2 Camera { get; } = new();
     /// <summary>Measures text for layout; the window backend replaces it with one using the real fonts.</summary>
@@ -24,10 +26,20 @@ public sealed partial class EngineCore
     {
         mDrawables ??= Track<IDrawable>();
         if (mSortedVersion != mDrawables.Version) ResortDrawables();
-        r.SetWorldSpace(Camera);
-        DrawPass(r, DrawSpace.World);
-        r.SetScreenSpace();
-        DrawPass(r, DrawSpace.Screen);
+        // Drawing changes nothing; should a draw destroy something anyway, it happens after the draw.
+        mHoldDestroys++;
+        try
+        {
+            r.SetWorldSpace(Camera);
+            DrawPass(r, DrawSpace.World);
+            r.SetScreenSpace();
+            DrawPass(r, DrawSpace.Screen);
+        }
+        finally
+        {
+            mHoldDestroys--;
+        }
+        if (CanApplyDestroysNow && HasPendingDestroys) ApplyDestroys();
     }
 
     private void DrawPass(IRenderer r, DrawSpace space)
@@ -55,10 +67,21 @@ public sealed partial class EngineCore
         var items = mDrawables!.Items;
         for (int i = 0; i < items.Count; i++)
             if (items[i] is not Component { DestroyCalled: true }) mSortedDrawables.Add(items[i]);
-        // Stable: equal orders keep creation order.
-        var keyed = mSortedDrawables.Select((d, i) => (d, i)).OrderBy(t => t.d.DrawOrder).ThenBy(t => t.i).Select(t => t.d).ToList();
-        mSortedDrawables.Clear();
-        mSortedDrawables.AddRange(keyed);
+        int n = mSortedDrawables.Count;
+        if (mSortKeys.Length < n)
+        {
+            mSortKeys = new long[Math.Max(n, mSortKeys.Length * 2)];
+            mSortBuffer = new IDrawable[mSortKeys.Length];
+        }
+        // Order first, creation order second: every key is distinct, so the unstable sort keeps ties in creation order.
+        for (int i = 0; i < n; i++)
+        {
+            mSortKeys[i] = ((long)mSortedDrawables[i].DrawOrder << 32) | (uint)i;
+            mSortBuffer[i] = mSortedDrawables[i];
+        }
+        Array.Sort(mSortKeys, mSortBuffer, 0, n);
+        for (int i = 0; i < n; i++) mSortedDrawables[i] = mSortBuffer[i];
+        Array.Clear(mSortBuffer, 0, n);
         mSortedVersion = mDrawables.Version;
     }
 }

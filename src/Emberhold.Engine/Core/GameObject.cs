@@ -103,9 +103,13 @@ public sealed class GameObject
     }
 
     /// <summary>Re-parents, keeping the world position unless <paramref name="keepWorldPosition"/> is false.</summary>
+    /// <remarks>
+    /// A destroyed object stays where it is until it is gone. Under a persistent object the object becomes
+    /// persistent (and stays so if taken out again); under an inactive or destroyed one it stops working.
+    /// </remarks>
     public void SetParent(GameObject? parent, bool keepWorldPosition = true)
     {
-        if (parent == Parent) return;
+        if (parent == Parent || IsDestroyed) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot be its own ancestor");
         bool wasActive = ActiveInHierarchy;
@@ -114,6 +118,7 @@ public sealed class GameObject
         Parent = parent;
         parent?.mChildren.Add(this);
         if (keepWorldPosition) Transform.Position = world;
+        if (parent is { Persistent: true } && !Persistent) EngineCore.MarkPersistent(this);
         if (wasActive != ActiveInHierarchy) Engine.OnHierarchyActiveChanged(this, ActiveInHierarchy);
     }
 
@@ -135,7 +140,7 @@ public sealed class GameObject
     /// <summary>Destroys one component at the end of the frame.</summary>
     public static void Destroy(Component? c)
     {
-        if (c is null || c.DestroyCalled) return;
+        if (c is null || c.DestroyCalled || c.GameObject is null) return;
         c.GameObject.Engine.DestroyComponent(c);
     }
 

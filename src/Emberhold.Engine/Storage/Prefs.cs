@@ -141,23 +141,33 @@ public sealed partial class Prefs
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                // A key or a text with a broken escape (half of a surrogate pair) cannot be read as text.
+                string name;
+                try
+                {
+                    name = p.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    return "a key is not valid Unicode";
+                }
                 switch (p.Value.ValueKind)
                 {
                     case JsonValueKind.String:
                         try
                         {
-                            into[p.Name] = p.Value.GetString()!;
+                            into[name] = p.Value.GetString()!;
                         }
                         catch (InvalidOperationException)
                         {
-                            return $"the text of \"{p.Name}\" is not valid Unicode";
+                            return $"the text of \"{name}\" is not valid Unicode";
                         }
                         break;
                     case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                        into[p.Name] = i;
+                        into[name] = i;
                         break;
                     default:
-                        return $"the value of \"{p.Name}\" is neither an integer nor a string";
+                        return $"the value of \"{name}\" is neither an integer nor a string";
                 }
             }
         }
