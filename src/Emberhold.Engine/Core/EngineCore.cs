@@ -2,9 +2,11 @@ namespace Emberhold.Engine;
 
 /// <summary>
 /// The engine: the object tree, the component lifecycle, scenes, time and the frame step.
-/// Frame order (<see cref="Step"/>): time advances; pending Starts run; triggers report enters and
-/// leaves; Update; timed routines resume; tweens advance; LateUpdate; then the buffered changes are
-/// applied (destroyed objects removed, a requested scene load carried out).
+/// Frame order (<see cref="Step"/>): time advances; pending Starts run; the interface handles the pointer;
+/// triggers report enters and leaves; Update; timed routines resume; tweens advance; LateUpdate; then the
+/// buffered changes are applied (destroyed objects removed, a requested scene load carried out).
+/// Changes to the object tree never alter a list while it is walked: destroys wait for the frame's end
+/// (or, between frames, for the end of the walk or draw that asked for them).
 /// Services of the engine (log, preferences, sound, interface, ...) live in the other parts of this class.
 /// </summary>
 public sealed partial class EngineCore
@@ -51,13 +53,12 @@ public sealed partial class EngineCore
     internal int NextObjectId() => mNextObjectId++;
 
     partial void InitServices();
-    /// <summary>Physics: trigger enters and leaves, before Update.</summary>
-    partial void BeforeUpdate();
-    /// <summary>Interface: pointer and navigation events to controls, before triggers and Update.</summary>
+    /// <summary>Interface: pointer events to controls, before triggers and Update.</summary>
     partial void UiFrame();
+    /// <summary>Trigger enters and leaves, before Update.</summary>
+    partial void TriggerFrame();
     /// <summary>Tweens advance, after routines.</summary>
-    partial void AfterRoutines();
-    partial void OnSceneUnloaded();
+    partial void TweenFrame();
 
     // ---------- objects ----------
 
@@ -374,7 +375,6 @@ public sealed partial class EngineCore
             mHoldDestroys--;
         }
         ApplyDestroys();
-        OnSceneUnloaded();
     }
 
     private void Build(string name)
@@ -432,7 +432,7 @@ public sealed partial class EngineCore
             MergePendingUpdatables();
             RunPendingStarts();
             UiFrame();
-            BeforeUpdate();
+            TriggerFrame();
             int n = mUpdatables.Count;
             for (int i = 0; i < n; i++)
             {
@@ -440,7 +440,7 @@ public sealed partial class EngineCore
                 if (c.Started && c.IsActiveAndEnabled) ((IUpdatable)c).Update();
             }
             Routines.Tick();
-            AfterRoutines();
+            TweenFrame();
             n = mLateUpdatables.Count;
             for (int i = 0; i < n; i++)
             {
