@@ -360,21 +360,39 @@ public sealed partial class EngineCore
         }
     }
 
-    /// <summary>Destroys every object that does not survive loads; every OnDisable runs before any OnDestroy.</summary>
+    /// <summary>
+    /// Destroys every object that does not survive loads; every OnDisable runs before any OnDestroy. What the
+    /// old scene's OnDisable and OnDestroy create (a death effect, a dropped item) goes with it, in a few more rounds.
+    /// </summary>
     private void Unload()
     {
-        var roots = mObjects.ToArray();
-        mHoldDestroys++;
-        try
+        const int MaxRounds = 8;
+        for (int round = 1; ; round++)
         {
-            foreach (var o in roots)
-                if (o.Parent is null && !o.Persistent && !o.IsDestroyed) DestroyObject(o);
+            var roots = mObjects.ToArray();
+            bool any = false;
+            mHoldDestroys++;
+            try
+            {
+                foreach (var o in roots)
+                {
+                    if (o.Parent is not null || o.Persistent || o.IsDestroyed) continue;
+                    any = true;
+                    DestroyObject(o);
+                }
+            }
+            finally
+            {
+                mHoldDestroys--;
+            }
+            ApplyDestroys();
+            if (!any) return;
+            if (round == MaxRounds)
+            {
+                Log.Warning($"objects of scene '{Scene.Name}' keep creating objects as they are destroyed; the last ones stay");
+                return;
+            }
         }
-        finally
-        {
-            mHoldDestroys--;
-        }
-        ApplyDestroys();
     }
 
     private void Build(string name)

@@ -107,6 +107,24 @@ public class AnimatorStates
         Assert.Equal("Walk", a.CurrentState);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public void A_speed_from_bad_data_holds_the_pose_and_the_next_state_plays_normally(float speed)
+    {
+        using var w = new World();
+        var a = Make(w);
+        a.Controller!.FindState("Chop")!.Speed = speed;
+        a.SetTrigger("ChopWood");
+        w.Step(10);
+        Assert.Equal("Chop", a.CurrentState);
+        Assert.Equal(0f, a.StateTime);
+        Assert.Equal(0f, a.NormalizedTime);
+        a.Play("Walk");
+        w.Step(6);
+        Assert.Equal(0.1f, a.StateTime, 4);
+    }
+
     [Fact]
     public void A_bool_from_any_state_enters_once_and_holds()
     {

@@ -82,6 +82,32 @@ public class SceneLoadEdges
     }
 
     [Fact]
+    public void What_the_old_scene_creates_as_it_goes_goes_with_it()
+    {
+        using var w = new World();
+        var e = w.Engine;
+        var log = Recorder.Sink = new List<string>();
+        e.RegisterScene("Village", (en, _) =>
+        {
+            // A monster drops its loot when destroyed; the loot's own glow appears when it is switched off.
+            var monster = en.CreateObject("monster").AddComponent<Hooked>();
+            monster.OnDestroyed = h =>
+            {
+                var loot = h.Engine.CreateObject("loot").AddComponent<Hooked>();
+                loot.OnDisabled = l => l.Engine.CreateObject("glow").AddComponent<Recorder>();
+            };
+        });
+        e.RegisterScene("Dungeon", (en, _) => en.CreateObject("cave"));
+        e.LoadScene("Village");
+        w.Step();
+        e.LoadScene("Dungeon");
+
+        Assert.Equal(new[] { "cave" }, e.Objects.Select(o => o.Name));
+        Assert.Contains("loot.OnDestroy", log);
+        Assert.Contains("glow.OnDestroy", log);
+    }
+
+    [Fact]
     public void An_object_put_under_a_surviving_object_survives_even_when_taken_out_again()
     {
         using var w = new World();

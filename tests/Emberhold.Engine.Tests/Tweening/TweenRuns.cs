@@ -89,6 +89,19 @@ public class TweenRuns
         Assert.Equal(10, o.Position.X);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-2f)]
+    public void A_delay_of_no_usable_length_is_no_delay(float delay)
+    {
+        using var w = new World();
+        float v = 0;
+        var t = w.Engine.Tweens.Float(w.Object(), 0, 1, 0.5f, x => v = x).SetDelay(delay);
+        Assert.Equal(0f, t.Delay);
+        Assert.Equal(30, w.StepUntil(() => t.IsDone, 200));
+        Assert.Equal(1f, v);
+    }
+
     [Fact]
     public void A_tween_can_be_sought_to_any_time()
     {
