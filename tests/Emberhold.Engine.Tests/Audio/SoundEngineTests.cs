@@ -213,6 +213,20 @@ public class SoundEventsPlay
         Assert.True(pluck.IsPlaying); // the device keeps time now, and it has pulled nothing
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(float.MaxValue)]
+    public void A_stalled_frame_pumps_no_more_sound_than_the_world_advances(float stall)
+    {
+        using var f = new SoundFixture();
+        // The tone holds for two seconds: a frame of the capped length leaves it sounding.
+        var tone = f.Sound.CreateInstance(SoundFixture.Tone);
+        tone.Start();
+        f.Engine.Step(stall);
+        f.Engine.PumpAudioHeadless(stall);
+        Assert.True(tone.IsPlaying);
+    }
+
     [Fact]
     public void The_same_seed_renders_the_same_sound()
     {
