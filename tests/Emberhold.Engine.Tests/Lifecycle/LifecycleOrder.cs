@@ -191,25 +191,74 @@ public class SceneLoading
         Assert.DoesNotContain(log, l => l.StartsWith("music.", StringComparison.Ordinal) && l is not ("music.Update" or "music.LateUpdate"));
     }
 
-    [Fact]
-    public void A_load_asked_for_during_a_frame_happens_at_its_end()
+    public enum AskedFrom { Update, Start, Routine, TweenCompletion, TriggerEnter, ButtonClick }
+
+    [Theory]
+    [InlineData(AskedFrom.Update)]
+    [InlineData(AskedFrom.Start)]
+    [InlineData(AskedFrom.Routine)]
+    [InlineData(AskedFrom.TweenCompletion)]
+    [InlineData(AskedFrom.TriggerEnter)]
+    [InlineData(AskedFrom.ButtonClick)]
+    public void A_load_asked_for_during_a_frame_happens_at_its_end(AskedFrom where)
     {
         using var w = new World();
-        w.Engine.RegisterScene("A", (e, _) => e.CreateObject("a").AddComponent<Host>());
-        w.Engine.RegisterScene("B", (e, _) => e.CreateObject("b"));
-        w.Engine.LoadScene("A");
-        var host = w.Engine.FindComponent<Host>()!;
+        var e = w.Engine;
         string? sceneAfterRequest = null;
-        host.OnUpdate = h =>
+        bool resumedAfterLoad = false;
+        void Ask()
         {
-            h.Engine.LoadScene("B");
-            sceneAfterRequest = h.Engine.Scene.Name;
-        };
-        w.Step();
+            e.LoadScene("B");
+            sceneAfterRequest = e.Scene.Name;
+        }
+        IEnumerator<object?> Asking()
+        {
+            yield return null;
+            Ask();
+            yield return null;
+            resumedAfterLoad = true;
+        }
+        e.RegisterScene("A", (en, _) =>
+        {
+            var host = en.CreateObject("a").AddComponent<Host>();
+            switch (where)
+            {
+                case AskedFrom.Update: host.OnUpdate = _ => Ask(); break;
+                case AskedFrom.Start: host.GameObject.AddComponent<StartsThen>().Run = Ask; break;
+                case AskedFrom.Routine: host.GameObject.AddComponent<StartsThen>().Run = () => host.StartRoutine(Asking()); break;
+                case AskedFrom.TweenCompletion: en.Tweens.Float(host.GameObject, 0, 1, 0.05f, _ => { }).OnComplete(Ask); break;
+                case AskedFrom.TriggerEnter:
+                    host.GameObject.AddComponent<TriggerBox>().BodyEntered += _ => Ask();
+                    en.CreateObject("walker").AddComponent<Body>();
+                    break;
+                case AskedFrom.ButtonClick:
+                    var canvas = en.CreateObject("canvas", host.GameObject).AddComponent<UiCanvas>();
+                    var button = en.CreateObject("button", canvas.GameObject).AddComponent<Button>();
+                    button.PlaceAt(new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(50, 50));
+                    button.Clicked += Ask;
+                    break;
+            }
+        });
+        e.RegisterScene("B", (en, _) => en.CreateObject("b"));
+        e.LoadScene("A");
+        for (int i = 0; i < 10 && e.Scene.Name == "A"; i++)
+        {
+            e.Input.BeginFrame();
+            e.Input.SetPointer(new System.Numerics.Vector2(10, 10), i == 0);
+            w.Step();
+        }
         Assert.Equal("A", sceneAfterRequest);
-        Assert.Equal("B", w.Engine.Scene.Name);
-        Assert.Null(w.Engine.Find("a"));
-        Assert.NotNull(w.Engine.Find("b"));
+        Assert.Equal("B", e.Scene.Name);
+        Assert.Null(e.Find("a"));
+        Assert.NotNull(e.Find("b"));
+        w.Step(3);
+        Assert.False(resumedAfterLoad);
+    }
+
+    private sealed class StartsThen : Component
+    {
+        public Action? Run;
+        protected internal override void Start() => Run?.Invoke();
     }
 
     [Fact]
