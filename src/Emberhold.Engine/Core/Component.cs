@@ -65,6 +65,7 @@ public abstract class Component
     /// <summary>Starts a timed routine bound to this component's object.</summary>
     public Routine StartRoutine(IEnumerator<object?> routine) => Engine.Routines.Start(this, routine);
     public void StopRoutine(Routine? routine) => routine?.Stop();
+    /// <summary>Stops every routine of this component's object (routines belong to objects), not only this component's.</summary>
     public void StopAllRoutines() => Engine.Routines.StopAll(GameObject);
 
     public override string ToString() => $"{GameObject?.Name}/{GetType().Name}";

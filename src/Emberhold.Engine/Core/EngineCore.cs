@@ -225,7 +225,7 @@ public sealed partial class EngineCore
         if (CanApplyDestroysNow) ApplyDestroys();
     }
 
-    private static void MarkDestroyed(GameObject obj)
+    internal static void MarkDestroyed(GameObject obj)
     {
         obj.IsDestroyed = true;
         var children = obj.Children;

@@ -51,10 +51,17 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>Attaches the component. On a destroyed object it is attached as destroyed: it never wakes or runs.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.GameObject is not null) throw new InvalidOperationException("component already attached");
         component.GameObject = this;
+        if (IsDestroyed)
+        {
+            // Not in any list: nothing would ever take it out again.
+            component.DestroyCalled = true;
+            return component;
+        }
         mComponents.Add(component);
         Engine.OnComponentAdded(component);
         return component;
@@ -119,6 +126,7 @@ public sealed class GameObject
         parent?.mChildren.Add(this);
         if (keepWorldPosition) Transform.Position = world;
         if (parent is { Persistent: true } && !Persistent) EngineCore.MarkPersistent(this);
+        if (parent is { IsDestroyed: true }) EngineCore.MarkDestroyed(this);
         if (wasActive != ActiveInHierarchy) Engine.OnHierarchyActiveChanged(this, ActiveInHierarchy);
     }
 

@@ -75,9 +75,9 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(this, owner, body);
-        if (!owner.GameObject.ActiveInHierarchy)
+        if (owner.DestroyCalled || !owner.GameObject.ActiveInHierarchy)
         {
-            // Like a deactivated object's routines: nothing starts on an inactive object.
+            // Like a deactivated object's routines: nothing starts on an inactive object or a destroyed component.
             r.IsRunning = false;
             return r;
         }

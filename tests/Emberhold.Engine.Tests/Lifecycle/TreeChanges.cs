@@ -146,9 +146,39 @@ public class TreeChanges
 
         Assert.True(latecomer!.GameObject.IsDestroyed);
         Assert.DoesNotContain(latecomer.GameObject, w.Engine.Objects);
-        Assert.Contains("late.OnDestroy", log);
         w.Step();
-        Assert.DoesNotContain("late.Update", log.SkipWhile(l => l != "late.OnDestroy"));
+        // One that lived is switched off and destroyed; one created there never woke at all.
+        Assert.Equal(createdThere ? Array.Empty<string>() : new[] { "late.Awake", "late.OnEnable", "late.Start", "late.OnDisable", "late.OnDestroy" },
+            log.Where(l => l.StartsWith("late.", StringComparison.Ordinal) && !l.EndsWith("Update", StringComparison.Ordinal)));
+        Assert.Equal(log.IndexOf("late.OnDestroy"), log.FindLastIndex(l => l.StartsWith("late.", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_component_added_to_a_destroyed_object_never_wakes_or_runs(bool objectAlreadyGone)
+    {
+        using var w = new World();
+        var log = Recorder.Sink = new List<string>();
+        var dead = w.Object("dead");
+        var killer = w.Host("killer");
+        Hooked? late = null;
+        TriggerBox? box = null;
+        void AddLate() { late = dead.AddComponent<Hooked>(); box = dead.AddComponent<TriggerBox>(); }
+        killer.OnUpdate = k =>
+        {
+            k.OnUpdate = null;
+            GameObject.Destroy(dead);
+            if (!objectAlreadyGone) AddLate();
+        };
+        w.Step();
+        if (objectAlreadyGone) AddLate();
+        w.Step(3);
+
+        Assert.Empty(log);
+        Assert.False(late!.IsActiveAndEnabled);
+        Assert.Null(dead.GetComponent<Hooked>());
+        Assert.DoesNotContain(box!, w.Engine.Track<TriggerBox>().Items);
     }
 
     public enum SwitchOff { Deactivate, DeactivateParent, ClearEnabled, DestroyObject, DestroyComponent }

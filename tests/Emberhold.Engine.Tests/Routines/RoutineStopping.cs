@@ -85,16 +85,28 @@ public class RoutineStopping
         Assert.Equal(7, bTicks);
     }
 
-    [Fact]
-    public void Nothing_starts_on_an_inactive_object()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nothing_starts_on_an_inactive_object_or_a_destroyed_component(bool destroyedComponent)
     {
         using var w = new World();
         var host = w.Host();
-        host.GameObject.SetActive(false);
+        w.Host("other", host.GameObject);
+        var killer = w.Host("killer");
         bool ran = false;
-        IEnumerator<object?> Body() { ran = true; yield break; }
-        var r = host.StartRoutine(Body());
+        Routine? r = null;
+        IEnumerator<object?> Body() { ran = true; yield return null; }
+        // Destroyed during the frame, the component stays on its (active) object until the frame ends.
+        killer.OnUpdate = k =>
+        {
+            k.OnUpdate = null;
+            if (destroyedComponent) GameObject.Destroy(host); else host.GameObject.SetActive(false);
+            r = host.StartRoutine(Body());
+        };
+        w.Step(3);
         Assert.False(ran);
-        Assert.False(r.IsRunning);
+        Assert.False(r!.IsRunning);
+        Assert.Equal(0, w.Engine.Routines.Count);
     }
 }
