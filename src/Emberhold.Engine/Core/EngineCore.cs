@@ -300,7 +300,7 @@ public sealed partial class EngineCore
         int end = mWalk.Count;
         for (int i = start; i < end; i++) FinishDestroy(mWalk[i]);
         mWalk.RemoveRange(start, end - start);
-        // By index: an OnDestroy may add to or destroy in this very list (removals wait for the next round).
+        // By index: an OnDestroy may destroy a sibling (its removal waits for the next round of the pass).
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
