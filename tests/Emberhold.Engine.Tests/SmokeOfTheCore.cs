@@ -7,7 +7,8 @@ public class EngineStepsFrames
     [Fact]
     public void Frame_count_and_game_time_follow_the_steps()
     {
-        var e = new EngineCore(new EngineOptions { DataDir = Path.Combine(Path.GetTempPath(), "emberhold-test-" + Guid.NewGuid().ToString("N")) });
+        using var dir = new TempDataDir();
+        var e = dir.Start();
         for (int i = 0; i < 10; i++) e.Step(0.05f);
         Assert.Equal(10, e.Time.FrameCount);
         Assert.Equal(0.5, e.Time.GameTime, 5);

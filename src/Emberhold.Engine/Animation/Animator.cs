@@ -71,7 +71,9 @@ public class Animator : Component, IUpdatable
     public void Advance(float seconds)
     {
         if (mState is null || mController is null || !(seconds > 0)) return;
-        StateTime += seconds * Speed * mState.Speed;
+        // A NaN or negative speed (bad tuning data) holds the pose rather than poisoning the state's time.
+        float step = seconds * Speed * mState.Speed;
+        if (step > 0) StateTime += step;
         if (mState.IsOneShot && StateTime >= mState.Duration)
             Enter(mController.States[mState.ReturnIndex]);
         TryTransition(mController);

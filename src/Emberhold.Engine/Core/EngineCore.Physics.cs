@@ -6,5 +6,5 @@ public sealed partial class EngineCore
     public PhysicsWorld Physics { get; private set; } = null!;
 
     partial void InitPhysics() => Physics = new PhysicsWorld(this);
-    partial void BeforeUpdate() => Physics.Step();
+    partial void TriggerFrame() => Physics.Step();
 }

@@ -7,9 +7,7 @@ public sealed partial class EngineCore
     /// <summary>The fixed virtual canvas that the backend scales (letterboxed, 16:9) to the window.</summary>
     public static readonly Vector2 CanvasSize = new(1280, 720);
 
-    private ComponentSet<IDrawable>? mDrawables;
-    private readonly List<IDrawable> mSortedDrawables = new(256);
-    private int mSortedVersion = -1;
+    private SortedComponents<IDrawable>? mDrawables;
 
     public Camera2 Camera { get; } = new();
     /// <summary>Measures text for layout; the window backend replaces it with one using the real fonts.</summary>
@@ -22,17 +20,26 @@ public sealed partial class EngineCore
     /// <summary>Draws the frame: world-space drawables through the camera, then screen-space ones.</summary>
     public void Render(IRenderer r)
     {
-        mDrawables ??= Track<IDrawable>();
-        if (mSortedVersion != mDrawables.Version) ResortDrawables();
-        r.SetWorldSpace(Camera);
-        DrawPass(r, DrawSpace.World);
-        r.SetScreenSpace();
-        DrawPass(r, DrawSpace.Screen);
+        mDrawables ??= new SortedComponents<IDrawable>(Track<IDrawable>(), static d => d.DrawOrder);
+        var list = mDrawables.Items;
+        // Drawing changes nothing; should a draw destroy something anyway, it happens after the draw.
+        mHoldDestroys++;
+        try
+        {
+            r.SetWorldSpace(Camera);
+            DrawPass(r, list, DrawSpace.World);
+            r.SetScreenSpace();
+            DrawPass(r, list, DrawSpace.Screen);
+        }
+        finally
+        {
+            mHoldDestroys--;
+        }
+        if (CanApplyDestroysNow && HasPendingDestroys) ApplyDestroys();
     }
 
-    private void DrawPass(IRenderer r, DrawSpace space)
+    private void DrawPass(IRenderer r, List<IDrawable> list, DrawSpace space)
     {
-        var list = mSortedDrawables;
         for (int i = 0; i < list.Count; i++)
         {
             var d = list[i];
@@ -47,18 +54,5 @@ public sealed partial class EngineCore
     }
 
     /// <summary>Call after changing a drawable's order so the next frame sorts again.</summary>
-    public void InvalidateDrawOrder() => mSortedVersion = -1;
-
-    private void ResortDrawables()
-    {
-        mSortedDrawables.Clear();
-        var items = mDrawables!.Items;
-        for (int i = 0; i < items.Count; i++)
-            if (items[i] is not Component { DestroyCalled: true }) mSortedDrawables.Add(items[i]);
-        // Stable: equal orders keep creation order.
-        var keyed = mSortedDrawables.Select((d, i) => (d, i)).OrderBy(t => t.d.DrawOrder).ThenBy(t => t.i).Select(t => t.d).ToList();
-        mSortedDrawables.Clear();
-        mSortedDrawables.AddRange(keyed);
-        mSortedVersion = mDrawables.Version;
-    }
+    public void InvalidateDrawOrder() => mDrawables?.Invalidate();
 }

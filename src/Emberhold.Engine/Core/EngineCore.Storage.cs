@@ -29,13 +29,11 @@ public sealed partial class EngineCore
         Prefs = new Prefs();
         Analytics = new Analytics();
         GameServices = new GameServices();
-        InitStorageImpl();
+        PutStorageOnDisk();
     }
 
-    partial void InitStorageImpl();
-
     /// <summary>Puts the log, the preferences, the analytics file and the services profile in the data folder.</summary>
-    partial void InitStorageImpl()
+    private void PutStorageOnDisk()
     {
         try
         {
@@ -66,6 +64,15 @@ public sealed partial class EngineCore
                 File.Move(log, Path.Combine(info.DirectoryName!, "log.old.txt"), overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>
+    /// Preferences changed since their last flush (deletions, settings) reach the disk here. The services
+    /// profile is written at every change, so it has nothing left to write.
+    /// </summary>
+    partial void ShutdownServices()
+    {
+        if (Prefs.Dirty) Prefs.Save();
     }
 
     /// <summary>The override when one is given, else the culture's name; an invariant or nameless culture is "en-US".</summary>

@@ -2,9 +2,11 @@ namespace Emberhold.Engine;
 
 /// <summary>
 /// The engine: the object tree, the component lifecycle, scenes, time and the frame step.
-/// Frame order (<see cref="Step"/>): time advances; pending Starts run; triggers report enters and
-/// leaves; Update; timed routines resume; tweens advance; LateUpdate; then the buffered changes are
-/// applied (destroyed objects removed, a requested scene load carried out).
+/// Frame order (<see cref="Step"/>): time advances; pending Starts run; the interface handles the pointer;
+/// triggers report enters and leaves; Update; timed routines resume; tweens advance; LateUpdate; then the
+/// buffered changes are applied (destroyed objects removed, a requested scene load carried out).
+/// Changes to the object tree never alter a list while it is walked: destroys wait for the frame's end
+/// (or, between frames, for the end of the walk or draw that asked for them).
 /// Services of the engine (log, preferences, sound, interface, ...) live in the other parts of this class.
 /// </summary>
 public sealed partial class EngineCore
@@ -18,8 +20,14 @@ public sealed partial class EngineCore
     private readonly List<GameObject> mToDestroy = new(16);
     private readonly Dictionary<string, SceneBuilder> mSceneBuilders = new(StringComparer.Ordinal);
     private readonly List<Component> mLoadQueue = new(256);
+    /// <summary>Scratch for tree walks that run callbacks: each walk keeps a snapshot of its children here.</summary>
+    private readonly List<GameObject> mWalk = new(64);
     private bool mLoading;
+    private bool mInLoad;
     private bool mInFrame;
+    private bool mApplyingDestroys;
+    /// <summary>Above 0 while destroys must wait: an activation walk, a scene unload, a draw.</summary>
+    private int mHoldDestroys;
     private string? mRequestedScene;
     private int mNextObjectId = 1;
     private int mDeadUpdatables;
@@ -45,13 +53,12 @@ public sealed partial class EngineCore
     internal int NextObjectId() => mNextObjectId++;
 
     partial void InitServices();
-    /// <summary>Physics: trigger enters and leaves, before Update.</summary>
-    partial void BeforeUpdate();
-    /// <summary>Interface: pointer and navigation events to controls, before triggers and Update.</summary>
+    /// <summary>Interface: pointer events to controls, before triggers and Update.</summary>
     partial void UiFrame();
+    /// <summary>Trigger enters and leaves, before Update.</summary>
+    partial void TriggerFrame();
     /// <summary>Tweens advance, after routines.</summary>
-    partial void AfterRoutines();
-    partial void OnSceneUnloaded();
+    partial void TweenFrame();
 
     // ---------- objects ----------
 
@@ -63,6 +70,10 @@ public sealed partial class EngineCore
         return go;
     }
 
+    /// <summary>
+    /// Keeps the object's whole tree (from its root) through scene loads. Objects put under a persistent
+    /// object later become persistent too, and stay so when taken out again.
+    /// </summary>
     public void DontDestroyOnLoad(GameObject obj)
     {
         var root = obj;
@@ -70,10 +81,11 @@ public sealed partial class EngineCore
         MarkPersistent(root);
     }
 
-    private static void MarkPersistent(GameObject o)
+    internal static void MarkPersistent(GameObject o)
     {
         o.Persistent = true;
-        foreach (var c in o.Children) MarkPersistent(c);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) MarkPersistent(children[i]);
     }
 
     public GameObject? Find(string name)
@@ -104,10 +116,16 @@ public sealed partial class EngineCore
     internal void OnComponentAdded(Component c)
     {
         RegisterFrameLists(c);
-        if (mLoading) { mLoadQueue.Add(c); return; }
+        if (mLoading)
+        {
+            // Woken with the rest of the scene being loaded, enabled only after every Awake.
+            c.LoadQueued = true;
+            mLoadQueue.Add(c);
+            return;
+        }
         c.Awoken = true;
         c.Awake();
-        if (c.IsActiveAndEnabled) EnableComponent(c);
+        SyncEnabled(c);
     }
 
     private void RegisterFrameLists(Component c)
@@ -119,9 +137,16 @@ public sealed partial class EngineCore
     partial void OnComponentRegistered(Component c);
     partial void OnComponentRemoved(Component c);
 
+    /// <summary>OnEnable or OnDisable, whichever brings the component in line with its state now.</summary>
+    private void SyncEnabled(Component c)
+    {
+        if (c.IsActiveAndEnabled) EnableComponent(c); else DisableComponent(c);
+    }
+
     private void EnableComponent(Component c)
     {
-        if (c.EnabledCalled || !c.Awoken) return;
+        // A component of a scene being loaded waits for the load's enable pass.
+        if (c.EnabledCalled || !c.Awoken || c.LoadQueued || !c.IsActiveAndEnabled) return;
         c.EnabledCalled = true;
         c.OnEnable();
         if (!c.Started && !c.StartQueued && c.IsActiveAndEnabled)
@@ -139,102 +164,147 @@ public sealed partial class EngineCore
     }
 
     /// <summary>Called when a component's own enabled flag changes.</summary>
-    internal void RefreshComponent(Component c)
-    {
-        if (!c.Awoken) return;
-        if (c.IsActiveAndEnabled) EnableComponent(c); else DisableComponent(c);
-    }
+    internal void RefreshComponent(Component c) => SyncEnabled(c);
 
     internal void OnHierarchyActiveChanged(GameObject obj, bool active)
     {
-        // OnEnable/OnDisable may add or destroy components: walk by index, and hold destroys
-        // asked for outside a frame until the walk is over so no list shrinks under it.
-        mActivationDepth++;
+        // OnEnable/OnDisable may add, destroy, re-parent or (de)activate: destroys wait until the walk
+        // is over, and the walk goes over a snapshot of each object's children.
+        mHoldDestroys++;
+        int mark = mWalk.Count;
         try
         {
-            if (!active) Routines.StopAll(obj);
-            var comps = obj.Components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                var c = comps[i];
-                if (!c.Awoken || c.DestroyCalled) continue;
-                if (active && c.Enabled) EnableComponent(c);
-                else if (!active) DisableComponent(c);
-            }
-            var children = obj.Children;
-            for (int i = 0; i < children.Count; i++)
-                if (children[i].ActiveSelf) OnHierarchyActiveChanged(children[i], active);
+            Propagate(obj, active);
         }
         finally
         {
-            mActivationDepth--;
+            mHoldDestroys--;
+            TrimWalk(mark);
         }
-        if (mActivationDepth == 0 && CanApplyDestroysNow && (mToDestroy.Count > 0 || mToDestroyComponents.Count > 0)) ApplyDestroys();
+        if (CanApplyDestroysNow && HasPendingDestroys) ApplyDestroys();
     }
 
-    private int mActivationDepth;
-    private bool CanApplyDestroysNow => !mInFrame && !mLoading && mActivationDepth == 0;
+    private void Propagate(GameObject obj, bool active)
+    {
+        // A callback further up may have flipped this object back; that flip made its own walk.
+        if (obj.ActiveInHierarchy != active) return;
+        if (!active) Routines.StopAll(obj);
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++) SyncEnabled(comps[i]);
+
+        int start = mWalk.Count;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) mWalk.Add(children[i]);
+        int end = mWalk.Count;
+        for (int i = start; i < end; i++)
+        {
+            // A child moved elsewhere meanwhile was brought in line by its own move.
+            var child = mWalk[i];
+            if (child.Parent == obj && child.ActiveSelf) Propagate(child, active);
+        }
+        mWalk.RemoveRange(start, end - start);
+    }
+
+    /// <summary>Drops what a walk that threw left in the scratch list.</summary>
+    private void TrimWalk(int mark)
+    {
+        if (mWalk.Count > mark) mWalk.RemoveRange(mark, mWalk.Count - mark);
+    }
+
+    private bool CanApplyDestroysNow => !mInFrame && !mLoading && mHoldDestroys == 0 && !mApplyingDestroys;
+    private bool HasPendingDestroys => mToDestroy.Count > 0 || mToDestroyComponents.Count > 0;
 
     internal void DestroyObject(GameObject obj)
     {
-        // Stops working at once; removal from the lists waits for the end of the frame.
-        if (obj.ActiveInHierarchy) OnHierarchyActiveChanged(obj, false);
+        // Stops working at once (a destroyed object counts as inactive, also in its own OnDisable);
+        // removal from the lists waits for the end of the frame.
+        bool wasActive = obj.ActiveInHierarchy;
         MarkDestroyed(obj);
         mToDestroy.Add(obj);
+        if (wasActive) OnHierarchyActiveChanged(obj, false);
         if (CanApplyDestroysNow) ApplyDestroys();
     }
 
-    private static void MarkDestroyed(GameObject obj)
+    internal static void MarkDestroyed(GameObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Children) MarkDestroyed(c);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i]);
     }
 
     internal void DestroyComponent(Component c)
     {
-        DisableComponent(c);
+        // Marked first, so that its own OnDisable cannot enable it again.
         c.DestroyCalled = true;
+        DisableComponent(c);
         Routines.StopAll(c);
         mToDestroyComponents.Add(c);
         if (CanApplyDestroysNow) ApplyDestroys();
     }
 
+    /// <summary>
+    /// Carries out the destroys asked for so far: OnDestroy, then out of every list. OnDestroy may destroy
+    /// more; those are carried out in the same pass.
+    /// </summary>
     private void ApplyDestroys()
     {
-        for (int i = 0; i < mToDestroyComponents.Count; i++)
+        if (mApplyingDestroys) return;
+        mApplyingDestroys = true;
+        bool removedObjects = false;
+        int mark = mWalk.Count;
+        try
         {
-            var c = mToDestroyComponents[i];
-            if (c.Awoken) c.OnDestroy();
-            c.GameObject.RemoveComponentInternal(c);
-            Unregister(c);
+            while (HasPendingDestroys)
+            {
+                for (int i = 0; i < mToDestroyComponents.Count; i++)
+                {
+                    var c = mToDestroyComponents[i];
+                    if (c.Awoken) c.OnDestroy();
+                    c.GameObject.RemoveComponentInternal(c);
+                    Unregister(c);
+                }
+                mToDestroyComponents.Clear();
+                for (int i = 0; i < mToDestroy.Count; i++)
+                {
+                    var o = mToDestroy[i];
+                    o.DetachFromParentForDestroy();
+                    FinishDestroy(o);
+                    removedObjects = true;
+                }
+                mToDestroy.Clear();
+            }
         }
-        mToDestroyComponents.Clear();
-        for (int i = 0; i < mToDestroy.Count; i++)
+        finally
         {
-            var o = mToDestroy[i];
-            o.DetachFromParentForDestroy();
-            FinishDestroy(o);
-        }
-        if (mToDestroy.Count > 0)
-        {
-            mToDestroy.Clear();
-            mObjects.RemoveAll(static o => o.IsDestroyed);
-        }
-        CompactSets();
-        if (mDeadUpdatables > 0)
-        {
-            mUpdatables.RemoveAll(static c => c.DestroyCalled);
-            mLateUpdatables.RemoveAll(static c => c.DestroyCalled);
-            mPendingUpdatables.RemoveAll(static c => c.DestroyCalled);
-            mDeadUpdatables = 0;
+            mApplyingDestroys = false;
+            TrimWalk(mark);
+            if (removedObjects) mObjects.RemoveAll(static o => o.IsDestroyed);
+            CompactSets();
+            if (mDeadUpdatables > 0)
+            {
+                mUpdatables.RemoveAll(static c => c.DestroyCalled);
+                mLateUpdatables.RemoveAll(static c => c.DestroyCalled);
+                mPendingUpdatables.RemoveAll(static c => c.DestroyCalled);
+                mDeadUpdatables = 0;
+            }
         }
     }
 
     private void FinishDestroy(GameObject o)
     {
-        foreach (var child in o.Children.ToArray()) FinishDestroy(child);
-        foreach (var c in o.Components)
+        // Children put under it after Destroy was asked for go with it.
+        o.IsDestroyed = true;
+        int start = mWalk.Count;
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) mWalk.Add(children[i]);
+        int end = mWalk.Count;
+        for (int i = start; i < end; i++) FinishDestroy(mWalk[i]);
+        mWalk.RemoveRange(start, end - start);
+        // By index: an OnDestroy may destroy a sibling (its removal waits for the next round of the pass).
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.DestroyCalled) continue;
             c.DestroyCalled = true;
             if (c.Awoken) c.OnDestroy();
@@ -255,7 +325,11 @@ public sealed partial class EngineCore
     public bool HasScene(string name) => mSceneBuilders.ContainsKey(name);
     public IEnumerable<string> SceneNames => mSceneBuilders.Keys;
 
-    /// <summary>Loads a scene by name, replacing the current one. Inside a frame it happens at the frame's end.</summary>
+    /// <summary>
+    /// Loads a scene by name, replacing the current one. Asked for inside a frame, it happens at the frame's
+    /// end; asked for while a scene loads (by its builder, an Awake, an OnEnable or a SceneLoaded handler),
+    /// at the end of the next frame, so that one load never runs inside another.
+    /// </summary>
     public void LoadScene(string name)
     {
         if (!mSceneBuilders.ContainsKey(name))
@@ -263,7 +337,7 @@ public sealed partial class EngineCore
             Log.Error($"no scene named '{name}'");
             return;
         }
-        if (mInFrame) { mRequestedScene = name; return; }
+        if (mInFrame || mInLoad) { mRequestedScene = name; return; }
         DoLoadScene(name);
     }
 
@@ -272,32 +346,93 @@ public sealed partial class EngineCore
     private void DoLoadScene(string name)
     {
         mRequestedScene = null;
-        foreach (var o in mObjects.ToArray())
-            if (o.Parent is null && !o.Persistent && !o.IsDestroyed) DestroyObject(o);
-        bool wasInFrame = mInFrame;
-        mInFrame = true;
-        ApplyDestroys();
-        OnSceneUnloaded();
-        mInFrame = wasInFrame;
+        mInLoad = true;
+        try
+        {
+            Unload();
+            Build(name);
+            Log.Info($"scene '{name}' loaded");
+            SceneLoaded?.Invoke(Scene);
+        }
+        finally
+        {
+            mInLoad = false;
+        }
+    }
 
+    /// <summary>
+    /// Destroys every object that does not survive loads; every OnDisable runs before any OnDestroy. What the
+    /// old scene's OnDisable and OnDestroy create (a death effect, a dropped item) goes with it, in a few more rounds.
+    /// </summary>
+    private void Unload()
+    {
+        const int MaxRounds = 8;
+        for (int round = 1; ; round++)
+        {
+            var roots = mObjects.ToArray();
+            bool any = false;
+            mHoldDestroys++;
+            try
+            {
+                foreach (var o in roots)
+                {
+                    if (o.Parent is not null || o.Persistent || o.IsDestroyed) continue;
+                    any = true;
+                    DestroyObject(o);
+                }
+            }
+            finally
+            {
+                mHoldDestroys--;
+            }
+            ApplyDestroys();
+            if (!any) return;
+            if (round == MaxRounds)
+            {
+                Log.Warning($"objects of scene '{Scene.Name}' keep creating objects as they are destroyed; the last ones stay");
+                return;
+            }
+        }
+    }
+
+    private void Build(string name)
+    {
         Scene = new Scene(name);
         mLoading = true;
-        try { mSceneBuilders[name](this, Scene); }
-        finally { mLoading = false; }
-
-        // Every component of the new scene is awoken (singletons register) before any enable or start.
-        var queue = mLoadQueue.ToArray();
-        mLoadQueue.Clear();
-        foreach (var c in queue)
+        try
         {
-            if (c.DestroyCalled) continue;
-            c.Awoken = true;
-            c.Awake();
+            mSceneBuilders[name](this, Scene);
+            // Every component of the new scene is awoken (singletons register) before any enable or start.
+            // Components added by an Awake join the queue and wake in this same pass.
+            for (int i = 0; i < mLoadQueue.Count; i++)
+            {
+                var c = mLoadQueue[i];
+                if (c.DestroyCalled || c.GameObject.IsDestroyed) continue;
+                c.Awoken = true;
+                c.Awake();
+            }
         }
-        foreach (var c in queue)
-            if (c.IsActiveAndEnabled) EnableComponent(c);
-        Log.Info($"scene '{name}' loaded");
-        SceneLoaded?.Invoke(Scene);
+        finally
+        {
+            mLoading = false;
+        }
+        try
+        {
+            for (int i = 0; i < mLoadQueue.Count; i++)
+            {
+                var c = mLoadQueue[i];
+                c.LoadQueued = false;
+                EnableComponent(c);
+            }
+        }
+        finally
+        {
+            // Only an exception leaves flags set: never let the next load inherit them.
+            for (int i = 0; i < mLoadQueue.Count; i++) mLoadQueue[i].LoadQueued = false;
+            mLoadQueue.Clear();
+        }
+        // Destroys asked for while building and waking (a second copy of a surviving object) happen now.
+        if (CanApplyDestroysNow && HasPendingDestroys) ApplyDestroys();
     }
 
     public event Action<Scene>? SceneLoaded;
@@ -315,7 +450,7 @@ public sealed partial class EngineCore
             MergePendingUpdatables();
             RunPendingStarts();
             UiFrame();
-            BeforeUpdate();
+            TriggerFrame();
             int n = mUpdatables.Count;
             for (int i = 0; i < n; i++)
             {
@@ -323,7 +458,7 @@ public sealed partial class EngineCore
                 if (c.Started && c.IsActiveAndEnabled) ((IUpdatable)c).Update();
             }
             Routines.Tick();
-            AfterRoutines();
+            TweenFrame();
             n = mLateUpdatables.Count;
             for (int i = 0; i < n; i++)
             {

@@ -51,10 +51,17 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
+    /// <summary>Attaches the component. On a destroyed object it is attached as destroyed: it never wakes or runs.</summary>
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.GameObject is not null) throw new InvalidOperationException("component already attached");
         component.GameObject = this;
+        if (IsDestroyed)
+        {
+            // Not in any list: nothing would ever take it out again.
+            component.DestroyCalled = true;
+            return component;
+        }
         mComponents.Add(component);
         Engine.OnComponentAdded(component);
         return component;
@@ -103,9 +110,13 @@ public sealed class GameObject
     }
 
     /// <summary>Re-parents, keeping the world position unless <paramref name="keepWorldPosition"/> is false.</summary>
+    /// <remarks>
+    /// A destroyed object stays where it is until it is gone. Under a persistent object the object becomes
+    /// persistent (and stays so if taken out again); under an inactive or destroyed one it stops working.
+    /// </remarks>
     public void SetParent(GameObject? parent, bool keepWorldPosition = true)
     {
-        if (parent == Parent) return;
+        if (parent == Parent || IsDestroyed) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot be its own ancestor");
         bool wasActive = ActiveInHierarchy;
@@ -114,6 +125,8 @@ public sealed class GameObject
         Parent = parent;
         parent?.mChildren.Add(this);
         if (keepWorldPosition) Transform.Position = world;
+        if (parent is { Persistent: true } && !Persistent) EngineCore.MarkPersistent(this);
+        if (parent is { IsDestroyed: true }) EngineCore.MarkDestroyed(this);
         if (wasActive != ActiveInHierarchy) Engine.OnHierarchyActiveChanged(this, ActiveInHierarchy);
     }
 
@@ -135,7 +148,7 @@ public sealed class GameObject
     /// <summary>Destroys one component at the end of the frame.</summary>
     public static void Destroy(Component? c)
     {
-        if (c is null || c.DestroyCalled) return;
+        if (c is null || c.DestroyCalled || c.GameObject is null) return;
         c.GameObject.Engine.DestroyComponent(c);
     }
 

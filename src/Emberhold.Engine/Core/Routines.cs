@@ -75,9 +75,9 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(this, owner, body);
-        if (!owner.GameObject.ActiveInHierarchy)
+        if (owner.DestroyCalled || !owner.GameObject.ActiveInHierarchy)
         {
-            // Like a deactivated object's routines: nothing starts on an inactive object.
+            // Like a deactivated object's routines: nothing starts on an inactive object or a destroyed component.
             r.IsRunning = false;
             return r;
         }
@@ -178,11 +178,11 @@ public sealed class RoutineScheduler
                     continue;
                 case WaitForSeconds w:
                     r.WakeInRealTime = false;
-                    r.WakeAt = mTime.GameTime + w.Seconds;
+                    r.WakeAt = mTime.GameTime + WaitLength(w.Seconds);
                     break;
                 case WaitForSecondsRealtime w:
                     r.WakeInRealTime = true;
-                    r.WakeAt = mTime.RealTime + w.Seconds;
+                    r.WakeAt = mTime.RealTime + WaitLength(w.Seconds);
                     break;
                 case WaitUntil u when u.Condition():
                     // Already true: still counts as one frame's wait, as a poll does.
@@ -194,6 +194,9 @@ public sealed class RoutineScheduler
         }
         return false;
     }
+
+    /// <summary>A NaN wait (a length computed from bad data) lasts one frame rather than for ever.</summary>
+    private static double WaitLength(float seconds) => float.IsNaN(seconds) ? 0 : seconds;
 
     /// <summary>Ends a routine that ran out (or threw); one already queued is counted for removal.</summary>
     private void Finish(Routine r)

@@ -6,6 +6,9 @@ public sealed class Time
     /// <summary>Longest frame the world may advance by, so a stall never jumps the game.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>Fastest the game may run; even an absurd scale keeps the clocks finite.</summary>
+    public const float MaxTimeScale = 100f;
+
     private float mTimeScale = 1f;
 
     /// <summary>Game seconds of this frame: the real frame time, capped, times the time scale.</summary>
@@ -18,11 +21,11 @@ public sealed class Time
     public double RealTime { get; private set; }
     public long FrameCount { get; private set; }
 
-    /// <summary>0 freezes game time (and everything waiting in it); negative values count as 0.</summary>
+    /// <summary>0 freezes game time (and everything waiting in it); negative values and NaN count as 0, values above <see cref="MaxTimeScale"/> as that.</summary>
     public float TimeScale
     {
         get => mTimeScale;
-        set => mTimeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+        set => mTimeScale = !(value > 0) ? 0 : MathF.Min(value, MaxTimeScale);
     }
 
     internal void Advance(float realDelta)

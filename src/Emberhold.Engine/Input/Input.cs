@@ -77,13 +77,28 @@ public sealed class Input
         AnyPadInput = false;
     }
 
+    // Codes outside the enums (a backend's cast of a button it does not know) are ignored, never an index fault.
     public void SetKey(Key key, bool down) { if (key > Key.None && key < Key.Count) mKeys[(int)key] = down; }
-    public void SetPadButton(PadButton b, bool down) { mPad[(int)b] = down; if (down) AnyPadInput = true; }
+
+    public void SetPadButton(PadButton b, bool down)
+    {
+        if (!IsPad(b)) return;
+        mPad[(int)b] = down;
+        if (down) AnyPadInput = true;
+    }
+
+    /// <summary>Clamped to -1..1; a NaN reading counts as the axis at rest.</summary>
     public void SetPadAxis(PadAxis a, float value)
     {
+        if (!IsAxis(a)) return;
+        if (float.IsNaN(value)) value = 0;
         mAxes[(int)a] = Math.Clamp(value, -1f, 1f);
         if (MathF.Abs(value) > 0.5f) AnyPadInput = true;
     }
+
+    private static bool IsKey(Key k) => (uint)k < (uint)Key.Count;
+    private static bool IsPad(PadButton b) => (uint)b < (uint)PadButton.Count;
+    private static bool IsAxis(PadAxis a) => (uint)a < (uint)PadAxis.Count;
     public void AddScroll(float delta) => mScroll += delta;
     public void AddTyped(char c) => mTyped.Add(c);
 
@@ -91,6 +106,13 @@ public sealed class Input
     {
         mControllers.Clear();
         foreach (var n in names) if (!string.IsNullOrEmpty(n)) mControllers.Add(n);
+    }
+
+    /// <summary>The same from a list, without allocating (for a backend that reports every frame).</summary>
+    public void SetControllers(IReadOnlyList<string> names)
+    {
+        mControllers.Clear();
+        for (int i = 0; i < names.Count; i++) if (!string.IsNullOrEmpty(names[i])) mControllers.Add(names[i]);
     }
 
     /// <summary>Feeds the mouse: it is also touch 0 while its button is down.</summary>
@@ -120,15 +142,15 @@ public sealed class Input
 
     // ---------- queries ----------
 
-    public bool GetKey(Key k) => mKeys[(int)k];
-    public bool GetKeyDown(Key k) => mKeys[(int)k] && !mPrevKeys[(int)k];
-    public bool GetKeyUp(Key k) => !mKeys[(int)k] && mPrevKeys[(int)k];
-    public bool GetPadButton(PadButton b) => mPad[(int)b];
-    public bool GetPadButtonDown(PadButton b) => mPad[(int)b] && !mPrevPad[(int)b];
-    public float GetPadAxis(PadAxis a) => mAxes[(int)a];
+    public bool GetKey(Key k) => IsKey(k) && mKeys[(int)k];
+    public bool GetKeyDown(Key k) => IsKey(k) && mKeys[(int)k] && !mPrevKeys[(int)k];
+    public bool GetKeyUp(Key k) => IsKey(k) && !mKeys[(int)k] && mPrevKeys[(int)k];
+    public bool GetPadButton(PadButton b) => IsPad(b) && mPad[(int)b];
+    public bool GetPadButtonDown(PadButton b) => IsPad(b) && mPad[(int)b] && !mPrevPad[(int)b];
+    public float GetPadAxis(PadAxis a) => IsAxis(a) ? mAxes[(int)a] : 0;
 
     /// <summary>Maps a named virtual button to keys and controller buttons (replacing an earlier mapping).</summary>
-    public void MapButton(string name, Key[] keys, PadButton[] pads) => mButtons[name] = new VirtualButton(keys, pads);
+    public void MapButton(string name, Key[] keys, PadButton[] pads) => mButtons[name] = new VirtualButton(keys ?? [], pads ?? []);
 
     /// <summary>Maps a named axis: negative and positive keys, and optionally a controller axis.</summary>
     public void MapAxis(string name, Key negative, Key positive, PadAxis? pad = null, Key altNegative = Key.None, Key altPositive = Key.None)
@@ -147,7 +169,7 @@ public sealed class Input
         if (GetKey(a.Positive) || (a.AltPositive != Key.None && GetKey(a.AltPositive))) v += 1;
         if (a.Pad is { } p)
         {
-            float s = mAxes[(int)p];
+            float s = GetPadAxis(p);
             if (MathF.Abs(s) > 0.2f) v += s;
         }
         return Math.Clamp(v, -1, 1);
@@ -164,18 +186,33 @@ public sealed class Input
 
         public bool Pressed(Input i)
         {
-            bool any = false, before = false;
-            foreach (var k in Keys) { any |= i.mKeys[(int)k]; before |= i.mPrevKeys[(int)k]; }
-            foreach (var p in Pads) { any |= i.mPad[(int)p]; before |= i.mPrevPad[(int)p]; }
-            return any && !before;
+            Scan(i, out bool now, out bool before);
+            return now && !before;
         }
 
         public bool Released(Input i)
         {
-            bool any = false, before = false;
-            foreach (var k in Keys) { any |= i.mKeys[(int)k]; before |= i.mPrevKeys[(int)k]; }
-            foreach (var p in Pads) { any |= i.mPad[(int)p]; before |= i.mPrevPad[(int)p]; }
-            return !any && before;
+            Scan(i, out bool now, out bool before);
+            return !now && before;
+        }
+
+        /// <summary>Whether any of the inputs is down this frame, and whether any was down the frame before.</summary>
+        private void Scan(Input i, out bool now, out bool before)
+        {
+            now = false;
+            before = false;
+            foreach (var k in Keys)
+            {
+                if (!IsKey(k)) continue;
+                now |= i.mKeys[(int)k];
+                before |= i.mPrevKeys[(int)k];
+            }
+            foreach (var p in Pads)
+            {
+                if (!IsPad(p)) continue;
+                now |= i.mPad[(int)p];
+                before |= i.mPrevPad[(int)p];
+            }
         }
     }
 

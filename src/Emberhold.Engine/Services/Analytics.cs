@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Emberhold.Engine;
@@ -12,8 +11,6 @@ namespace Emberhold.Engine;
 public sealed partial class Analytics
 {
     public const string FileName = "analytics.jsonl";
-
-    private static readonly JsonWriterOptions sWriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly List<(string name, IReadOnlyDictionary<string, object> data)> mEvents = new();
     private readonly DevLog? mLog;
@@ -56,25 +53,20 @@ public sealed partial class Analytics
         }
     }
 
-    internal static string ToLine(string name, DateTime utc, IReadOnlyDictionary<string, object> data)
+    internal static string ToLine(string name, DateTime utc, IReadOnlyDictionary<string, object> data) => JsonText.Write(w =>
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, sWriterOptions))
+        w.WriteStartObject();
+        w.WriteString("event", name);
+        w.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        w.WriteStartObject("data");
+        foreach (var kv in data)
         {
-            w.WriteStartObject();
-            w.WriteString("event", name);
-            w.WriteString("time", utc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            w.WriteStartObject("data");
-            foreach (var kv in data)
-            {
-                w.WritePropertyName(kv.Key);
-                WriteValue(w, kv.Value);
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            w.WritePropertyName(kv.Key);
+            WriteValue(w, kv.Value);
         }
-        return System.Text.Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
-    }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    });
 
     private static void WriteValue(Utf8JsonWriter w, object? v)
     {

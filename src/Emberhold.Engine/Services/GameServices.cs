@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Emberhold.Engine;
@@ -18,8 +17,6 @@ public sealed partial class GameServices
     public const string FileName = "services.json";
     /// <summary>Scores kept per leaderboard.</summary>
     public const int MaxScores = 100;
-
-    private static readonly JsonWriterOptions sWriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly Dictionary<string, double> mAchievements = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<long>> mScores = new(StringComparer.Ordinal);
@@ -123,29 +120,15 @@ public sealed partial class GameServices
     {
         Reset();
         if (FilePath is null) return;
-        AtomicFile.CleanLeftovers(FilePath);
-        if (!File.Exists(FilePath)) return;
-        string text;
-        try
-        {
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            mLog?.Warning($"cannot read the game services profile {FilePath}: {ex.Message}; starting a fresh profile");
-            return;
-        }
-        string? problem = Parse(text);
-        if (problem is null)
+        const string What = "game services profile", Fallback = "starting a fresh profile";
+        if (AtomicFile.ReadKept(FilePath, mLog, What, Fallback) is not { } text) return;
+        if (Parse(text) is not { } problem)
         {
             if (mLastPlayedUtc is { } last) DaysSinceLastPlayed = Math.Max(0, (int)(mClock() - last).TotalDays);
             return;
         }
         Reset();
-        string? aside = AtomicFile.MoveAside(FilePath);
-        mLog?.Once("damaged:" + FilePath, LogLevel.Warning, aside is not null
-            ? $"damaged game services profile {FilePath} ({problem}): kept aside as {aside}; starting a fresh profile"
-            : $"damaged game services profile {FilePath} ({problem}): could not move it aside; starting a fresh profile");
+        AtomicFile.SetAsideDamaged(FilePath, problem, mLog, What, Fallback);
     }
 
     private void Reset()
@@ -174,30 +157,25 @@ public sealed partial class GameServices
         }
     }
 
-    internal string ToJson()
+    internal string ToJson() => JsonText.Write(w =>
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, sWriterOptions))
+        w.WriteStartObject();
+        w.WriteBoolean("signedIn", IsSignedIn);
+        w.WriteString("player", PlayerName);
+        if (mLastPlayedUtc is { } last) w.WriteString("lastPlayed", last.ToString("o", CultureInfo.InvariantCulture));
+        w.WriteStartObject("achievements");
+        foreach (var kv in mAchievements) w.WriteNumber(kv.Key, kv.Value);
+        w.WriteEndObject();
+        w.WriteStartObject("leaderboards");
+        foreach (var kv in mScores)
         {
-            w.WriteStartObject();
-            w.WriteBoolean("signedIn", IsSignedIn);
-            w.WriteString("player", PlayerName);
-            if (mLastPlayedUtc is { } last) w.WriteString("lastPlayed", last.ToString("o", CultureInfo.InvariantCulture));
-            w.WriteStartObject("achievements");
-            foreach (var kv in mAchievements) w.WriteNumber(kv.Key, kv.Value);
-            w.WriteEndObject();
-            w.WriteStartObject("leaderboards");
-            foreach (var kv in mScores)
-            {
-                w.WriteStartArray(kv.Key);
-                foreach (long s in kv.Value) w.WriteNumberValue(s);
-                w.WriteEndArray();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            w.WriteStartArray(kv.Key);
+            foreach (long s in kv.Value) w.WriteNumberValue(s);
+            w.WriteEndArray();
         }
-        return System.Text.Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
-    }
+        w.WriteEndObject();
+        w.WriteEndObject();
+    });
 
     /// <summary>Fills the profile from the file's text; returns what is wrong with it, or null.</summary>
     private string? Parse(string text)

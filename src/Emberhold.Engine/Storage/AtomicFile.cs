@@ -78,6 +78,34 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// The text of a file the engine keeps, after clearing what interrupted writes left behind; null when
+    /// there is no file or it cannot be read (logged as "cannot read WHAT PATH: why; FALLBACK").
+    /// </summary>
+    internal static string? ReadKept(string path, DevLog? log, string what, string fallback)
+    {
+        CleanLeftovers(path);
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"cannot read {what} {path}: {ex.Message}; {fallback}");
+            return null;
+        }
+    }
+
+    /// <summary>Moves a kept file whose text is damaged aside (see <see cref="MoveAside"/>) and reports it once.</summary>
+    internal static void SetAsideDamaged(string path, string problem, DevLog? log, string what, string fallback)
+    {
+        string? aside = MoveAside(path);
+        log?.Once("damaged:" + path, LogLevel.Warning, aside is not null
+            ? $"damaged {what} {path} ({problem}): kept aside as {aside}; {fallback}"
+            : $"damaged {what} {path} ({problem}): could not move it aside; {fallback}");
+    }
+
     private static void TryDelete(string file)
     {
         try { File.Delete(file); }

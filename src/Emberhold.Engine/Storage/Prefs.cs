@@ -1,4 +1,3 @@
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Emberhold.Engine;
@@ -12,12 +11,6 @@ namespace Emberhold.Engine;
 public sealed partial class Prefs
 {
     public const string FileName = "prefs.json";
-
-    private static readonly JsonWriterOptions sWriterOptions = new()
-    {
-        // The file is read by us only; keep non-Latin names and nested JSON texts legible.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
 
     private readonly Dictionary<string, object> mValues = new(StringComparer.Ordinal);
     private readonly DevLog? mLog;
@@ -98,28 +91,12 @@ public sealed partial class Prefs
         mValues.Clear();
         Dirty = false;
         if (FilePath is null) return;
-        AtomicFile.CleanLeftovers(FilePath);
-        if (!File.Exists(FilePath)) return;
-
-        string text;
-        try
-        {
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            mLog?.Warning($"cannot read preferences from {FilePath}: {ex.Message}; starting with defaults");
-            return;
-        }
-
-        string? problem = Parse(text, mValues);
-        if (problem is null) return;
+        const string What = "preferences file", Fallback = "starting with defaults";
+        if (AtomicFile.ReadKept(FilePath, mLog, What, Fallback) is not { } text) return;
+        if (Parse(text, mValues) is not { } problem) return;
 
         mValues.Clear();
-        string? aside = AtomicFile.MoveAside(FilePath);
-        mLog?.Once("damaged:" + FilePath, LogLevel.Warning, aside is not null
-            ? $"damaged preferences file {FilePath} ({problem}): kept aside as {aside}; starting with defaults"
-            : $"damaged preferences file {FilePath} ({problem}): could not move it aside; starting with defaults");
+        AtomicFile.SetAsideDamaged(FilePath, problem, mLog, What, Fallback);
         // Defaults in memory, nothing usable on disk: the next Save writes a fresh file.
         Dirty = true;
     }
@@ -141,23 +118,33 @@ public sealed partial class Prefs
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                // A key or a text with a broken escape (half of a surrogate pair) cannot be read as text.
+                string name;
+                try
+                {
+                    name = p.Name;
+                }
+                catch (InvalidOperationException)
+                {
+                    return "a key is not valid Unicode";
+                }
                 switch (p.Value.ValueKind)
                 {
                     case JsonValueKind.String:
                         try
                         {
-                            into[p.Name] = p.Value.GetString()!;
+                            into[name] = p.Value.GetString()!;
                         }
                         catch (InvalidOperationException)
                         {
-                            return $"the text of \"{p.Name}\" is not valid Unicode";
+                            return $"the text of \"{name}\" is not valid Unicode";
                         }
                         break;
                     case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                        into[p.Name] = i;
+                        into[name] = i;
                         break;
                     default:
-                        return $"the value of \"{p.Name}\" is neither an integer nor a string";
+                        return $"the value of \"{name}\" is neither an integer nor a string";
                 }
             }
         }
@@ -169,8 +156,7 @@ public sealed partial class Prefs
         var keys = new List<string>(mValues.Keys);
         // Sorted, so that the same values always give the same file.
         keys.Sort(StringComparer.Ordinal);
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, sWriterOptions))
+        return JsonText.Write(w =>
         {
             w.WriteStartObject();
             foreach (var k in keys)
@@ -179,7 +165,6 @@ public sealed partial class Prefs
                 else w.WriteString(k, (string)mValues[k]);
             }
             w.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(ms.GetBuffer(), 0, (int)ms.Length);
+        });
     }
 }

@@ -73,7 +73,8 @@ public sealed partial class Tween : IAwaitable
     /// <summary>Delay plus every cycle; infinity for endless loops.</summary>
     public double TotalDuration => Loops < 0 ? double.PositiveInfinity : Delay + (double)Duration * Loops;
 
-    public Tween SetDelay(float seconds) { Delay = MathF.Max(0, seconds); return this; }
+    /// <summary>Seconds before the tween starts; negative and NaN count as none (a NaN would never start, nor end).</summary>
+    public Tween SetDelay(float seconds) { Delay = float.IsNaN(seconds) ? 0 : MathF.Max(0, seconds); return this; }
     public Tween SetEase(Ease ease) { Ease = ease; return this; }
     /// <summary>Runs in real seconds (ignores the time scale).</summary>
     public Tween SetRealTime(bool realTime = true) { RealTime = realTime; return this; }

@@ -168,5 +168,5 @@ public sealed partial class TweenSystem
 public sealed partial class EngineCore
 {
     partial void InitTweens() => Tweens = new TweenSystem(Time);
-    partial void AfterRoutines() => Tweens.Tick();
+    partial void TweenFrame() => Tweens.Tick();
 }

@@ -12,10 +12,8 @@ public sealed class UiSystem
 {
     private readonly EngineCore mEngine;
     private readonly ComponentSet<UiCanvas> mCanvases;
-    private readonly List<UiCanvas> mSorted = new(8);
+    private readonly SortedComponents<UiCanvas> mSorted;
     private readonly List<Selectable> mCandidates = new(64);
-    private int mSortedVersion = -1;
-    private bool mOrderDirty = true;
     private int mLayoutPass;
     private Selectable? mSelected;
     private Selectable? mHovered;
@@ -25,6 +23,8 @@ public sealed class UiSystem
     {
         mEngine = engine;
         mCanvases = engine.Track<UiCanvas>();
+        // Equal orders keep creation order, as they are drawn.
+        mSorted = new SortedComponents<UiCanvas>(mCanvases, static c => c.SortOrder);
     }
 
     /// <summary>The look of every canvas that has none of its own; the game may replace it.</summary>
@@ -51,7 +51,7 @@ public sealed class UiSystem
     public bool IsPointOverUi(Vector2 canvasPoint) => HitTest(canvasPoint) is not null;
 
     internal int NextLayoutPass() => ++mLayoutPass;
-    internal void InvalidateCanvasOrder() => mOrderDirty = true;
+    internal void InvalidateCanvasOrder() => mSorted.Invalidate();
 
     /// <summary>Lays out every active canvas now (it also happens before each draw and hit test).</summary>
     public void UpdateLayout()
@@ -268,27 +268,5 @@ public sealed class UiSystem
         SetHovered(mPressed is null ? over : over == mPressed ? mPressed : null);
     }
 
-    private List<UiCanvas> SortedCanvases()
-    {
-        if (mSortedVersion == mCanvases.Version && !mOrderDirty) return mSorted;
-        mSorted.Clear();
-        var items = mCanvases.Items;
-        for (int i = 0; i < items.Count; i++)
-            if (!items[i].DestroyCalled) mSorted.Add(items[i]);
-        // Insertion sort: stable (equal orders keep creation order, as they are drawn), and the list is short.
-        for (int i = 1; i < mSorted.Count; i++)
-        {
-            var x = mSorted[i];
-            int j = i - 1;
-            while (j >= 0 && mSorted[j].SortOrder > x.SortOrder)
-            {
-                mSorted[j + 1] = mSorted[j];
-                j--;
-            }
-            mSorted[j + 1] = x;
-        }
-        mSortedVersion = mCanvases.Version;
-        mOrderDirty = false;
-        return mSorted;
-    }
+    private List<UiCanvas> SortedCanvases() => mSorted.Items;
 }

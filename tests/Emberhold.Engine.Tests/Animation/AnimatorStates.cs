@@ -22,18 +22,18 @@ public class AnimatorStates
         return c;
     }
 
-    private static (World w, Animator a) Make()
+    private static Animator Make(World w)
     {
-        var w = new World();
         var a = w.Object("worker").AddComponent<Animator>();
         a.Controller = Worker();
-        return (w, a);
+        return a;
     }
 
     [Fact]
     public void It_starts_in_the_default_state_and_a_trigger_moves_it_and_is_consumed()
     {
-        var (w, a) = Make();
+        using var w = new World();
+        var a = Make(w);
         Assert.Equal("Idle", a.CurrentState);
         a.SetTrigger("Walk");
         Assert.True(a.IsTriggerSet("Walk"));
@@ -48,7 +48,8 @@ public class AnimatorStates
     [Fact]
     public void A_trigger_no_transition_can_take_waits_until_one_can_or_it_is_reset()
     {
-        var (w, a) = Make();
+        using var w = new World();
+        var a = Make(w);
         a.SetTrigger("Walk");
         w.Step();
         a.SetTrigger("ChopWood");    // no chopping while walking
@@ -70,7 +71,8 @@ public class AnimatorStates
     [Fact]
     public void A_one_shot_plays_its_duration_in_game_time_then_returns()
     {
-        var (w, a) = Make();
+        using var w = new World();
+        var a = Make(w);
         a.SetTrigger("ChopWood");
         w.Step();
         Assert.Equal("Chop", a.CurrentState);
@@ -90,7 +92,8 @@ public class AnimatorStates
     [Fact]
     public void A_trigger_from_any_state_restarts_the_state_it_is_in()
     {
-        var (w, a) = Make();
+        using var w = new World();
+        var a = Make(w);
         a.SetTrigger("Hit");
         w.Step(6);
         Assert.Equal("Hit", a.CurrentState);
@@ -104,10 +107,29 @@ public class AnimatorStates
         Assert.Equal("Walk", a.CurrentState);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public void A_speed_from_bad_data_holds_the_pose_and_the_next_state_plays_normally(float speed)
+    {
+        using var w = new World();
+        var a = Make(w);
+        a.Controller!.FindState("Chop")!.Speed = speed;
+        a.SetTrigger("ChopWood");
+        w.Step(10);
+        Assert.Equal("Chop", a.CurrentState);
+        Assert.Equal(0f, a.StateTime);
+        Assert.Equal(0f, a.NormalizedTime);
+        a.Play("Walk");
+        w.Step(6);
+        Assert.Equal(0.1f, a.StateTime, 4);
+    }
+
     [Fact]
     public void A_bool_from_any_state_enters_once_and_holds()
     {
-        var (w, a) = Make();
+        using var w = new World();
+        var a = Make(w);
         a.SetTrigger("Walk");
         w.Step();
         a.SetBool("Dead", true);
@@ -126,7 +148,8 @@ public class AnimatorStates
     [InlineData(0.1f, false, "Run")]    // not below the threshold
     public void Float_and_bool_conditions_choose_the_state(float speed, bool snow, string expected)
     {
-        var (w, a) = Make();
+        using var w = new World();
+        var a = Make(w);
         a.SetFloat("Speed", 1);
         w.Step();
         Assert.Equal("Run", a.CurrentState);
@@ -139,7 +162,8 @@ public class AnimatorStates
     [Fact]
     public void Only_one_transition_fires_per_frame_and_the_first_added_wins()
     {
-        var (w, a) = Make();
+        using var w = new World();
+        var a = Make(w);
         // Both transitions out of Idle hold; the walk was added first and consumes its trigger.
         a.SetTrigger("Walk");
         a.SetFloat("Speed", 1);
@@ -155,7 +179,8 @@ public class AnimatorStates
     [Fact]
     public void Parameters_read_their_defaults_and_a_stopped_animator_holds_its_state()
     {
-        var (w, a) = Make();
+        using var w = new World();
+        var a = Make(w);
         Assert.False(a.GetBool("HasCart"));
         Assert.Equal(0f, a.GetFloat("Shake"));
         a.SetFloat("Shake", 0.3f);
@@ -177,9 +202,10 @@ public class AnimatorStates
         c.AddState("Build");
         Assert.Throws<ArgumentException>(() => c.AddTransition("Build", "Built"));
         Assert.Throws<ArgumentException>(() => c.AddState("Build"));
-        var a = new World().Object().AddComponent<Animator>();
+        using var w = new World();
+        var a = w.Object().AddComponent<Animator>();
         a.Controller = c;
         Assert.Throws<ArgumentException>(() => a.Play("Built"));
-        Assert.Equal("", new World().Object().AddComponent<Animator>().CurrentState);
+        Assert.Equal("", w.Object().AddComponent<Animator>().CurrentState);
     }
 }

@@ -4,8 +4,10 @@ using Emberhold.Engine;
 namespace Emberhold.Engine.Tests.Audio;
 
 /// <summary>A small sound world: a tone, a pluck, a hum that loops, a positioned loop and a filtered noise with a parameter.</summary>
-internal sealed class SoundFixture
+internal sealed class SoundFixture : IDisposable
 {
+    private readonly TempDataDir mDir = new();
+
     public const string Tone = "event:/Test/Tone";
     public const string Pluck = "event:/Test/Pluck";
     public const string Hum = "event:/Test/Hum";
@@ -13,12 +15,15 @@ internal sealed class SoundFixture
     public const string Wind = "event:/Test/Wind";
     public const string Dc = "event:/Test/Dc";
 
-    public readonly EngineCore Engine = new();
+    public readonly EngineCore Engine;
     public SoundEngine Sound => Engine.Sound;
+
+    public void Dispose() => mDir.Dispose();
     public readonly float[] Buffer = new float[2 * 800];
 
     public SoundFixture(SoundEngine? custom = null)
     {
+        Engine = mDir.Start(new EngineOptions { Headless = true, Seed = 1 });
         var s = custom ?? Sound;
         s.RegisterEvent(Tone, new SoundEventDescription
         {
@@ -128,7 +133,7 @@ public class SoundEventsPlay
     [Fact]
     public void A_one_shot_makes_sound_on_its_bus_and_on_the_master()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         f.Sound.PlayOneShot(SoundFixture.Pluck);
         float rms = f.FrameRms();
         Assert.True(rms > 0.05f, $"rms {rms}");
@@ -140,7 +145,7 @@ public class SoundEventsPlay
     [Fact]
     public void A_one_shot_ends_by_itself_and_frees_its_voice()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         f.Sound.PlayOneShot(SoundFixture.Pluck);
         var inst = f.Sound.CreateInstance(SoundFixture.Pluck);
         inst.Start();
@@ -158,7 +163,7 @@ public class SoundEventsPlay
     [InlineData(false)]
     public void A_looping_instance_plays_until_stopped(bool allowFadeOut)
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         var hum = f.Sound.CreateInstance(SoundFixture.Hum);
         hum.Start();
         f.Frames(600); // ten seconds
@@ -179,7 +184,7 @@ public class SoundEventsPlay
     [Fact]
     public void A_released_instance_finishes_playing_and_then_ignores_calls()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         var pluck = f.Sound.CreateInstance(SoundFixture.Pluck);
         pluck.SetPosition(new Vector2(3, 0));
         pluck.Start();
@@ -194,7 +199,7 @@ public class SoundEventsPlay
     [Fact]
     public void The_frames_drive_sound_when_no_device_pulls_it()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         var pluck = f.Sound.CreateInstance(SoundFixture.Pluck);
         pluck.Start();
         for (int i = 0; i < 4; i++) { f.Engine.Step(1f / 60); f.Engine.PumpAudioHeadless(1f / 60); }
@@ -208,13 +213,27 @@ public class SoundEventsPlay
         Assert.True(pluck.IsPlaying); // the device keeps time now, and it has pulled nothing
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(float.MaxValue)]
+    public void A_stalled_frame_pumps_no_more_sound_than_the_world_advances(float stall)
+    {
+        using var f = new SoundFixture();
+        // The tone holds for two seconds: a frame of the capped length leaves it sounding.
+        var tone = f.Sound.CreateInstance(SoundFixture.Tone);
+        tone.Start();
+        f.Engine.Step(stall);
+        f.Engine.PumpAudioHeadless(stall);
+        Assert.True(tone.IsPlaying);
+    }
+
     [Fact]
     public void The_same_seed_renders_the_same_sound()
     {
         float[] RenderWith(uint seed)
         {
             var s = new SoundEngine(null, seed: seed);
-            var f = new SoundFixture(s);
+            using var f = new SoundFixture(s);
             var wind = s.CreateInstance(SoundFixture.Wind);
             wind.Start();
             f.Frames(3, s);
@@ -233,7 +252,7 @@ public class SoundBuses
     [InlineData("bus:/")]          // the master
     public void A_muted_bus_silences_what_plays_through_it_and_unmuting_restores_it(string muted)
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         var hum = f.Sound.CreateInstance(SoundFixture.Hum);
         hum.Start();
         f.Frame();
@@ -255,7 +274,7 @@ public class SoundBuses
     [Fact]
     public void A_muted_sibling_leaves_the_others_audible()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         f.Sound.CreateInstance(SoundFixture.Hum).Start();
         f.Sound.GetBus("bus:/Ambience").Mute = true;
         f.Frame();
@@ -265,7 +284,7 @@ public class SoundBuses
     [Fact]
     public void Bus_volume_scales_the_output()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         f.Sound.CreateInstance(SoundFixture.Hum).Start();
         f.Frame();
         float full = f.FrameRms();
@@ -304,7 +323,7 @@ public class SoundParametersAndSpace
     [Fact]
     public void A_parameter_drives_the_gain_and_the_filter_it_is_mapped_to()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         var wind = f.Sound.CreateInstance(SoundFixture.Wind);
         wind.Start();
         f.Frames(2);
@@ -320,7 +339,7 @@ public class SoundParametersAndSpace
     [Fact]
     public void A_generator_sees_the_parameters_in_declared_order_and_the_mixer_fades_it_out()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         var dc = f.Sound.CreateInstance(SoundFixture.Dc);
         Assert.Equal(9f, dc.GetParameter("unused"));
         dc.SetParameter("level", 0.5f);
@@ -339,7 +358,7 @@ public class SoundParametersAndSpace
     [Fact]
     public void An_undeclared_parameter_is_ignored_and_reported_once()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         var wind = f.Sound.CreateInstance(SoundFixture.Wind);
         wind.SetParameter("gust", 1f);
         wind.SetParameter("gust", 2f);
@@ -352,7 +371,7 @@ public class SoundParametersAndSpace
     [InlineData(6f, false)]
     public void A_positioned_sound_pans_towards_its_side(float x, bool left)
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         f.Sound.ListenerPosition = new Vector2(10, 0);
         var buzz = f.Sound.CreateInstance(SoundFixture.Buzz3D);
         buzz.SetPosition(new Vector2(10 + x, 0));
@@ -365,7 +384,7 @@ public class SoundParametersAndSpace
     [Fact]
     public void A_positioned_sound_fades_with_distance_and_is_silent_out_of_range()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         var buzz = f.Sound.CreateInstance(SoundFixture.Buzz3D);
         buzz.Start();
         float last = float.MaxValue;
@@ -387,7 +406,7 @@ public class SoundParametersAndSpace
     [Fact]
     public void A_positioned_one_shot_follows_the_listener()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         f.Sound.ListenerPosition = new Vector2(100, 0);
         f.Sound.PlayOneShot(SoundFixture.Pluck, new Vector2(100, 0));
         Assert.True(f.FrameRms() > 0.05f);
@@ -402,7 +421,7 @@ public class SoundEngineFaults
     [Fact]
     public void An_unknown_path_is_reported_once_and_plays_nothing()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         for (int i = 0; i < 3; i++)
         {
             f.Sound.PlayOneShot("event:/Nope");
@@ -424,7 +443,7 @@ public class SoundEngineFaults
     [Fact]
     public void A_looping_event_is_refused_as_a_one_shot()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         f.Sound.PlayOneShot(SoundFixture.Hum);
         f.Sound.PlayOneShot(SoundFixture.Hum);
         Assert.Equal(0, f.Sound.ActiveVoiceCount);
@@ -461,7 +480,8 @@ public class SoundEngineFaults
     [MemberData(nameof(BadDescriptions))]
     public void A_faulty_description_is_logged_and_not_registered(string why, SoundEventDescription description)
     {
-        var e = new EngineCore();
+        using var dir = new TempDataDir();
+        var e = dir.Start();
         e.Sound.RegisterEvent("event:/Bad", description);
         Assert.False(e.Sound.HasEvent("event:/Bad"), why);
         Assert.Contains(e.Log.Entries, x => x.Level == LogLevel.Error && x.Text.StartsWith("sound event event:/Bad", StringComparison.Ordinal));
@@ -470,7 +490,7 @@ public class SoundEngineFaults
     [Fact]
     public void Loud_crowds_stay_within_full_scale()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         for (int i = 0; i < 40; i++) f.Sound.CreateInstance(SoundFixture.Tone).Start();
         for (int k = 0; k < 5; k++)
         {
@@ -486,7 +506,7 @@ public class SoundVoiceLimit
     public void At_the_limit_a_new_one_shot_steals_the_quietest_one_shot_and_spares_loops()
     {
         var s = new SoundEngine(null, maxVoices: 4);
-        var f = new SoundFixture(s);
+        using var f = new SoundFixture(s);
         var quietLoop = s.CreateInstance(SoundFixture.Hum);
         quietLoop.Volume = 0.05f;
         quietLoop.Start();
@@ -512,7 +532,7 @@ public class SoundVoiceLimit
     public void Among_equals_the_oldest_is_stolen()
     {
         var s = new SoundEngine(null, maxVoices: 3);
-        var f = new SoundFixture(s);
+        using var f = new SoundFixture(s);
         var hums = new List<SoundInstance>();
         for (int i = 0; i < 3; i++)
         {
@@ -530,7 +550,7 @@ public class SoundVoiceLimit
     public void Many_plays_at_once_never_exceed_the_limit()
     {
         var s = new SoundEngine(null, maxVoices: 8);
-        var f = new SoundFixture(s);
+        using var f = new SoundFixture(s);
         for (int i = 0; i < 100; i++) s.PlayOneShot(SoundFixture.Tone);
         f.Frame(s);
         Assert.Equal(8, s.ActiveVoiceCount);
@@ -543,7 +563,7 @@ public class SoundRenderAllocations
     [Fact]
     public void Rendering_and_playing_in_steady_state_allocate_nothing()
     {
-        var f = new SoundFixture();
+        using var f = new SoundFixture();
         var s = f.Sound;
         var wind = s.CreateInstance(SoundFixture.Wind);
         var buzz = s.CreateInstance(SoundFixture.Buzz3D);

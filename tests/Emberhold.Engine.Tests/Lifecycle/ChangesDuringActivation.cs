@@ -20,7 +20,7 @@ public class ChangesDuringActivation
     [Fact]
     public void OnEnable_may_add_a_component_to_its_object()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         o.AddComponent<AddsHelperOnSecondEnable>();
         w.Step();
@@ -37,7 +37,7 @@ public class ChangesDuringActivation
     [InlineData(true)]
     public void OnDisable_may_destroy_a_sibling_component(bool duringFrame)
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         o.AddComponent<DestroysSiblingOnDisable>();
         o.AddComponent<Host>();

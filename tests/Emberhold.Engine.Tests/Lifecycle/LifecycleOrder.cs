@@ -40,7 +40,7 @@ public class LifecycleOrder
     [Fact]
     public void A_scene_load_awakes_everything_before_any_enable_or_start()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         Client? client = null;
         Registry? registry = null;
@@ -69,7 +69,7 @@ public class LifecycleOrder
     [Fact]
     public void An_object_created_at_run_time_starts_before_its_first_update_on_the_next_frame()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         var spawner = Add<Recorder>(w.Engine, "spawner");
         w.Step();
@@ -90,7 +90,7 @@ public class LifecycleOrder
     [Fact]
     public void Deactivating_and_reactivating_pairs_disable_and_enable_and_starts_once()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         var parent = w.Object("parent");
         var child = w.Object("child", parent).AddComponent<Recorder>();
@@ -113,7 +113,7 @@ public class LifecycleOrder
     [Fact]
     public void An_object_destroyed_during_update_is_disabled_at_once_and_removed_at_the_frame_end()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         var killer = Add<Recorder>(w.Engine, "killer");
         var victim = Add<Recorder>(w.Engine, "victim");
@@ -146,7 +146,7 @@ public class LifecycleOrder
     [Fact]
     public void Destroying_a_component_keeps_its_object()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         var r = Add<Recorder>(w.Engine, "r");
         var keep = r.GameObject.AddComponent<Host>();
@@ -167,7 +167,7 @@ public class SceneLoading
     [Fact]
     public void A_scene_load_replaces_the_previous_scene_and_persistent_objects_survive()
     {
-        var w = new World();
+        using var w = new World();
         var log = Recorder.Sink = new List<string>();
         Recorder keeper = null!;
         w.Engine.RegisterScene("Menu", (e, _) =>
@@ -191,31 +191,80 @@ public class SceneLoading
         Assert.DoesNotContain(log, l => l.StartsWith("music.", StringComparison.Ordinal) && l is not ("music.Update" or "music.LateUpdate"));
     }
 
-    [Fact]
-    public void A_load_asked_for_during_a_frame_happens_at_its_end()
+    public enum AskedFrom { Update, Start, Routine, TweenCompletion, TriggerEnter, ButtonClick }
+
+    [Theory]
+    [InlineData(AskedFrom.Update)]
+    [InlineData(AskedFrom.Start)]
+    [InlineData(AskedFrom.Routine)]
+    [InlineData(AskedFrom.TweenCompletion)]
+    [InlineData(AskedFrom.TriggerEnter)]
+    [InlineData(AskedFrom.ButtonClick)]
+    public void A_load_asked_for_during_a_frame_happens_at_its_end(AskedFrom where)
     {
-        var w = new World();
-        w.Engine.RegisterScene("A", (e, _) => e.CreateObject("a").AddComponent<Host>());
-        w.Engine.RegisterScene("B", (e, _) => e.CreateObject("b"));
-        w.Engine.LoadScene("A");
-        var host = w.Engine.FindComponent<Host>()!;
+        using var w = new World();
+        var e = w.Engine;
         string? sceneAfterRequest = null;
-        host.OnUpdate = h =>
+        bool resumedAfterLoad = false;
+        void Ask()
         {
-            h.Engine.LoadScene("B");
-            sceneAfterRequest = h.Engine.Scene.Name;
-        };
-        w.Step();
+            e.LoadScene("B");
+            sceneAfterRequest = e.Scene.Name;
+        }
+        IEnumerator<object?> Asking()
+        {
+            yield return null;
+            Ask();
+            yield return null;
+            resumedAfterLoad = true;
+        }
+        e.RegisterScene("A", (en, _) =>
+        {
+            var host = en.CreateObject("a").AddComponent<Host>();
+            switch (where)
+            {
+                case AskedFrom.Update: host.OnUpdate = _ => Ask(); break;
+                case AskedFrom.Start: host.GameObject.AddComponent<StartsThen>().Run = Ask; break;
+                case AskedFrom.Routine: host.GameObject.AddComponent<StartsThen>().Run = () => host.StartRoutine(Asking()); break;
+                case AskedFrom.TweenCompletion: en.Tweens.Float(host.GameObject, 0, 1, 0.05f, _ => { }).OnComplete(Ask); break;
+                case AskedFrom.TriggerEnter:
+                    host.GameObject.AddComponent<TriggerBox>().BodyEntered += _ => Ask();
+                    en.CreateObject("walker").AddComponent<Body>();
+                    break;
+                case AskedFrom.ButtonClick:
+                    var canvas = en.CreateObject("canvas", host.GameObject).AddComponent<UiCanvas>();
+                    var button = en.CreateObject("button", canvas.GameObject).AddComponent<Button>();
+                    button.PlaceAt(new System.Numerics.Vector2(0, 0), new System.Numerics.Vector2(50, 50));
+                    button.Clicked += Ask;
+                    break;
+            }
+        });
+        e.RegisterScene("B", (en, _) => en.CreateObject("b"));
+        e.LoadScene("A");
+        for (int i = 0; i < 10 && e.Scene.Name == "A"; i++)
+        {
+            e.Input.BeginFrame();
+            e.Input.SetPointer(new System.Numerics.Vector2(10, 10), i == 0);
+            w.Step();
+        }
         Assert.Equal("A", sceneAfterRequest);
-        Assert.Equal("B", w.Engine.Scene.Name);
-        Assert.Null(w.Engine.Find("a"));
-        Assert.NotNull(w.Engine.Find("b"));
+        Assert.Equal("B", e.Scene.Name);
+        Assert.Null(e.Find("a"));
+        Assert.NotNull(e.Find("b"));
+        w.Step(3);
+        Assert.False(resumedAfterLoad);
+    }
+
+    private sealed class StartsThen : Component
+    {
+        public Action? Run;
+        protected internal override void Start() => Run?.Invoke();
     }
 
     [Fact]
     public void An_unknown_scene_is_logged_and_the_current_one_stays()
     {
-        var w = new World();
+        using var w = new World();
         w.Engine.RegisterScene("A", (e, _) => e.CreateObject("a"));
         w.Engine.LoadScene("A");
         w.Engine.LoadScene("Nowhere");

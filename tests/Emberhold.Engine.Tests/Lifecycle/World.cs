@@ -1,11 +1,15 @@
 namespace Emberhold.Engine.Tests;
 
-/// <summary>A fresh headless engine stepped at a fixed 60 frames per second.</summary>
-internal sealed class World
+/// <summary>A fresh headless engine on its own temporary data folder, stepped at a fixed 60 frames per second.</summary>
+internal sealed class World : IDisposable
 {
     public const float Frame = 1f / 60;
 
-    public World() { Engine = new EngineCore(new EngineOptions { Headless = true, Seed = 7 }); }
+    private readonly TempDataDir mDir = new();
+
+    public World() { Engine = mDir.Start(new EngineOptions { Headless = true, Seed = 7 }); }
+
+    public void Dispose() => mDir.Dispose();
 
     public EngineCore Engine { get; }
     public Time Time => Engine.Time;

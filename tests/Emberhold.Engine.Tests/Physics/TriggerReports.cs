@@ -12,9 +12,11 @@ internal sealed class Listener : Component, ITriggerListener
 }
 
 /// <summary>A trigger volume with a listener and a record of its events, and bodies to move about.</summary>
-internal sealed class TriggerScene
+internal sealed class TriggerScene : IDisposable
 {
     public readonly World W = new();
+
+    public void Dispose() => W.Dispose();
     public readonly List<string> Events = new();
 
     public (TriggerBox trigger, Listener listener) Trigger(string name, float x, float width = 4)
@@ -43,7 +45,7 @@ public class TriggerReports
     [Fact]
     public void A_body_walking_through_reports_one_enter_and_one_leave()
     {
-        var s = new TriggerScene();
+        using var s = new TriggerScene();
         var (trigger, listener) = s.Trigger("area", 0);
         var walker = s.Body("worker", -5);
         for (int i = 0; i <= 100; i++)
@@ -60,7 +62,7 @@ public class TriggerReports
     [Fact]
     public void A_body_already_inside_at_the_first_frame_enters_then()
     {
-        var s = new TriggerScene();
+        using var s = new TriggerScene();
         s.Trigger("area", 0);
         s.Body("worker", 1);
         s.W.Step(3);
@@ -78,7 +80,7 @@ public class TriggerReports
     [InlineData(1f, 0f, 5f, 1f, false)]     // raised out of reach
     public void The_world_box_follows_position_scale_and_offset(float flip, float offsetX, float raise, float bodyX, bool inside)
     {
-        var s = new TriggerScene();
+        using var s = new TriggerScene();
         var (t, _) = s.Trigger("area", 0, width: 2);
         t.Transform.LocalScale = new Vector2(2 * flip, 2);
         t.Offset = new Vector2(offsetX, raise);
@@ -90,7 +92,7 @@ public class TriggerReports
     [Fact]
     public void Bodies_of_the_triggers_own_object_are_not_reported()
     {
-        var s = new TriggerScene();
+        using var s = new TriggerScene();
         var (t, listener) = s.Trigger("wolf", 0);
         t.GameObject.AddComponent<Body>();
         s.W.Step(2);
@@ -101,7 +103,7 @@ public class TriggerReports
     [Fact]
     public void Moving_between_touching_volumes_reports_the_leave_first()
     {
-        var s = new TriggerScene();
+        using var s = new TriggerScene();
         s.Trigger("west", -2);
         s.Trigger("east", 2);
         var b = s.Body("worker", -2);
@@ -123,7 +125,7 @@ public class TriggerReports
     [InlineData(Gone.DeactivateTriggerParent)]
     public void A_body_or_trigger_that_goes_away_reports_a_leave(Gone how)
     {
-        var s = new TriggerScene();
+        using var s = new TriggerScene();
         var parent = s.W.Object("parent");
         var (t, listener) = s.Trigger("area", 0);
         t.GameObject.SetParent(parent);
@@ -163,7 +165,7 @@ public class TriggerReports
     [Fact]
     public void Reports_are_safe_while_callbacks_change_the_scene()
     {
-        var s = new TriggerScene();
+        using var s = new TriggerScene();
         var (trap, listener) = s.Trigger("trap", 0);
         var (other, _) = s.Trigger("other", 0);
         var first = s.Body("first", 0);
@@ -193,7 +195,7 @@ public class TriggerReports
     [Fact]
     public void Point_queries_find_active_boxes()
     {
-        var s = new TriggerScene();
+        using var s = new TriggerScene();
         var b = s.Body("site", 5);
         var (t, _) = s.Trigger("area", -10);
         Assert.Same(b, s.W.Engine.Physics.BodyAt(new Vector2(5.2f, 0.3f)));

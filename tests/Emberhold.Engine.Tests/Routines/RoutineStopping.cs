@@ -21,7 +21,7 @@ public class RoutineStopping
     [InlineData(Stopper.FromOtherComponent)]
     public void A_routine_stopped_while_waiting_never_resumes(Stopper how)
     {
-        var w = new World();
+        using var w = new World();
         var parent = w.Object("parent");
         var host = w.Host("host", parent);
         bool resumed = false;
@@ -51,7 +51,7 @@ public class RoutineStopping
     [Fact]
     public void A_routine_that_stops_its_own_object_runs_nothing_after_that_yield()
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         var log = new List<string>();
         IEnumerator<object?> Body()
@@ -71,7 +71,7 @@ public class RoutineStopping
     [Fact]
     public void Stopping_one_object_leaves_other_objects_routines_running()
     {
-        var w = new World();
+        using var w = new World();
         var a = w.Host("a");
         var b = w.Host("b");
         int aTicks = 0, bTicks = 0;
@@ -85,16 +85,28 @@ public class RoutineStopping
         Assert.Equal(7, bTicks);
     }
 
-    [Fact]
-    public void Nothing_starts_on_an_inactive_object()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Nothing_starts_on_an_inactive_object_or_a_destroyed_component(bool destroyedComponent)
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
-        host.GameObject.SetActive(false);
+        w.Host("other", host.GameObject);
+        var killer = w.Host("killer");
         bool ran = false;
-        IEnumerator<object?> Body() { ran = true; yield break; }
-        var r = host.StartRoutine(Body());
+        Routine? r = null;
+        IEnumerator<object?> Body() { ran = true; yield return null; }
+        // Destroyed during the frame, the component stays on its (active) object until the frame ends.
+        killer.OnUpdate = k =>
+        {
+            k.OnUpdate = null;
+            if (destroyedComponent) GameObject.Destroy(host); else host.GameObject.SetActive(false);
+            r = host.StartRoutine(Body());
+        };
+        w.Step(3);
         Assert.False(ran);
-        Assert.False(r.IsRunning);
+        Assert.False(r!.IsRunning);
+        Assert.Equal(0, w.Engine.Routines.Count);
     }
 }

@@ -32,7 +32,7 @@ public class RoutineTiming
     [InlineData(StartedFrom.LateUpdate)]
     public void Yield_null_resumes_once_per_frame_from_the_next_frame(StartedFrom where)
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         var frames = new List<long>();
         void Begin() => host.StartRoutine(CountFrames(w.Time, frames));
@@ -63,7 +63,7 @@ public class RoutineTiming
     [InlineData(1f, 0f, 1)]
     public void Wait_for_seconds_counts_game_seconds(float timeScale, float seconds, int expectedFrames)
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         w.Step();
         w.Time.TimeScale = timeScale;
@@ -75,7 +75,7 @@ public class RoutineTiming
     [Fact]
     public void At_time_scale_zero_real_time_waits_run_on_and_game_time_waits_freeze()
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         w.Step();
         w.Time.TimeScale = 0;
@@ -94,7 +94,7 @@ public class RoutineTiming
     [Fact]
     public void A_cached_wait_can_be_yielded_again()
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         var wait = new WaitForSeconds(0.5f);
         var ticks = new List<long>();
@@ -114,7 +114,7 @@ public class RoutineTiming
     [Fact]
     public void Nested_routines_and_routine_handles_are_waited_for()
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         var log = new List<string>();
         IEnumerator<object?> Inner()
@@ -139,7 +139,7 @@ public class RoutineTiming
     [Fact]
     public void Wait_until_polls_once_per_frame()
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         int polls = 0;
         bool open = false, passed = false;
@@ -155,7 +155,7 @@ public class RoutineTiming
     [Fact]
     public void Finished_routines_leave_the_scheduler()
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         var routines = Enumerable.Range(0, 5)
             .Select(i => host.StartRoutine(WaitThen(new WaitForSeconds(0.1f * i), () => { })))

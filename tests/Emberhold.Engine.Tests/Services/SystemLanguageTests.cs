@@ -19,15 +19,8 @@ public class SystemLanguageTests
     [Fact]
     public void The_engine_takes_the_override_from_its_options()
     {
-        var e = new EngineCore(new EngineOptions { DataDir = Path.Combine(Path.GetTempPath(), "emberhold-tests", Guid.NewGuid().ToString("N")), SystemLanguageOverride = "ja-JP" });
-        try
-        {
-            Assert.Equal("ja-JP", e.SystemLanguage);
-        }
-        finally
-        {
-            e.Shutdown();
-            Directory.Delete(e.DataDir, recursive: true);
-        }
+        using var dir = new TempDataDir();
+        var e = dir.Start(new EngineOptions { SystemLanguageOverride = "ja-JP" });
+        Assert.Equal("ja-JP", e.SystemLanguage);
     }
 }

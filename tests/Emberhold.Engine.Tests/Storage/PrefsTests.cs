@@ -73,6 +73,7 @@ public sealed class PrefsTests : IDisposable
         { "{\"SaveSlot1\":{\"gameDays\":1}}", "\"SaveSlot1\"" },
         { "{\"Music\":1,\"Sound\":[1]}", "\"Sound\"" },
         { "{\"Name\":\"\\ud800\"}", "\"Name\"" },
+        { "{\"Music\":1,\"\\ud800\":2}", "a key" },
     };
 
     [Theory]

@@ -50,6 +50,7 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("Localization")]
     [InlineData("")]
     [InlineData("  ")]
+    [InlineData("Localization/Messages\0.csv")]
     public void Paths_outside_the_assets_or_without_a_file_are_refused(string resourcePath)
     {
         Assert.Null(mResources.Resolve(resourcePath));
@@ -62,6 +63,16 @@ public sealed class ResourcesTests : IDisposable
     {
         Assert.Null(mResources.Resolve(mDir.File("secret")));
         Assert.Null(mResources.Resolve(Path.Combine(mAssets, "Localization", "Messages")));
+    }
+
+    [Theory]
+    [InlineData("/")]
+    [InlineData("/./")]
+    public void An_assets_folder_given_with_a_closing_separator_works_the_same(string ending)
+    {
+        var resources = new Resources(mAssets + ending.Replace('/', Path.DirectorySeparatorChar));
+        Assert.Equal(Path.Combine(mAssets, "Tuning/jobs.json"), resources.Resolve("Tuning/jobs"));
+        Assert.Null(resources.Resolve("../assets2/stolen"));
     }
 
     [Fact]

@@ -16,9 +16,13 @@ public sealed class TempDataDir : IDisposable
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>An engine on this folder, as the game starts one.</summary>
-    public EngineCore Start(string? dataDir = null)
+    public EngineCore Start(string? dataDir = null) => Start(new EngineOptions { DataDir = dataDir ?? Path, Seed = 1 });
+
+    /// <summary>An engine with these options, on this folder unless they name another.</summary>
+    public EngineCore Start(EngineOptions options)
     {
-        var e = new EngineCore(new EngineOptions { DataDir = dataDir ?? Path, Seed = 1 });
+        options.DataDir ??= Path;
+        var e = new EngineCore(options);
         mEngines.Add(e);
         return e;
     }

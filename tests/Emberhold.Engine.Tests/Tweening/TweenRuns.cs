@@ -42,7 +42,9 @@ public class TweenRuns
     public static TheoryData<Kind, Ease> KindsAndEases()
     {
         var d = new TheoryData<Kind, Ease>();
-        foreach (var k in Enum.GetValues<Kind>()) d.Add(k, k == Kind.Move ? Ease.OutExpo : Ease.InOutQuart);
+        // Every kind once, and every ease once on a float tween (which the first loop leaves out).
+        foreach (var k in Enum.GetValues<Kind>())
+            if (k != Kind.Float) d.Add(k, k == Kind.Move ? Ease.OutExpo : Ease.InOutQuart);
         foreach (var e in Enum.GetValues<Ease>()) d.Add(Kind.Float, e);
         return d;
     }
@@ -51,7 +53,7 @@ public class TweenRuns
     [MemberData(nameof(KindsAndEases))]
     public void A_tween_ends_exactly_on_its_target_and_completes_once_after_that(Kind kind, Ease ease)
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         var (tween, atTarget) = Make(w, o, kind);
         int completions = 0;
@@ -74,7 +76,7 @@ public class TweenRuns
     [Fact]
     public void A_delayed_tween_waits_then_starts_from_where_its_target_is_by_then()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         var t = w.Engine.Tweens.MoveX(o, 10, 1).SetDelay(0.5f);
         w.Step(15);
@@ -87,10 +89,23 @@ public class TweenRuns
         Assert.Equal(10, o.Position.X);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-2f)]
+    public void A_delay_of_no_usable_length_is_no_delay(float delay)
+    {
+        using var w = new World();
+        float v = 0;
+        var t = w.Engine.Tweens.Float(w.Object(), 0, 1, 0.5f, x => v = x).SetDelay(delay);
+        Assert.Equal(0f, t.Delay);
+        Assert.Equal(30, w.StepUntil(() => t.IsDone, 200));
+        Assert.Equal(1f, v);
+    }
+
     [Fact]
     public void A_tween_can_be_sought_to_any_time()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         float v = -1;
         var t = w.Engine.Tweens.Float(o, 2, 6, 2, x => v = x).SetDelay(1).SetEase(Ease.InQuad);
@@ -114,7 +129,7 @@ public class TweenRuns
     [InlineData(LoopMode.Yoyo, 3, 4.5, 2f, 6)]
     public void Looping_tweens_repeat_and_end_after_their_last_cycle(LoopMode mode, int loops, double at, float expected, int secondsToEnd)
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         float v = 0;
         var t = w.Engine.Tweens.Float(o, 0, 8, 2, x => v = x).SetLoops(loops, mode);
@@ -127,7 +142,7 @@ public class TweenRuns
     [Fact]
     public void An_endless_loop_runs_until_stopped()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         bool completed = false;
         var t = w.Engine.Tweens.Float(o, 0, 1, 0.25f, _ => { }).SetLoops(-1, LoopMode.Yoyo).OnComplete(() => completed = true);
@@ -143,7 +158,7 @@ public class TweenRuns
     [Fact]
     public void Zero_duration_jumps_to_the_end_on_the_next_tween_pass()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         float v = 0;
         int done = 0;
@@ -156,7 +171,7 @@ public class TweenRuns
     [Fact]
     public void A_tween_chained_from_a_completion_starts_from_the_end_value_in_the_same_frame()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         var values = new List<float>();
         float v = 0;

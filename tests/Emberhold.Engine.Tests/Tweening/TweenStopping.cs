@@ -9,7 +9,7 @@ public class TweenStopping
     [InlineData(true)]
     public void StopAll_stops_only_that_objects_tweens_and_completes_them_only_when_asked(bool complete)
     {
-        var w = new World();
+        using var w = new World();
         var a = w.Object("a");
         var b = w.Object("b");
         int aDone = 0, bDone = 0;
@@ -40,7 +40,7 @@ public class TweenStopping
     [Fact]
     public void A_tween_started_by_a_completion_during_StopAll_keeps_running()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         float v = 0;
         Tween? next = null;
@@ -57,7 +57,7 @@ public class TweenStopping
     [Fact]
     public void Destroying_the_owner_stops_its_tweens_without_completing_them()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         bool completed = false;
         int sets = 0;
@@ -76,7 +76,7 @@ public class TweenStopping
     [Fact]
     public void Deactivating_the_owner_does_not_stop_its_tweens()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         bool completed = false;
         w.Engine.Tweens.Float(o, 0, 1, 1, _ => { }).OnComplete(() => completed = true);
@@ -88,7 +88,7 @@ public class TweenStopping
     [Fact]
     public void A_completion_added_after_the_end_runs_at_once_and_one_added_after_a_stop_never()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         var done = w.Engine.Tweens.Float(o, 0, 1, 0, _ => { });
         var stopped = w.Engine.Tweens.Float(o, 0, 1, 1, _ => { });
@@ -107,7 +107,7 @@ public class TweenClocks
     [Fact]
     public void At_time_scale_zero_game_tweens_freeze_and_real_time_tweens_run_on()
     {
-        var w = new World();
+        using var w = new World();
         var o = w.Object();
         float game = 0, real = 0;
         var g = w.Engine.Tweens.Float(o, 0, 1, 1, x => game = x);
@@ -129,7 +129,7 @@ public class TweenClocks
     [Fact]
     public void A_routine_can_wait_on_a_tween()
     {
-        var w = new World();
+        using var w = new World();
         var host = w.Host();
         var log = new List<string>();
         IEnumerator<object?> Body()

@@ -30,7 +30,7 @@ public class CanvasMappingTests
 
     private static UiRig ThreeButtons()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         rig.Add<Button>("topLeft").Place(UiAlign.TopLeft, new Vector2(16, 16), new Vector2(200, 40));
         rig.Add<Button>("bottomRight").Place(UiAlign.BottomRight, new Vector2(-16, -16), new Vector2(120, 40));
         rig.Add<Button>("center").Place(UiAlign.Center, Vector2.Zero, new Vector2(200, 100));

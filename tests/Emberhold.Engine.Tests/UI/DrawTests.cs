@@ -18,7 +18,7 @@ public class DrawOrderTests
     [Fact]
     public void A_canvas_draws_parents_before_children_and_siblings_in_order_skipping_hidden_ones()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         // Each image's name is its order in the expected drawing; the hidden ones are not drawn.
         Image Add(string name, UiElement? parent = null)
         {
@@ -61,7 +61,7 @@ public class DrawOrderTests
     [Fact]
     public void Panel_group_opacities_multiply_down_the_tree()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var outer = rig.At<Image>("outer", 1, 0, 10, 10);
         outer.GameObject.AddComponent<PanelGroup>().Alpha = 0.5f;
         var inner = rig.At<Image>("inner", 2, 0, 10, 10, outer);
@@ -75,7 +75,7 @@ public class DrawOrderTests
     [Fact]
     public void A_disabled_buttons_content_is_faded_by_the_style()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var b = rig.At<Button>("b", 0, 0, 100, 40);
         var icon = rig.At<Image>("icon", 5, 5, 10, 10, b);
         icon.Kind = ImageKind.Solid;
@@ -88,7 +88,7 @@ public class DrawOrderTests
     [Fact]
     public void A_custom_icon_is_drawn_in_the_images_box_with_its_tint()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var icon = rig.At<Image>("icon", 10, 20, 30, 40);
         icon.Color = new Color(1, 0, 0, 1);
         Rect seen = default;
@@ -105,7 +105,7 @@ public class SteadyStateTests
     [Fact]
     public void A_busy_interface_allocates_nothing_per_frame()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var hud = rig.Add<Image>("hud").Place(UiAlign.BottomCenter, new Vector2(0, -10), new Vector2(640, 80));
         hud.Kind = ImageKind.Panel;
         hud.GameObject.AddComponent<PanelGroup>().Alpha = 0.9f;
@@ -154,7 +154,7 @@ public class UiTweenTests
     [Fact]
     public void Fades_slider_and_colour_tweens_reach_their_targets()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var panel = rig.At<Image>("panel", 0, 0, 100, 100);
         var group = panel.GameObject.AddComponent<PanelGroup>();
         var slider = rig.At<Slider>("s", 0, 0, 100, 20, panel);

@@ -8,7 +8,7 @@ public class AnchorTests
 
     private static (UiRig rig, Image bar) BottomBar()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         // The HUD's bottom menu: pinned to the bottom centre, 10 px up.
         var bar = rig.Add<Image>("bar").Place(UiAlign.BottomCenter, new Vector2(0, -10), new Vector2(640, 80));
         return (rig, bar);
@@ -47,7 +47,7 @@ public class AnchorTests
     [Fact]
     public void The_objects_scale_shrinks_the_box_and_its_children_about_the_pivot_for_drawing_and_hits()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var panel = rig.Add<Image>("panel").Place(UiAlign.Center, Vector2.Zero, new Vector2(200, 100));
         panel.Transform.LocalScale = new Vector2(0.5f, 0.5f);
         var child = rig.Add<Button>("child", panel).PlaceAt(new Vector2(10, 10), new Vector2(20, 20));
@@ -67,7 +67,7 @@ public class LayoutGroupTests
     /// <summary>A 400×100 group at the canvas's top-left, padding 10, spacing 5, children 50×20, 60×30, 70×40.</summary>
     private static (UiRig, List<UiElement>) Row(LayoutGroup group, bool vertical = false)
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var box = rig.At<UiElement>("box", 0, 0, vertical ? 100 : 400, vertical ? 400 : 100);
         box.GameObject.AddComponent(group);
         group.Padding = UiPadding.All(10);
@@ -124,7 +124,7 @@ public class LayoutGroupTests
     [InlineData(2, UiAlign.TopCenter, "45,10 105,10 45,70 105,70 45,130")]
     public void Grid_layout_fills_rows_of_equal_cells(int columns, UiAlign align, string expected)
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var box = rig.At<UiElement>("box", 0, 0, 200, 400);
         var grid = box.GameObject.AddComponent<GridLayout>();
         grid.Padding = UiPadding.All(10);

@@ -7,7 +7,7 @@ public class ClickTests
     // A at (100..200, 100..150), B at (300..400, 100..150).
     private static (UiRig rig, Button a, Button b, Func<int> clicksA) TwoButtons()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var a = rig.At<Button>("A", 100, 100, 100, 50);
         var b = rig.At<Button>("B", 300, 100, 100, 50);
         int clicks = 0;
@@ -141,7 +141,7 @@ public class ClickTests
     [Fact]
     public void Later_siblings_lie_on_top_and_children_over_their_parent()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var first = rig.At<Image>("first", 0, 0, 200, 200);
         rig.At<Image>("second", 100, 100, 200, 200);
         rig.At<Image>("firstChild", 150, 150, 10, 10, first);
@@ -153,7 +153,7 @@ public class ClickTests
     [Fact]
     public void Labels_and_bare_boxes_do_not_catch_the_pointer_by_default()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         rig.At<Label>("label", 0, 0, 200, 200).Text = "hello";
         rig.At<UiElement>("box", 0, 0, 200, 200);
         Assert.Null(rig.NameAt(new Vector2(50, 50)));
@@ -162,7 +162,7 @@ public class ClickTests
     [Fact]
     public void A_toggle_flips_on_a_click_and_reports_the_new_value()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var t = rig.At<Toggle>("t", 0, 0, 100, 30);
         var seen = new List<bool>();
         t.ValueChanged += seen.Add;
@@ -189,7 +189,7 @@ public class SliderDragTests
     [InlineData(true, "210:5 233:6 1000:10 -50:0 121:1")]
     public void The_value_follows_the_pointer_while_dragged_and_stays_in_range(bool whole, string steps)
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var s = MakeSlider(rig, whole: whole);
         bool first = true;
         foreach (var step in steps.Split(' '))
@@ -211,7 +211,7 @@ public class SliderDragTests
     [Fact]
     public void Grabbing_the_knob_keeps_it_under_the_pointer_where_it_was_grabbed()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var s = MakeSlider(rig);
         s.Value = 5;                          // knob at x = 210
         rig.Pointer(215, 310, true);
@@ -223,7 +223,7 @@ public class SliderDragTests
     [Fact]
     public void The_change_event_reports_each_new_value_once()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var s = MakeSlider(rig, whole: true);
         var seen = new List<float>();
         s.ValueChanged += seen.Add;
@@ -237,7 +237,7 @@ public class SliderDragTests
     [Fact]
     public void A_drag_keeps_the_pointer_over_the_interface_even_off_the_slider()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         MakeSlider(rig);
         rig.Pointer(210, 310, true);
         rig.Pointer(900, 600, true);
@@ -249,7 +249,7 @@ public class SliderDragTests
     [Fact]
     public void A_slider_that_is_not_interactable_ignores_the_pointer()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var s = MakeSlider(rig);
         s.Interactable = false;
         rig.Pointer(260, 310, true);
@@ -264,7 +264,7 @@ public class SliderDragTests
     [InlineData(5, 1, false, 3, 5)]           // a range given backwards holds at its minimum
     public void Values_set_from_code_are_kept_in_range(float min, float max, bool whole, float set, float expected)
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var s = MakeSlider(rig, min, max, whole);
         s.Value = set;
         Assert.Equal(expected, s.Value, 3);

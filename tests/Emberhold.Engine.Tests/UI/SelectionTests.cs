@@ -13,7 +13,7 @@ public class SelectionTests
 
     private static (UiRig rig, LoggingButton a, LoggingButton b, List<string> log) Pair()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var log = new List<string>();
         var a = rig.At<LoggingButton>("A", 0, 0, 100, 40);
         var b = rig.At<LoggingButton>("B", 0, 60, 100, 40);
@@ -81,7 +81,7 @@ public class NavigationTests
     /// <summary>A 3×3 grid of buttons b00..b22 (row, column), 100×50 cells 20 px apart, in a centred panel.</summary>
     private static (UiRig rig, Dictionary<string, Button> b, UiElement panel) Grid()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var panel = rig.Add<UiElement>("panel").Place(UiAlign.Center, Vector2.Zero, new Vector2(340, 190));
         var grid = panel.GameObject.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(100, 50);
@@ -177,7 +177,7 @@ public class NavigationTests
     [Fact]
     public void A_toggle_flips_on_submit()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var t = rig.At<Toggle>("t", 0, 0, 100, 30);
         t.Select();
         rig.E.Ui.Submit();

@@ -111,7 +111,7 @@ public class LabelTests
     [Fact]
     public void A_label_lays_its_text_out_again_only_when_text_size_or_width_change()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var label = rig.At<Label>("l", 0, 0, 100, 40);
         label.Wrap = true;
         label.Text = "hello <color=#FF0000>world</color>";
@@ -139,7 +139,7 @@ public class LabelTests
     [InlineData(UiAlign.BottomRight, 290, 128)]
     public void Text_is_aligned_in_the_box(UiAlign align, float x, float y)
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var label = rig.At<Label>("l", 100, 100, 200, 40);
         label.FontSize = 10;
         label.Alignment = align;
@@ -154,7 +154,7 @@ public class LabelTests
     [Fact]
     public void Tagged_runs_draw_in_their_colour_and_the_panels_opacity_fades_them_all()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var panel = rig.At<UiElement>("panel", 0, 0, 400, 100);
         panel.GameObject.AddComponent<PanelGroup>().Alpha = 0.5f;
         var label = rig.At<Label>("l", 10, 10, 300, 30, panel);
@@ -174,7 +174,7 @@ public class LabelTests
     [Fact]
     public void Nothing_under_a_transparent_panel_is_drawn()
     {
-        var rig = new UiRig();
+        using var rig = new UiRig();
         var panel = rig.At<Image>("panel", 0, 0, 400, 100);
         var group = panel.GameObject.AddComponent<PanelGroup>();
         rig.At<Label>("l", 10, 10, 300, 30, panel).Text = "hidden";

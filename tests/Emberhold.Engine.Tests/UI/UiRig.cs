@@ -3,16 +3,20 @@ using System.Numerics;
 namespace Emberhold.Engine.Tests.UI;
 
 /// <summary>An engine with one canvas, a fixed-width text measurer and helpers to feed the pointer frame by frame.</summary>
-internal sealed class UiRig
+internal sealed class UiRig : IDisposable
 {
     public const float Frame = 1f / 60;
 
+    private readonly TempDataDir mDir = new();
+
     public UiRig()
     {
-        E = new EngineCore(new EngineOptions { Headless = true, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "emberhold-ui-tests") });
+        E = mDir.Start(new EngineOptions { Headless = true, Seed = 1 });
         E.TextMeasurer = new MonoMeasurer();
         Canvas = E.CreateObject("canvas").AddComponent<UiCanvas>();
     }
+
+    public void Dispose() => mDir.Dispose();
 
     public EngineCore E { get; }
     public UiCanvas Canvas { get; }
