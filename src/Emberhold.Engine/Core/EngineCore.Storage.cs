@@ -83,8 +83,13 @@ public sealed partial class EngineCore
     }
 
     /// <summary>The player's usual per-user data folder for the operating system.</summary>
+    public const string DataDirVariable = "EMBERHOLD_DATA_DIR";
+
     public static string DefaultDataDir()
     {
+        // A whole process (a test run, a demo machine) can be pointed elsewhere without an option.
+        string? forced = Environment.GetEnvironmentVariable(DataDirVariable);
+        if (!string.IsNullOrWhiteSpace(forced)) return Path.GetFullPath(forced);
         // LocalApplicationData is ~/.local/share on Linux, ~/Library/Application Support on macOS, %LOCALAPPDATA% on Windows.
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         if (string.IsNullOrEmpty(root)) root = Path.Combine(AppContext.BaseDirectory, "data");

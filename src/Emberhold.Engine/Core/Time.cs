@@ -7,7 +7,7 @@ public sealed class Time
     public const float MaxFrameTime = 0.1f;
 
     /// <summary>Fastest the game may run; even an absurd scale keeps the clocks finite.</summary>
-    public const float MaxTimeScale = 100f;
+    public const float MaxTimeScale = 1000f;
 
     private float mTimeScale = 1f;
 

@@ -3,12 +3,11 @@ namespace Emberhold.Engine.Tests;
 /// <summary>A recorder whose lifecycle calls can also run a piece of test code.</summary>
 internal sealed class Hooked : Recorder
 {
-    public Action<Hooked>? OnAwake, OnEnabled, OnDisabled, OnDestroyed, OnStarted;
+    public Action<Hooked>? OnAwake, OnEnabled, OnDisabled, OnDestroyed;
     public readonly List<bool> ActiveInOwnDisable = new();
 
     protected internal override void Awake() { base.Awake(); OnAwake?.Invoke(this); }
     protected internal override void OnEnable() { base.OnEnable(); OnEnabled?.Invoke(this); }
-    protected internal override void Start() { base.Start(); OnStarted?.Invoke(this); }
     protected internal override void OnDisable()
     {
         ActiveInOwnDisable.Add(IsActiveAndEnabled);
