@@ -15,7 +15,6 @@ public sealed class GameLaunch
     public int Slot { get; set; } = 1;
     /// <summary>A language name as the game lists them ("Japanese").</summary>
     public string? Language { get; set; }
-    public bool Autoplay { get; set; }
     /// <summary>Development keys in the settlement (building, crafting, resources, areas).</summary>
     public bool Dev { get; set; }
 }

@@ -21,7 +21,6 @@ public static class Program
           --new-game MODE       start a new game (normal or hardcore) straight in the settlement
           --slot N              the save slot (1 to 3) of --new-game
           --language NAME       play in this language (English, Japanese, ...)
-          --autoplay            a simple player keeps the settlement going (demos and soak runs)
           --dev                 development keys in the settlement (B build, C craft, R resources,
                                 P clear the western path, G open the temple gate)
           --screenshot FILE     write a PNG of the last frame (needs a window)
@@ -134,7 +133,6 @@ public sealed class AppOptions
                 case "--seed": o.Seed = (int)ParseLong(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--scene": o.Launch.Scene = Value(); break;
                 case "--language": o.Launch.Language = Value(); break;
-                case "--autoplay": o.Launch.Autoplay = true; break;
                 case "--dev": o.Launch.Dev = true; break;
                 case "--new-game":
                     string mode = Value();
