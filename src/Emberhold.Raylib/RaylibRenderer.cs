@@ -109,7 +109,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public float CanvasScale => mScale;
     /// <summary>Measures text with the real fonts at the current canvas scale, answering in canvas units.</summary>
     public ITextMeasurer TextMeasurer { get; }
-    /// <summary>Draw calls issued for shapes are counted by raylib; this counts the state changes we caused.</summary>
+    /// <summary>Blend state changes in the current frame; each one draws the batch gathered so far.</summary>
     public int StateChanges { get; private set; }
 
     // ---------- frame ----------
@@ -285,12 +285,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void V(Vector2 p)
     {
-        // What a layer covers, so its composite pass shades only that part of the frame.
+        Track(p);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>What a layer covers, so its composite pass shades only that part of the frame.</summary>
+    private void Track(Vector2 p)
+    {
         if (p.X < mBx0) mBx0 = p.X;
         if (p.X > mBx1) mBx1 = p.X;
         if (p.Y < mBy0) mBy0 = p.Y;
         if (p.Y > mBy1) mBy1 = p.Y;
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void ResetBounds()
@@ -731,8 +736,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (mFonts is null || text.IsEmpty || size <= 0) return;
         var p = Map(position);
         ApplyState(mMode == EBlend.Additive ? EBlend.Additive : EBlend.Alpha, false);
+        var at = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+        float px = size * mScale;
+        if (mCurrentLayer >= 0)
+        {
+            // Glyphs bypass the shape batch: count their box into what the layer covers.
+            var extent = mFonts.Measure(text, px);
+            Track(at);
+            Track(at + extent);
+        }
         // On whole pixels at the exact pixel size: glyphs stay crisp instead of being resampled.
-        mFonts.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), size * mScale, c);
+        mFonts.Draw(text, at, px, c);
         // The font code may have switched shaders; solid shapes only draw under ours.
         UseShapeShader();
     }

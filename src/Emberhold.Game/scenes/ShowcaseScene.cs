@@ -171,16 +171,18 @@ public sealed class SkyBackdrop : Component, IDrawable
 
         // Cloud streaks drifting slowly, each with a lit underside.
         var glow = GlowTexture.Shared;
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 16; i++)
         {
-            float w = 260 + mNoise.Hash01(i + 40) * 420;
-            float h = 22 + mNoise.Hash01(i + 60) * 40;
+            float w = 300 + mNoise.Hash01(i + 40) * 520;
+            float h = 26 + mNoise.Hash01(i + 60) * 46;
             float span = canvas.X + w * 2;
             float x = (mNoise.Hash01(i + 20) * span + t * (3 + i)) % span - w;
-            float y = 55 + mNoise.Hash01(i + 80) * (mid * 0.85f);
-            glow.Draw(r, new Vector2(x, y), new Vector2(w * 0.5f, h * 0.5f), DuskPalette.Cloud.WithAlpha(0.62f));
+            float y = 50 + mNoise.Hash01(i + 80) * (mid * 0.8f);
+            // Two offset puffs make a band with a flatter middle than one stretched glow.
+            glow.Draw(r, new Vector2(x - w * 0.12f, y), new Vector2(w * 0.42f, h * 0.55f), DuskPalette.Cloud.WithAlpha(0.75f));
+            glow.Draw(r, new Vector2(x + w * 0.14f, y - h * 0.12f), new Vector2(w * 0.38f, h * 0.45f), DuskPalette.Cloud.WithAlpha(0.7f));
             r.SetBlend(BlendMode.Screen);
-            glow.Draw(r, new Vector2(x + w * 0.05f, y + h * 0.28f), new Vector2(w * 0.36f, h * 0.22f), DuskPalette.CloudLit.WithAlpha(0.34f));
+            glow.Draw(r, new Vector2(x + w * 0.05f, y + h * 0.28f), new Vector2(w * 0.36f, h * 0.22f), DuskPalette.CloudLit.WithAlpha(0.45f));
             r.SetBlend(BlendMode.Alpha);
         }
         r.SetWorldSpace(Engine.Camera);
@@ -413,6 +415,23 @@ public sealed class Walker : Component, IDrawable
 public sealed class ForegroundLights(ShowcaseState state) : Component, IDrawable
 {
     private const int FlameLayer = 4;
+    private static readonly Color sFirefly = Color.FromHex("#D8FF8A");
+    private readonly ValueNoise mNoise = new(91);
+
+    /// <summary>A few fireflies drifting over the fence and the bushes, small hot points only.</summary>
+    private void DrawFireflies(IRenderer r, float t)
+    {
+        r.SetBlend(BlendMode.Additive);
+        for (int i = 0; i < 9; i++)
+        {
+            float x = (i < 5 ? -5.3f : 4.6f) + mNoise.Hash01(i) * 1.6f + MathF.Sin(t * 0.4f + i * 2.1f) * 0.25f;
+            float y = 0.25f + mNoise.Hash01(i + 20) * 0.6f + MathF.Sin(t * 0.7f + i) * 0.12f;
+            float blink = MathF.Max(0, MathF.Sin(t * (0.9f + mNoise.Hash01(i + 40)) + i * 1.7f));
+            r.Glow(new Vector2(x, y), 0.07f, sFirefly.WithAlpha(0.35f * blink));
+            r.Glow(new Vector2(x, y), 0.02f, sFirefly.WithAlpha(0.9f * blink));
+        }
+        r.SetBlend(BlendMode.Alpha);
+    }
     private readonly Bonfire mFire = new(3);
 
     public DrawSpace Space => DrawSpace.World;
@@ -442,6 +461,7 @@ public sealed class ForegroundLights(ShowcaseState state) : Component, IDrawable
 
         // Flames go through a layer of their own: the composite softens their edges.
         r.BeginLayer(FlameLayer);
+        DrawFireflies(r, t);
         mFire.DrawFlames(r, fire, t, state.Flare, state.Wind);
         r.EndLayer();
         r.CompositeLayer(FlameLayer, new RimLight(Color.Clear, Vector2.Zero, 1f, Color.Clear));
