@@ -14,7 +14,7 @@ public static class WorldScene
     public const float LeftEdgeX = -30f;
     public const float RightEdgeX = 45f;
     public const float GroundY = 0f;
-    public const float CameraY = 2.5f;
+    public const float CameraY = 1.35f;
     public const float PixelsPerUnit = 80f;
 
     public static void Build(EngineCore engine, Scene scene) => Build(engine, scene, null);
