@@ -36,6 +36,8 @@ public sealed class MessagesUI : Component
     private readonly WaitForSeconds mWait = new(0);
     private readonly TextLayout mMeasure = new();
     private readonly List<int> mRevealPoints = new(128);
+    // The typed text after each letter, made when the message starts, so typing it makes no strings.
+    private readonly List<string> mRevealTexts = new(128);
     private readonly StringBuilder mBuilder = new(256);
     private DayNightController.TimeOfDayAction? mOnPhase;
     private Routine? mDisplay;
@@ -140,7 +142,7 @@ public sealed class MessagesUI : Component
             if (due > shown)
             {
                 shown = due;
-                if (outputText is not null) outputText.Text = mSource[..mRevealPoints[shown - 1]];
+                if (outputText is not null) outputText.Text = mRevealTexts[shown - 1];
                 if (sound.Length > 0) Engine.Sound.PlayOneShot(sound, Transform.Position);
             }
             mWait.Seconds = (float)(start + shown * (double)LetterSeconds - now);
@@ -195,6 +197,9 @@ public sealed class MessagesUI : Component
         mSource = mBuilder.ToString();
         // Tags after the last letter close with it.
         if (mRevealPoints.Count > 0) mRevealPoints[^1] = mSource.Length;
+        mRevealTexts.Clear();
+        for (int k = 0; k < mRevealPoints.Count; k++)
+            mRevealTexts.Add(mRevealPoints[k] == mSource.Length ? mSource : mSource[..mRevealPoints[k]]);
         MessageSize = mRevealPoints.Count == 0 ? Vector2.Zero : mMeasure.Size;
     }
 }

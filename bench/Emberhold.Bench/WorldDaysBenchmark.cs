@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using System.Numerics;
+using Emberhold.Engine;
+using Emberhold.Game;
+using Emberhold.Game.core;
+using Emberhold.Game.economy;
+using Emberhold.Game.persistence;
+
+namespace Emberhold.Bench;
+
+/// <summary>
+/// The settlement scene headless: a new normal game with every building put up and every item crafted through the
+/// development keys, then run with no more orders. Prints the game days simulated per real second at the fastest
+/// time scale (Step only, and Step with a draw into a renderer that does nothing), and the median frame cost there
+/// and at ordinary speed. Every dawn saves to the data folder, as in play; the sound is not pumped.
+/// </summary>
+public sealed class WorldDaysBenchmark : IBenchmark
+{
+    private const float Frame = 1f / 60;
+    private const int MeasuredDays = 100;
+    private const int SteadyWarmUp = 600;
+    private const int SteadyFrames = 3000;
+
+    public string Name => "WorldDays";
+
+    public void Run(TextWriter output)
+    {
+        foreach (bool draw in new[] { false, true })
+        {
+            string label = draw ? "Step + null Render" : "Step only";
+            using var world = new World();
+            world.BuildEverything();
+            var fast = world.RunDays(MeasuredDays, draw);
+            output.WriteLine($"{label}, time scale {Time.MaxTimeScale:0}:");
+            output.WriteLine($"  game days per real second: {fast.DaysPerSecond:F1} ({MeasuredDays} days, {fast.Frames} frames, {fast.Seconds:F3} s)");
+            output.WriteLine($"  median frame ms: {fast.Median:F4}, p99: {fast.P99:F4}, bytes/frame: {fast.BytesPerFrame:F0}");
+            output.WriteLine($"  dawn frames (the day's save to disk): {fast.DawnShare:P0} of the time, median {fast.DawnMedian:F3} ms");
+
+            var steady = world.RunSteady(draw);
+            output.WriteLine($"{label}, time scale 1:");
+            output.WriteLine($"  median frame ms: {steady.Median:F4}, p99: {steady.P99:F4}, bytes/frame: {steady.BytesPerFrame:F1}");
+            output.WriteLine($"  objects: {world.Engine.Objects.Count}, routines: {world.Engine.Routines.Count}, tweens: {world.Engine.Tweens.Count}");
+        }
+    }
+
+    private readonly record struct Figures(int Frames, double Seconds, double DaysPerSecond, double Median, double P99, double BytesPerFrame,
+        double DawnShare = 0, double DawnMedian = 0);
+
+    private sealed class World : IDisposable
+    {
+        private readonly string mDataDir = Path.Combine(Path.GetTempPath(), "emberhold-bench-" + Guid.NewGuid().ToString("N"));
+        private readonly NullRenderer mRenderer = new();
+
+        public World()
+        {
+            Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1, Headless = true });
+            string start = GameSetup.Register(Engine, new GameLaunch { NewGame = "normal", Slot = 1, Dev = true })
+                ?? throw new InvalidOperationException("the world scene did not register");
+            Engine.LoadScene(start);
+            Engine.Step(Frame);
+        }
+
+        public EngineCore Engine { get; }
+
+        private SaveData Save => SaveLoadUtility.GetInstance()?.GetCurrentSaveSlot() ?? throw new InvalidOperationException("no game");
+
+        /// <summary>What the keys R, B, C, P and G do, at full speed, until the whole chain stands.</summary>
+        public void BuildEverything()
+        {
+            var keys = Engine.FindComponent<EconomyDevKeys>() ?? throw new InvalidOperationException("no development keys");
+            var save = Save;
+            Engine.Time.TimeScale = Time.MaxTimeScale;
+            for (int i = 0; i < 50_000 && !(Array.TrueForAll(save.isBuilt, b => b) && Array.TrueForAll(save.itemQuantity, q => q > 0)); i++)
+            {
+                if (ResourceManager.GetInstance()!.GetResourceQuantity(Resource.Wood) < 500) keys.AddResources();
+                keys.BuildNext();
+                keys.CraftNext();
+                if (save.isBuilt[(int)Building.WoodenBridge]) keys.ClearWesternPath();
+                if (save.capturedAreas[(int)GameArea.River]) keys.OpenTempleGate();
+                Engine.Step(Frame);
+            }
+            // A day more for the last crafts and the story line's queue; the log is emptied so it does not grow on.
+            RunUntilDay(save.gameDays + 1, false, null);
+            Engine.Log.Clear();
+        }
+
+        public Figures RunDays(int days, bool draw)
+        {
+            Engine.Time.TimeScale = Time.MaxTimeScale;
+            var ms = new List<double>(days * 16);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            var dawns = new List<double>(days);
+            RunUntilDay(Save.gameDays + days, draw, ms, dawns);
+            double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            long used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Engine.Log.Clear();
+            var dawnSorted = dawns.ToArray();
+            Array.Sort(dawnSorted);
+            return Summarise(ms, seconds, days, used) with
+            {
+                DawnShare = dawns.Sum() / 1000 / seconds,
+                DawnMedian = dawnSorted.Length > 0 ? dawnSorted[dawnSorted.Length / 2] : 0,
+            };
+        }
+
+        public Figures RunSteady(bool draw)
+        {
+            Engine.Time.TimeScale = 1;
+            for (int i = 0; i < SteadyWarmUp; i++) Frame1(draw);
+            var ms = new List<double>(SteadyFrames);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < SteadyFrames; i++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                Frame1(draw);
+                ms.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            }
+            double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            return Summarise(ms, seconds, 0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        }
+
+        private void RunUntilDay(int day, bool draw, List<double>? ms, List<double>? dawns = null)
+        {
+            var save = Save;
+            while (save.gameDays < day)
+            {
+                int before = save.gameDays;
+                long t = Stopwatch.GetTimestamp();
+                Frame1(draw);
+                double frame = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                ms?.Add(frame);
+                if (save.gameDays != before) dawns?.Add(frame);
+            }
+        }
+
+        private void Frame1(bool draw)
+        {
+            Engine.Step(Frame);
+            if (draw) Engine.Render(mRenderer);
+        }
+
+        private static Figures Summarise(List<double> ms, double seconds, int days, long bytes)
+        {
+            var sorted = ms.ToArray();
+            Array.Sort(sorted);
+            int n = sorted.Length;
+            return new Figures(n, seconds, days / seconds, sorted[n / 2], sorted[Math.Min(n - 1, n * 99 / 100)], bytes / (double)n);
+        }
+
+        public void Dispose()
+        {
+            Engine.Shutdown();
+            try { Directory.Delete(mDataDir, true); } catch (DirectoryNotFoundException) { }
+        }
+    }
+
+    /// <summary>Draws nothing, so the figures are the game's own work.</summary>
+    private sealed class NullRenderer : IRenderer
+    {
+        private static readonly ApproximateTextMeasurer sMeasurer = new();
+        public Vector2 CanvasSize => EngineCore.CanvasSize;
+        public DrawSpace Space { get; private set; }
+        public void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
+        public void SetScreenSpace() => Space = DrawSpace.Screen;
+        public void SetBlend(BlendMode mode) { }
+        public void FillRect(Rect r, Color c) { }
+        public void FillRectGradientV(Rect r, Color top, Color bottom) { }
+        public void FillRectGradientH(Rect r, Color left, Color right) { }
+        public void FillRoundedRect(Rect r, float radius, Color c) { }
+        public void StrokeRect(Rect r, float thickness, Color c) { }
+        public void FillCircle(Vector2 center, float radius, Color c) { }
+        public void FillEllipse(Vector2 center, Vector2 radii, Color c) { }
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+        public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) { }
+        public void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) { }
+        public void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
+        public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) { }
+        public void Glow(Vector2 center, float radius, Color c) { }
+        public TextureHandle CreateTexture(ImageData image) => new(1);
+        public void UpdateTexture(TextureHandle texture, ImageData image) { }
+        public void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) { }
+        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) { }
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => sMeasurer.Measure(text, size);
+        public void BeginLayer(int layer) { }
+        public void EndLayer() { }
+        public void CompositeLayer(int layer, in RimLight rim) { }
+        public void ApplyEffect(Material material, Rect canvasRegion) { }
+        public void PushClip(Rect canvasRect) { }
+        public void PopClip() { }
+    }
+}
