@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Emberhold.Engine.Tests;
+namespace Emberhold.Tests;
 
 /// <summary>
 /// No test may touch the player's own data folder: an engine built without a data folder lands in a
