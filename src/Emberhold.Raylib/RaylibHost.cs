@@ -128,6 +128,7 @@ public static class RaylibHost
         if (frames > warmup)
             engine.Log.Info($"window: {frames} frames; after the first {warmup}: {workTotal / (frames - warmup) * 1000:0.00} ms of work a frame on average, " +
                 $"{workMax * 1000:0.00} ms at most, {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (frames - warmup)} bytes allocated a frame");
+        if (renderer.PassReport is { } passes) engine.Log.Info(passes);
 
         if (options.ScreenshotPath is { } path)
         {
