@@ -1032,13 +1032,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // ---------- kept pictures ----------
 
+    /// <summary>Environment switch: "0" turns kept pictures off, so every layer is drawn live (to compare the two).</summary>
+    public const string KeepPicturesVariable = "EMBERHOLD_KEEP_PICTURES";
+
+    /// <summary>Whether pictures are kept; off, callers draw their scenery live every frame.</summary>
+    public bool KeepPictures { get; set; } = Environment.GetEnvironmentVariable(KeepPicturesVariable) != "0";
+
     public float PictureMargin => PictureMarginPixels;
-    public bool SupportsPictures => true;
+    public bool SupportsPictures => KeepPictures;
 
     public bool HasPicture(int picture) => (uint)picture < LayerCount && mPictureValid[picture];
 
     public bool BeginPicture(int picture)
     {
+        if (!KeepPictures) return false;
         if ((uint)picture >= LayerCount)
         {
             mLog.Once("renderer.picture-range", LogLevel.Error, $"picture {picture} is outside 0..{LayerCount - 1}");
