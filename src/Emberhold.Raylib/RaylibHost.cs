@@ -54,6 +54,9 @@ public static class RaylibHost
             fonts.SetLanguage("en");
 
             renderer = new RaylibRenderer(engine.Log, fonts, Path.Combine(engine.Resources.Root, "Shaders"));
+            renderer.Supersampling = options.Supersampling is 0 or 1 or 2 or 4 ? options.Supersampling : 0;
+            int ss = renderer.Supersampling == 0 ? RaylibRenderer.AutomaticSupersampling(renderer.GlRendererName) : renderer.Supersampling;
+            engine.Log.Info($"renderer: {renderer.GlRendererName}; supersampling {(ss > 1 ? $"x{ss}" : "off")}");
             engine.TextMeasurer = renderer.TextMeasurer;
             audio.Open(engine.Log);
 
@@ -128,6 +131,7 @@ public static class RaylibHost
         if (frames > warmup)
             engine.Log.Info($"window: {frames} frames; after the first {warmup}: {workTotal / (frames - warmup) * 1000:0.00} ms of work a frame on average, " +
                 $"{workMax * 1000:0.00} ms at most, {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (frames - warmup)} bytes allocated a frame");
+        if (renderer.PassReport is { } passes) engine.Log.Info(passes);
 
         if (options.ScreenshotPath is { } path)
         {

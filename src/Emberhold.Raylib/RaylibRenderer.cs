@@ -38,6 +38,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int GlowSize = 128;
     private const string RimShaderPath = "Backend/RimComposite";
     private const string ShapeShaderPath = "Backend/Shape";
+    private const string DownsampleShaderPath = "Backend/Downsample";
 
     private readonly DevLog mLog;
     private readonly FontSystem? mFonts;
@@ -63,6 +64,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private int mCurrentLayer = -1;
     private long mFrame;
 
+    // What the frame is drawn on. Layers are as wide as a picture; a layer begun inside a picture keeps its origin.
+    private enum BaseKind { Window, Frame, Picture }
+    private BaseKind mBaseKind, mFrameKind;
+    private RenderTexture2D mBaseRt;
+    private float mBaseOriginX, mBaseOriginY;
+    private readonly float[] mLayerOrigin = new float[LayerCount];
+    private int mLayerW;
+
+    // Supersampling: the world drawn this many times larger, then filtered down.
+    private RenderTexture2D mFrameRt;
+    private int mSupersampleUsed = 1;
+    private Shader mDownShader;
+    private bool mDownReady;
+    private int mLocDownTexel, mLocDownFactor;
+
+    // Kept pictures: drawn in one frame, shown in many; wider than the canvas by the margin on each side.
+    private readonly RenderTexture2D[] mPictures = new RenderTexture2D[LayerCount];
+    private readonly bool[] mPictureValid = new bool[LayerCount];
+    private readonly Vector4[] mPictureBounds = new Vector4[LayerCount];
+    private int mPictureIndex = -1;
+    private int mPicturePad;
+    private float mPx0, mPy0, mPx1, mPy1;
+
     // The current space: pixel = point × (sx, sy) + (ox, oy); lengths scale by mLen.
     private float mSx = 1, mSy = 1, mOx, mOy, mBaseOx, mBaseOy, mLen = 1;
     private float mScale = 1;
@@ -87,6 +111,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Dictionary<string, EffectShader> mEffects = new(StringComparer.Ordinal);
     private float mTime;
 
+    // Diagnostics: per-pass times when asked for in the environment.
+    private readonly PassTimer? mPassTimer = PassTimer.FromEnvironment();
+    private static readonly string[] sBeforeLayer = Labels("shapes before layer ");
+    private static readonly string[] sLayerDraw = Labels("layer draw ");
+    private static readonly string[] sLayerComposite = Labels("layer composite ");
+    private static readonly string[] sPictureDraw = Labels("picture draw ");
+    private static readonly string[] sPictureBuild = Labels("picture build ");
+
+    private static string[] Labels(string prefix)
+    {
+        var a = new string[LayerCount];
+        for (int i = 0; i < LayerCount; i++) a[i] = prefix + i;
+        return a;
+    }
+
+    /// <summary>The per-pass times gathered so far, or null when they are not being measured.</summary>
+    public string? PassReport => mPassTimer?.Report();
+
     public RaylibRenderer(DevLog log, FontSystem? fonts, string shaderRoot)
     {
         mLog = log;
@@ -100,6 +142,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!mShapeReady) mLog.Error($"shape shader unavailable ({shapeProblem}); drawing with raylib's default shader");
         // Solid shapes skip the fetch only under the shape shader; under the default one they read white.
         mSolidUv = mShapeReady ? new Vector2(-1, -1) : mWhiteUv;
+        mDownShader = LoadFragmentShader(DownsampleShaderPath, out string? downProblem);
+        mDownReady = downProblem is null;
+        if (mDownReady)
+        {
+            mLocDownTexel = GetShaderLocation(mDownShader, "texelSize");
+            mLocDownFactor = GetShaderLocation(mDownShader, "factor");
+        }
+        else mLog.Error($"downsampling shader unavailable ({downProblem}); supersampled frames are filtered by one bilinear tap");
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -112,17 +162,52 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Blend state changes in the current frame; each one draws the batch gathered so far.</summary>
     public int StateChanges { get; private set; }
 
+    /// <summary>Extra canvas pixels each kept picture reaches past the left and right of the canvas.</summary>
+    public const float PictureMarginPixels = 160f;
+    /// <summary>The largest side of the supersampled frame; beyond it the factor is lowered.</summary>
+    public const int MaxFrameSide = 8192;
+
+    /// <summary>
+    /// Supersampling (anti-aliasing): 1 off, 2 or 4 to draw the world that many times larger and filter it
+    /// down; 0 picks for the machine (off on a software renderer, 2 on a graphics card).
+    /// </summary>
+    public int Supersampling
+    {
+        get => mSupersampleAsked;
+        set => mSupersampleAsked = value is 0 or 1 or 2 or 4 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "supersampling is 0 (auto), 1, 2 or 4");
+    }
+    private int mSupersampleAsked;
+
+    /// <summary>The factor in use: <see cref="Supersampling"/> with the automatic choice made.</summary>
+    public int SupersamplingInUse => mSupersampleUsed;
+
+    /// <summary>GL_RENDERER of the window's context.</summary>
+    public string GlRendererName { get; } = GlInfo.RendererName();
+
+    /// <summary>The automatic choice: off on a software renderer, which cannot afford the fill rate, ×2 otherwise.</summary>
+    public static int AutomaticSupersampling(string glRenderer) => GlInfo.IsSoftware(glRenderer) ? 1 : 2;
+
+    private int EffectiveSupersampling(in ViewportMapping vp)
+    {
+        int ss = mSupersampleAsked == 0 ? AutomaticSupersampling(GlRendererName) : mSupersampleAsked;
+        while (ss > 1 && Math.Max(vp.Width, vp.Height) * ss > MaxFrameSide) ss /= 2;
+        return ss;
+    }
+
     // ---------- frame ----------
 
     /// <summary>Starts a frame in the window (already begun), the viewport cleared to <paramref name="clear"/> between black bars.</summary>
     internal void BeginFrame(in ViewportMapping viewport, int windowHeight, EColor clear, float realTime)
     {
-        EnsureTargets(viewport.Width, viewport.Height);
+        int ss = EffectiveSupersampling(viewport);
+        EnsureTargets(viewport.Width * ss, viewport.Height * ss, ss);
         mViewport = viewport;
         mWindowH = windowHeight;
-        mScale = viewport.Scale;
+        mScale = viewport.Scale * ss;
+        mPictureIndex = -1;
         mTime = realTime;
         mFrame++;
+        mPassTimer?.BeginFrame();
         mCurrentLayer = -1;
         mClips.Clear();
         mAppliedState = -1;
@@ -130,10 +215,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         StateChanges = 0;
         Rlgl.DisableScissorTest();
         ClearBackground(RColor.Black);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(viewport.OffsetX, windowHeight - viewport.OffsetY - viewport.Height, viewport.Width, viewport.Height);
-        ClearBackground(ToRaylib(clear.WithAlpha(1)));
-        UseWindowTarget();
+        if (ss > 1)
+        {
+            // The world is drawn larger into the frame target and filtered down into the window at the end.
+            if (mFrameRt.Id == 0)
+            {
+                mFrameRt = LoadRenderTexture(mTargetW, mTargetH);
+                SetTextureFilter(mFrameRt.Texture, TextureFilter.Bilinear);
+            }
+            mFrameKind = BaseKind.Frame;
+            SetBase(BaseKind.Frame, mFrameRt, 0, 0);
+            BeginTextureMode(mFrameRt);
+            ClearBackground(ToRaylib(clear.WithAlpha(1)));
+        }
+        else
+        {
+            mFrameKind = BaseKind.Window;
+            SetBase(BaseKind.Window, default, viewport.OffsetX, viewport.OffsetY);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(viewport.OffsetX, windowHeight - viewport.OffsetY - viewport.Height, viewport.Width, viewport.Height);
+            ClearBackground(ToRaylib(clear.WithAlpha(1)));
+        }
+        UseBaseTarget();
         ReapplyClip();
         SetScreenSpace();
         UseShapeShader();
@@ -151,10 +254,47 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             mLog.Once("renderer.layer-open", LogLevel.Warning, $"layer {mCurrentLayer} was still open at the end of the frame");
             EndLayer();
         }
+        if (mPictureIndex >= 0)
+        {
+            mLog.Once("renderer.picture-open", LogLevel.Warning, $"picture {mPictureIndex} was still open at the end of the frame");
+            EndPicture();
+        }
         Rlgl.DrawRenderBatchActive();
+        mPassTimer?.Mark("shapes at the end");
         mClips.Clear();
         Rlgl.DisableScissorTest();
+        if (mFrameKind == BaseKind.Frame) ResolveSupersampled();
         if (mShapeReady) EndShaderMode();
+    }
+
+    /// <summary>Filters the large frame down into the window's viewport: a box of 2×2 or 4×4 target pixels each, with a little dither against banding.</summary>
+    private void ResolveSupersampled()
+    {
+        EndTextureMode();
+        var vp = mViewport;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(vp.OffsetX, mWindowH - vp.OffsetY - vp.Height, vp.Width, vp.Height);
+        ApplyState(EBlend.Alpha, true);
+        var tex = mFrameRt.Texture;
+        if (mDownReady)
+        {
+            BeginShaderMode(mDownShader);
+            SetVec2(mDownShader, mLocDownTexel, new Vector2(1f / tex.Width, 1f / tex.Height));
+            SetFloat(mDownShader, mLocDownFactor, mSupersampleUsed);
+        }
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float x0 = vp.OffsetX, y0 = vp.OffsetY, x1 = vp.OffsetX + vp.Width, y1 = vp.OffsetY + vp.Height;
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        if (mDownReady) EndShaderMode();
+        Rlgl.DisableScissorTest();
+        mPassTimer?.Mark("supersampling resolve");
     }
 
     /// <summary>The frame just drawn, read back from the window before it is shown (bars included, opaque).</summary>
@@ -167,20 +307,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return shot;
     }
 
-    private void UseWindowTarget()
+    private void SetBase(BaseKind kind, RenderTexture2D rt, float originX, float originY)
     {
-        mOnWindow = true;
-        mOffX = mViewport.OffsetX;
-        mOffY = mViewport.OffsetY;
+        mBaseKind = kind;
+        mBaseRt = rt;
+        mBaseOriginX = originX;
+        mBaseOriginY = originY;
+    }
+
+    /// <summary>Drawing goes to the base target: the window, the supersampled frame or the open picture.</summary>
+    private void UseBaseTarget()
+    {
+        mOnWindow = mBaseKind == BaseKind.Window;
+        mOffX = mBaseOriginX;
+        mOffY = mBaseOriginY;
         mOx = mBaseOx + mOffX;
         mOy = mBaseOy + mOffY;
     }
 
-    private void UseLayerTarget()
+    /// <summary>Binds the base target again after a layer (raylib's end of texture mode returns to the window).</summary>
+    private void BindBaseTarget()
+    {
+        if (mBaseKind != BaseKind.Window) BeginTextureMode(mBaseRt);
+    }
+
+    private void UseLayerTarget(int layer)
     {
         mOnWindow = false;
-        mOffX = mOffY = 0;
-        mOx = mBaseOx;
+        mOffX = mLayerOrigin[layer];
+        mOffY = 0;
+        mOx = mBaseOx + mOffX;
         mOy = mBaseOy;
     }
 
@@ -296,6 +452,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (p.X > mBx1) mBx1 = p.X;
         if (p.Y < mBy0) mBy0 = p.Y;
         if (p.Y > mBy1) mBy1 = p.Y;
+        if (mPictureIndex < 0) return;
+        if (p.X < mPx0) mPx0 = p.X;
+        if (p.X > mPx1) mPx1 = p.X;
+        if (p.Y < mPy0) mPy0 = p.Y;
+        if (p.Y > mPy1) mPy1 = p.Y;
     }
 
     private void ResetBounds()
@@ -779,15 +940,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             mLog.Once("renderer.layer-nested", LogLevel.Warning, $"layer {layer} begun inside layer {mCurrentLayer}; the first is ended");
             EndLayer();
         }
+        mPassTimer?.Mark(sBeforeLayer[layer]);
         ref var rt = ref mLayers[layer];
         if (rt.Id == 0)
         {
-            rt = LoadRenderTexture(mTargetW, mTargetH);
+            rt = LoadRenderTexture(mLayerW, mTargetH);
             SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         }
         Rlgl.DrawRenderBatchActive();
+        // A layer that already holds this frame's drawing keeps the origin it was begun with.
+        if (mLayerFrame[layer] != mFrame || mLayerComposited[layer])
+            mLayerOrigin[layer] = mPictureIndex >= 0 ? mPicturePad : 0;
         BeginTextureMode(rt);
-        UseLayerTarget();
+        UseLayerTarget(layer);
         // Several drawables may add to one layer in a frame; it starts empty once per frame and after each composite.
         if (mLayerFrame[layer] != mFrame || mLayerComposited[layer])
         {
@@ -808,8 +973,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ref var b = ref mLayerBounds[mCurrentLayer];
         b = new Vector4(MathF.Min(b.X, mBx0), MathF.Min(b.Y, mBy0), MathF.Max(b.Z, mBx1), MathF.Max(b.W, mBy1));
         Rlgl.DrawRenderBatchActive();
+        mPassTimer?.Mark(sLayerDraw[mCurrentLayer]);
         EndTextureMode();
-        UseWindowTarget();
+        BindBaseTarget();
+        UseBaseTarget();
         mCurrentLayer = -1;
         ReapplyClip();
     }
@@ -835,19 +1002,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             float width = rim.WidthPixels > 0 ? rim.WidthPixels : 2f;
             SetFloat(mRimShader, mLocRimStep, width * mScale / 5f);
             var point = rim.PointLight is { } pl
-                ? new Vector4(pl.X * mScale, h - pl.Y * mScale, MathF.Max(rim.PointRadius * mScale, 1f), 1f)
+                ? new Vector4(pl.X * mScale + mLayerOrigin[layer], h - pl.Y * mScale, MathF.Max(rim.PointRadius * mScale, 1f), 1f)
                 : Vector4.Zero;
             SetVec4(mRimShader, mLocPoint, point);
         }
         // Only the part the layer's shapes covered, widened by the rim's reach.
         var lb = mLayerBounds[layer];
         float pad = 3f + (rim.WidthPixels > 0 ? rim.WidthPixels : 2f) * mScale;
-        float tw = mTargetW, th = mTargetH;
+        float tw = tex.Width, th = tex.Height;
         float x0 = MathF.Max(0, MathF.Floor(lb.X - pad)), y0 = MathF.Max(0, MathF.Floor(lb.Y - pad));
         float x1 = MathF.Min(tw, MathF.Ceiling(lb.Z + pad)), y1 = MathF.Min(th, MathF.Ceiling(lb.W + pad));
         if (x1 > x0 && y1 > y0)
         {
-            float ox = mOffX, oy = mOffY;
+            // From the layer's origin to the target's.
+            float ox = mOffX - mLayerOrigin[layer], oy = mOffY;
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(RlQuads);
             Rlgl.Color4ub(255, 255, 255, 255);
@@ -858,16 +1026,108 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Rlgl.End();
         }
         if (mRimReady) UseShapeShader();
+        mPassTimer?.Mark(sLayerComposite[layer]);
         mLayerComposited[layer] = true;
+    }
+
+    // ---------- kept pictures ----------
+
+    /// <summary>Environment switch: "0" turns kept pictures off, so every layer is drawn live (to compare the two).</summary>
+    public const string KeepPicturesVariable = "EMBERHOLD_KEEP_PICTURES";
+
+    /// <summary>Whether pictures are kept; off, callers draw their scenery live every frame.</summary>
+    public bool KeepPictures { get; set; } = Environment.GetEnvironmentVariable(KeepPicturesVariable) != "0";
+
+    public float PictureMargin => PictureMarginPixels;
+    public bool SupportsPictures => KeepPictures;
+
+    public bool HasPicture(int picture) => (uint)picture < LayerCount && mPictureValid[picture];
+
+    public bool BeginPicture(int picture)
+    {
+        if (!KeepPictures) return false;
+        if ((uint)picture >= LayerCount)
+        {
+            mLog.Once("renderer.picture-range", LogLevel.Error, $"picture {picture} is outside 0..{LayerCount - 1}");
+            return false;
+        }
+        if (mCurrentLayer >= 0)
+        {
+            mLog.Once("renderer.picture-in-layer", LogLevel.Warning, $"picture {picture} begun inside layer {mCurrentLayer}; the layer is ended");
+            EndLayer();
+        }
+        if (mPictureIndex >= 0) EndPicture();
+        mPassTimer?.Mark("shapes before pictures");
+        ref var rt = ref mPictures[picture];
+        if (rt.Id == 0)
+        {
+            rt = LoadRenderTexture(mLayerW, mTargetH);
+            SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        }
+        Rlgl.DrawRenderBatchActive();
+        BeginTextureMode(rt);
+        Rlgl.DisableScissorTest();
+        ClearBackground(new RColor(0, 0, 0, 0));
+        mPictureValid[picture] = false;
+        mPictureIndex = picture;
+        mPx0 = mPy0 = float.MaxValue;
+        mPx1 = mPy1 = float.MinValue;
+        SetBase(BaseKind.Picture, rt, mPicturePad, 0);
+        UseBaseTarget();
+        ReapplyClip();
+        return true;
+    }
+
+    public void EndPicture()
+    {
+        if (mPictureIndex < 0) return;
+        if (mCurrentLayer >= 0) EndLayer();
+        int picture = mPictureIndex;
+        Rlgl.DrawRenderBatchActive();
+        EndTextureMode();
+        mPictureBounds[picture] = new Vector4(mPx0, mPy0, mPx1, mPy1);
+        mPictureValid[picture] = true;
+        mPictureIndex = -1;
+        if (mFrameKind == BaseKind.Frame) SetBase(BaseKind.Frame, mFrameRt, 0, 0);
+        else SetBase(BaseKind.Window, default, mViewport.OffsetX, mViewport.OffsetY);
+        BindBaseTarget();
+        UseBaseTarget();
+        ReapplyClip();
+        mPassTimer?.Mark(sPictureBuild[picture]);
+    }
+
+    public void DrawPicture(int picture, Vector2 shift)
+    {
+        if (!HasPicture(picture) || mPictureIndex >= 0 || mCurrentLayer >= 0) return;
+        var b = mPictureBounds[picture];
+        if (b.Z <= b.X || b.W <= b.Y) return;
+        var tex = mPictures[picture].Texture;
+        // Whole target pixels: a picture moved by a fraction would be resampled and soften.
+        float dx = MathF.Round(shift.X * mScale) - mPicturePad, dy = MathF.Round(shift.Y * mScale);
+        float x0 = MathF.Max(0, MathF.Floor(b.X) + dx), y0 = MathF.Max(0, MathF.Floor(b.Y) + dy);
+        float x1 = MathF.Min(mTargetW, MathF.Ceiling(b.Z) + dx), y1 = MathF.Min(mTargetH, MathF.Ceiling(b.W) + dy);
+        if (x1 <= x0 || y1 <= y0) return;
+        float tw = tex.Width, th = tex.Height, ox = mOffX, oy = mOffY;
+        float u0 = (x0 - dx) / tw, u1 = (x1 - dx) / tw, v0 = 1 - (y0 - dy) / th, v1 = 1 - (y1 - dy) / th;
+        ApplyState(EBlend.Alpha, true);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(x0 + ox, y0 + oy);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(x0 + ox, y1 + oy);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(x1 + ox, y1 + oy);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(x1 + ox, y0 + oy);
+        Rlgl.End();
+        mPassTimer?.Mark(sPictureDraw[picture]);
     }
 
     // ---------- effects ----------
 
     public void ApplyEffect(Material material, Rect canvasRegion)
     {
-        if (mCurrentLayer >= 0)
+        if (mCurrentLayer >= 0 || mPictureIndex >= 0)
         {
-            mLog.Once("renderer.effect-in-layer", LogLevel.Warning, $"effect '{material.ShaderName}' asked for inside a layer; it reads the frame, so it is skipped there");
+            mLog.Once("renderer.effect-in-layer", LogLevel.Warning, $"effect '{material.ShaderName}' asked for inside a layer or picture; it reads the frame, so it is skipped there");
             return;
         }
         var fx = GetEffect(material.ShaderName);
@@ -879,6 +1139,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // The shader cannot read the target it writes: copy the frame so far aside first.
         Rlgl.DrawRenderBatchActive();
+        mPassTimer?.Mark("shapes before effects");
         if (mCopy.Id == 0)
         {
             mCopy = LoadRenderTexture(mTargetW, mTargetH);
@@ -887,12 +1148,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // The blit honours the scissor, and the copy must be whole.
         Rlgl.DisableScissorTest();
         var vp = mViewport;
-        int bottom = mWindowH - vp.OffsetY - vp.Height;
-        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        bool onWindow = mBaseKind == BaseKind.Window;
+        int sx = onWindow ? vp.OffsetX : 0, sy = onWindow ? mWindowH - vp.OffsetY - vp.Height : 0;
+        Rlgl.BindFramebuffer(GlReadFramebuffer, onWindow ? 0u : mBaseRt.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, mCopy.Id);
         // rlBlitFramebuffer passes its "width" and "height" on as the far corner.
-        NativeRlgl.rlBlitFramebuffer(vp.OffsetX, bottom, vp.OffsetX + vp.Width, bottom + vp.Height, 0, 0, mTargetW, mTargetH, GlColorBufferBit);
-        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        NativeRlgl.rlBlitFramebuffer(sx, sy, sx + mTargetW, sy + mTargetH, 0, 0, mTargetW, mTargetH, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, onWindow ? 0u : mBaseRt.Id);
         ReapplyClip();
 
         ApplyState(EBlend.Alpha, false);
@@ -911,6 +1173,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.TexCoord2f(x1 / w, 1 - y0 / h); Rlgl.Vertex2f(x1 + ox, y0 + oy);
         Rlgl.End();
         UseShapeShader();
+        mPassTimer?.Mark(fx.Label);
     }
 
     private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
@@ -920,7 +1183,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (mEffects.TryGetValue(name, out var fx)) return fx.Valid ? fx : null;
         var shader = LoadFragmentShader(name, out string? problem);
-        fx = new EffectShader(shader, problem is null);
+        fx = new EffectShader(shader, problem is null, "effect " + name);
         mEffects[name] = fx;
         if (problem is not null)
         {
@@ -976,8 +1239,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private static void SetFloat(Shader s, int loc, float v) { if (loc >= 0) SetShaderValue(s, loc, &v, ShaderUniformDataType.Float); }
 
     /// <summary>An effect shader with its uniform locations, uploading material values only when they change.</summary>
-    private sealed class EffectShader(Shader shader, bool valid)
+    private sealed class EffectShader(Shader shader, bool valid, string label)
     {
+        public string Label { get; } = label;
         private readonly Dictionary<string, int> mLocations = new(StringComparer.Ordinal);
         private Material? mLastMaterial;
         private int mLastVersion = -1;
@@ -1106,18 +1370,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // ---------- resources ----------
 
-    private void EnsureTargets(int w, int h)
+    private void EnsureTargets(int w, int h, int supersampling)
     {
-        if (w == mTargetW && h == mTargetH) return;
+        if (w == mTargetW && h == mTargetH && supersampling == mSupersampleUsed) return;
         UnloadTargets();
         mTargetW = w;
         mTargetH = h;
+        mSupersampleUsed = supersampling;
+        mPicturePad = (int)MathF.Ceiling(PictureMargin * w / CanvasSize.X);
+        mLayerW = w + 2 * mPicturePad;
     }
 
     private void UnloadTargets()
     {
         if (mCopy.Id != 0) UnloadRenderTexture(mCopy);
         mCopy = default;
+        if (mFrameRt.Id != 0) UnloadRenderTexture(mFrameRt);
+        mFrameRt = default;
+        for (int i = 0; i < LayerCount; i++)
+        {
+            if (mPictures[i].Id != 0) UnloadRenderTexture(mPictures[i]);
+            mPictures[i] = default;
+            mPictureValid[i] = false;
+        }
         for (int i = 0; i < LayerCount; i++)
         {
             if (mLayers[i].Id != 0) UnloadRenderTexture(mLayers[i]);
@@ -1188,6 +1463,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mAtlas = default;
         if (mRimReady) UnloadShader(mRimShader);
         if (mShapeReady) UnloadShader(mShapeShader);
+        if (mDownReady) UnloadShader(mDownShader);
+        mDownReady = false;
         mShapeReady = false;
         mRimReady = false;
         foreach (var fx in mEffects.Values) if (fx.Valid) UnloadShader(fx.Shader);

@@ -26,6 +26,8 @@ public static class Program
           --screenshot FILE     write a PNG of the last frame (needs a window)
           --window WxH          window size in pixels (default 1280x720)
           --fullscreen          start in full screen
+          --aa N                anti-aliasing by supersampling: 1 (off), 2 or 4 (default: off on a
+                                software renderer, 2 on a graphics card)
           --help                show this text
         """;
 
@@ -68,6 +70,7 @@ public static class Program
                 WindowWidth = o.WindowWidth,
                 WindowHeight = o.WindowHeight,
                 Fullscreen = o.Fullscreen,
+                Supersampling = o.Supersampling,
             };
             if (o.Headless)
             {
@@ -107,6 +110,8 @@ public sealed class AppOptions
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
+    /// <summary>0: the backend picks.</summary>
+    public int Supersampling { get; private set; }
     public bool Help { get; private set; }
     public GameLaunch Launch { get; } = new();
 
@@ -142,6 +147,10 @@ public sealed class AppOptions
                 case "--slot": o.Launch.Slot = (int)ParseLong(a, Value(), 1, 3); break;
                 case "--screenshot": o.Screenshot = Path.GetFullPath(Value()); break;
                 case "--fullscreen": o.Fullscreen = true; break;
+                case "--aa":
+                    o.Supersampling = (int)ParseLong(a, Value(), 1, 4);
+                    if (o.Supersampling == 3) throw new UsageException("--aa takes 1 (off), 2 or 4");
+                    break;
                 case "--window":
                     var parts = Value().Split('x', 'X');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h) || w < 320 || h < 180 || w > 16384 || h > 16384)

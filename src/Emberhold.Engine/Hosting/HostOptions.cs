@@ -13,6 +13,8 @@ public sealed class HostOptions
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>Anti-aliasing by supersampling: 1 off, 2 or 4; 0 lets the window backend pick for the machine.</summary>
+    public int Supersampling { get; set; }
     public string Title { get; set; } = "Emberhold";
     /// <summary>Called once per frame after input is fed and before the engine steps (hooks for tests, autoplay).</summary>
     public Action<EngineCore>? BeforeFrame { get; set; }

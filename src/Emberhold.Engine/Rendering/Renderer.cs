@@ -107,6 +107,25 @@ public interface IRenderer
 
     void PushClip(Rect canvasRect);
     void PopClip();
+
+    // Kept pictures: scenery that changes seldom is drawn once into a picture and shown for many frames.
+    // A renderer without them answers false and the caller draws live every frame.
+
+    /// <summary>Whether <see cref="BeginPicture"/> keeps anything.</summary>
+    bool SupportsPictures => false;
+    /// <summary>How many canvas pixels a picture reaches past the canvas's left and right edges.</summary>
+    float PictureMargin => 0f;
+    /// <summary>Whether picture 0..7 holds a drawing (false before the first and after the renderer lost it, e.g. on resize).</summary>
+    bool HasPicture(int picture) => false;
+    /// <summary>
+    /// Starts drawing into kept picture 0..7, cleared: shapes, layers and their composites go into it (canvas
+    /// coordinates as usual, reaching <see cref="PictureMargin"/> past each side) until <see cref="EndPicture"/>.
+    /// False when the renderer keeps no pictures.
+    /// </summary>
+    bool BeginPicture(int picture) => false;
+    void EndPicture() { }
+    /// <summary>Draws a kept picture over the frame, moved by <paramref name="shift"/> canvas pixels (snapped to whole pixels).</summary>
+    void DrawPicture(int picture, Vector2 shift) { }
 }
 
 /// <summary>A component drawn each frame, in ascending <see cref="DrawOrder"/> within its space.</summary>

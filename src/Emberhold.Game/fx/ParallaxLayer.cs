@@ -7,7 +7,9 @@ namespace Emberhold.Game.fx;
 /// <summary>
 /// One silhouette layer of the backdrop (far mountains, hills, the forest line). It is seen through its own
 /// camera, which follows the game's camera by <see cref="parallax"/>, drawn into its own render layer,
-/// composited with a rim of light from the sun's or moon's side and then hazed at its foot.
+/// composited with a rim of light from the sun's or moon's side and then hazed at its foot. Where the renderer
+/// keeps pictures, all of that is drawn into one (picture number = <see cref="renderLayer"/>) and shown from
+/// it until the camera or the light moves enough to matter.
 /// </summary>
 public sealed class ParallaxLayer : Component, IDrawable
 {
@@ -29,12 +31,15 @@ public sealed class ParallaxLayer : Component, IDrawable
 
     private readonly Camera2 mView = new();
     private ParallaxScenery? mScenery;
+    private KeptPicture? mKept;
 
     public DrawSpace Space => DrawSpace.World;
     public int DrawOrder => SortingLayers.OrderOf(SortingLayers.Background, sortingOrder);
     public ParallaxScenery? Scenery => mScenery;
     /// <summary>The layer's own camera as of the last draw.</summary>
     public Camera2 View => mView;
+    /// <summary>The kept picture's bookkeeping (null until first drawn).</summary>
+    public KeptPicture? Kept => mKept;
 
     protected override void Awake() => Build();
 
@@ -53,8 +58,6 @@ public sealed class ParallaxLayer : Component, IDrawable
         var cam = Engine.Camera;
         mView.PixelsPerUnit = cam.PixelsPerUnit;
         mView.Center = new Vector2(cam.Center.X * parallax, cam.Center.Y);
-        var view = mView.VisibleWorld(r.CanvasSize);
-        float left = view.X - 0.5f, right = view.X + view.Width + 0.5f;
 
         var (fill, top, bottom, haze) = shape!.Kind switch
         {
@@ -62,19 +65,46 @@ public sealed class ParallaxLayer : Component, IDrawable
             ParallaxKind.Hills => (t.HillTop, t.HillTop, t.HillBase, t.HillBase),
             _ => (t.Forest, t.Forest, t.Forest, t.ForestHaze),
         };
+        float strength = Math.Clamp(t.RimStrength * rimStrength, 0f, 1f);
+
+        if (!r.SupportsPictures)
+        {
+            DrawLive(r, 0f, fill, top, bottom, haze, t.Snow, t.RimColor.WithAlpha(strength), t.RimDirection);
+            r.SetWorldSpace(cam);
+            return;
+        }
+
+        var kept = mKept ??= new KeptPicture(renderLayer);
+        kept.BeginKey();
+        kept.Add(fill); kept.Add(top); kept.Add(bottom); kept.Add(haze); kept.Add(t.Snow);
+        kept.Add(t.RimColor.WithAlpha(strength)); kept.Add(t.RimDirection);
+        if (kept.NeedsRedraw(r, mView.Center, mView.PixelsPerUnit, Time.FrameCount) && r.BeginPicture(renderLayer))
+        {
+            DrawLive(r, r.PictureMargin, fill, top, bottom, haze, t.Snow, t.RimColor.WithAlpha(strength), t.RimDirection);
+            r.EndPicture();
+            kept.Built(mView.Center, mView.PixelsPerUnit);
+        }
+        r.DrawPicture(renderLayer, kept.Shift(mView.Center, mView.PixelsPerUnit));
+        r.SetWorldSpace(cam);
+    }
+
+    /// <summary>The layer as seen now: silhouettes, their rim-lit composite and the haze, reaching <paramref name="margin"/> canvas pixels past each side.</summary>
+    private void DrawLive(IRenderer r, float margin, Color fill, Color top, Color bottom, Color haze, Color snow, Color rimColor, Vector2 rimDirection)
+    {
+        var view = mView.VisibleWorld(r.CanvasSize);
+        float reach = margin / mView.PixelsPerUnit + 0.5f;
+        float left = view.X - reach, right = view.X + view.Width + reach;
 
         r.BeginLayer(renderLayer);
         r.SetWorldSpace(mView);
-        mScenery.Draw(r, left, right, fill, top, bottom, t.Snow);
+        mScenery!.Draw(r, left, right, fill, top, bottom, snow);
         r.EndLayer();
 
-        float strength = Math.Clamp(t.RimStrength * rimStrength, 0f, 1f);
-        r.CompositeLayer(renderLayer, new RimLight(t.RimColor.WithAlpha(strength), t.RimDirection, rimWidth, Color.Clear));
+        r.CompositeLayer(renderLayer, new RimLight(rimColor, rimDirection, rimWidth, Color.Clear));
 
         // Haze in the layer's base colour, from most of its strength at the foot to nothing at hazeTop.
         r.SetWorldSpace(mView);
         r.FillRectGradientV(new Rect(left, 0f, right - left, hazeTop), haze.WithAlpha(0f), haze.WithAlpha(hazeAlpha));
         r.FillRect(new Rect(left, -1.5f, right - left, 1.5f), haze.WithAlpha(hazeAlpha));
-        r.SetWorldSpace(cam);
     }
 }

@@ -62,6 +62,7 @@ public sealed class GroundStrip : Component, IDrawable
 
     private Vector2[] mTop = Array.Empty<Vector2>();
     private Vector2[] mBottom = Array.Empty<Vector2>();
+    private KeptPicture? mKept;
 
     public DrawSpace Space => DrawSpace.World;
     public int DrawOrder => SortingLayers.OrderOf(SortingLayers.Default, sortingOrder);
@@ -86,13 +87,37 @@ public sealed class GroundStrip : Component, IDrawable
     {
         if (tone is null) return;
         ref readonly var t = ref tone.Tones;
+        var rim = t.RimColor.WithAlpha(0.55f * t.RimStrength);
+        var cam = Engine.Camera;
+        if (!r.SupportsPictures)
+        {
+            DrawLive(r, 0f, t.Foreground, rim);
+            return;
+        }
+        // Kept as a picture: it changes only when the camera moves far or the light shifts.
+        var kept = mKept ??= new KeptPicture(renderLayer);
+        kept.BeginKey();
+        kept.Add(t.Foreground);
+        kept.Add(rim);
+        if (kept.NeedsRedraw(r, cam.Center, cam.PixelsPerUnit, Time.FrameCount) && r.BeginPicture(renderLayer))
+        {
+            DrawLive(r, r.PictureMargin, t.Foreground, rim);
+            r.EndPicture();
+            kept.Built(cam.Center, cam.PixelsPerUnit);
+        }
+        r.DrawPicture(renderLayer, kept.Shift(cam.Center, cam.PixelsPerUnit));
+    }
+
+    private void DrawLive(IRenderer r, float margin, Color fill, Color rim)
+    {
         var view = Engine.Camera.VisibleWorld(r.CanvasSize);
+        float reach = margin / Engine.Camera.PixelsPerUnit;
         float step = (right - left) / (mTop.Length - 1);
-        int a = Math.Clamp((int)((view.X - left) / step) - 1, 0, mTop.Length - 2);
-        int b = Math.Clamp((int)((view.X + view.Width - left) / step) + 2, a + 1, mTop.Length - 1);
+        int a = Math.Clamp((int)((view.X - reach - left) / step) - 1, 0, mTop.Length - 2);
+        int b = Math.Clamp((int)((view.X + view.Width + reach - left) / step) + 2, a + 1, mTop.Length - 1);
         r.BeginLayer(renderLayer);
-        r.FillStrip(mTop.AsSpan(a, b - a + 1), mBottom.AsSpan(a, b - a + 1), t.Foreground);
+        r.FillStrip(mTop.AsSpan(a, b - a + 1), mBottom.AsSpan(a, b - a + 1), fill);
         r.EndLayer();
-        r.CompositeLayer(renderLayer, new RimLight(t.RimColor.WithAlpha(0.55f * t.RimStrength), new Vector2(0f, -1f), 1.5f, Color.Clear));
+        r.CompositeLayer(renderLayer, new RimLight(rim, new Vector2(0f, -1f), 1.5f, Color.Clear));
     }
 }

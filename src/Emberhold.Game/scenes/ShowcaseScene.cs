@@ -79,8 +79,7 @@ public static class ShowcaseScene
 
         engine.CreateObject("Water", root).AddComponent<StillWater>();
         engine.CreateObject("ScriptsPanel", root).AddComponent<ScriptsPanel>();
-        engine.CreateObject("StokeButton", root).AddComponent(new ShowcaseButton(state, new Rect(410, 626, 210, 58)));
-        engine.CreateObject("WindSlider", root).AddComponent(new ShowcaseSlider(state, new Rect(660, 626, 210, 58)));
+        ShowcaseControls.Build(engine, root, state, new Rect(410, 626, 210, 58), new Rect(660, 626, 210, 58));
     }
 }
 
@@ -556,104 +555,72 @@ public sealed class ScriptsPanel : Component, IDrawable
     }
 }
 
-/// <summary>A small clickable button of the showcase (the engine's own controls will replace it).</summary>
-public sealed class ShowcaseButton(ShowcaseState state, Rect rect) : Component, IDrawable, IUpdatable
+/// <summary>
+/// The showcase's controls on the engine's interface: a button that stokes the fire (a flame icon, its label
+/// and how often it was stoked) and a slider in a panel that sets the wind.
+/// </summary>
+public static class ShowcaseControls
 {
-    private bool mHover, mPressed;
-    private int mShownCount = -1;
-    private string mCountText = "";
+    public const int CanvasOrder = 1010;
 
-    public DrawSpace Space => DrawSpace.Screen;
-    public int DrawOrder => 1010;
-    public int Clicks { get; private set; }
+    /// <summary>What was made, for tests.</summary>
+    public sealed record Parts(UiCanvas Canvas, Button Stoke, Label StokedCount, Slider Wind, Label WindValue);
 
-    public void Update()
+    public static Parts Build(EngineCore engine, GameObject parent, ShowcaseState state, Rect buttonRect, Rect sliderRect)
     {
-        var input = Engine.Input;
-        mHover = rect.Contains(input.PointerPosition);
-        if (input.PointerPressed && mHover) mPressed = true;
-        if (input.PointerReleased)
+        var canvas = engine.CreateObject("ShowcaseControls", parent).AddComponent(new UiCanvas { SortOrder = CanvasOrder });
+        var canvasObject = canvas.GameObject;
+
+        // The button: the flame in a soft square, the label and the count beside it.
+        var buttonObject = engine.CreateObject("StokeButton", canvasObject);
+        var button = buttonObject.AddComponent(new Button()).PlaceAt(new Vector2(buttonRect.X, buttonRect.Y), new Vector2(buttonRect.Width, buttonRect.Height));
+        engine.CreateObject("Icon", buttonObject).AddComponent(new Image { RaycastTarget = false, CustomDraw = DrawFlameIcon })
+            .Place(UiAlign.MiddleLeft, new Vector2(11, 0), new Vector2(34, 34));
+        engine.CreateObject("Label", buttonObject).AddComponent(new Label { Text = ShowcaseScene.StokeLabel, FontSize = 16, Color = InterfaceArt.Text })
+            .PlaceAt(new Vector2(56, 11), new Vector2(buttonRect.Width - 62, 20));
+        var count = engine.CreateObject("Count", buttonObject).AddComponent(new Label { Text = StokedText(0), FontSize = 13, Color = InterfaceArt.DimText })
+            .PlaceAt(new Vector2(56, 33), new Vector2(buttonRect.Width - 62, 16));
+        button.Clicked += () =>
         {
-            // A click is a press and a release both on the button.
-            if (mPressed && mHover)
-            {
-                Clicks++;
-                state.Stoke();
-            }
-            mPressed = false;
-        }
+            state.Stoke();
+            count.Text = StokedText(state.Stoked);
+        };
+
+        // The slider: a panel with its name and value over the track.
+        var panelObject = engine.CreateObject("WindPanel", canvasObject);
+        panelObject.AddComponent(new Image { Kind = ImageKind.Panel, RaycastTarget = false })
+            .PlaceAt(new Vector2(sliderRect.X, sliderRect.Y), new Vector2(sliderRect.Width, sliderRect.Height));
+        engine.CreateObject("Name", panelObject).AddComponent(new Label { Text = ShowcaseScene.WindLabel, FontSize = 16, Color = InterfaceArt.Text })
+            .PlaceAt(new Vector2(16, 9), new Vector2(sliderRect.Width * 0.5f, 20));
+        var value = engine.CreateObject("Value", panelObject).AddComponent(new Label { Text = PercentText(50), FontSize = 13, Color = InterfaceArt.DimText, Alignment = UiAlign.TopRight })
+            .Place(UiAlign.TopRight, new Vector2(-16, 11), new Vector2(sliderRect.Width * 0.5f, 18));
+        var slider = engine.CreateObject("WindSlider", panelObject).AddComponent(new Slider { KnobRadius = 11 })
+            .PlaceAt(new Vector2(5, 30), new Vector2(sliderRect.Width - 10, 22));
+        slider.SetValueWithoutNotify(0.5f);
+        int shownPercent = 50;
+        slider.ValueChanged += v =>
+        {
+            state.Wind = (v - 0.5f) * 2f;
+            int percent = (int)MathF.Round(v * 100);
+            if (percent == shownPercent) return;
+            shownPercent = percent;
+            value.Text = PercentText(percent);
+        };
+        return new Parts(canvas, button, count, slider, value);
     }
 
-    public void Draw(IRenderer r)
+    private static string StokedText(int n) => $"Stoked ×{n}";
+
+    private static string PercentText(int percent) => $"{percent} %";
+
+    /// <summary>A small flame in the accent colour on a faint square.</summary>
+    private static void DrawFlameIcon(IRenderer r, Rect rect, Color tint)
     {
-        if (mShownCount != state.Stoked)
-        {
-            mShownCount = state.Stoked;
-            mCountText = $"Stoked ×{mShownCount}";
-        }
-        var body = mPressed && mHover ? new Rect(rect.X, rect.Y + 1, rect.Width, rect.Height) : rect;
-        InterfaceArt.Panel(r, body, 8);
-        if (mHover)
-        {
-            r.FillRoundedRect(body, 8, new Color(1, 1, 1, mPressed ? 0.02f : 0.06f));
-            InterfaceArt.StrokeRounded(r, body, 8, InterfaceArt.Accent.WithAlpha(0.8f));
-        }
-        // The icon: a small flame in the accent colour.
-        var icon = new Vector2(body.X + 28, body.Y + body.Height * 0.5f);
-        r.FillRoundedRect(new Rect(icon.X - 17, icon.Y - 17, 34, 34), 6, new Color(1, 1, 1, 0.06f));
-        r.FillCircle(icon + new Vector2(0, 4), 7, InterfaceArt.Accent);
-        r.FillTriangle(icon + new Vector2(-7, 3), icon + new Vector2(7, 3), icon + new Vector2(1, -11), InterfaceArt.Accent);
-        r.DrawText(ShowcaseScene.StokeLabel, new Vector2(body.X + 56, body.Y + 11), 16, InterfaceArt.Text);
-        r.DrawText(mCountText, new Vector2(body.X + 56, body.Y + 33), 13, InterfaceArt.DimText);
-    }
-}
-
-/// <summary>A small slider of the showcase: drag the knob to set the wind.</summary>
-public sealed class ShowcaseSlider(ShowcaseState state, Rect rect) : Component, IDrawable, IUpdatable
-{
-    private bool mDragging, mHover;
-    private float mValue = 0.5f;
-    private int mShownPercent = -1;
-    private string mValueText = "";
-
-    public DrawSpace Space => DrawSpace.Screen;
-    public int DrawOrder => 1020;
-    public float Value => mValue;
-
-    private Rect Track => new(rect.X + 16, rect.Y + 38, rect.Width - 32, 6);
-
-    public void Update()
-    {
-        var input = Engine.Input;
-        var track = Track;
-        var grab = new Rect(track.X - 10, track.Y - 14, track.Width + 20, track.Height + 28);
-        mHover = grab.Contains(input.PointerPosition);
-        if (input.PointerPressed && mHover) mDragging = true;
-        if (!input.PointerDown) mDragging = false;
-        if (mDragging)
-        {
-            mValue = Math.Clamp((input.PointerPosition.X - track.X) / track.Width, 0, 1);
-            state.Wind = (mValue - 0.5f) * 2f;
-        }
-    }
-
-    public void Draw(IRenderer r)
-    {
-        int percent = (int)MathF.Round(mValue * 100);
-        if (percent != mShownPercent)
-        {
-            mShownPercent = percent;
-            mValueText = $"{percent} %";
-        }
-        InterfaceArt.Panel(r, rect, 8);
-        r.DrawText(ShowcaseScene.WindLabel, new Vector2(rect.X + 16, rect.Y + 9), 16, InterfaceArt.Text);
-        var size = r.MeasureText(mValueText, 13);
-        r.DrawText(mValueText, new Vector2(rect.Right - 16 - size.X, rect.Y + 11), 13, InterfaceArt.DimText);
-        var track = Track;
-        InterfaceArt.ProgressBar(r, track, mValue, InterfaceArt.Accent);
-        var knob = new Vector2(track.X + track.Width * mValue, track.Y + track.Height * 0.5f);
-        r.FillCircle(knob + new Vector2(0, 1.5f), 9, new Color(0, 0, 0, 0.4f));
-        r.FillCircle(knob, mDragging ? 9.5f : 8.5f, mHover || mDragging ? InterfaceArt.Text : InterfaceArt.Text.Scaled(0.85f));
-        r.FillCircle(knob, 3.5f, InterfaceArt.Accent);
+        var icon = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        float a = tint.A;
+        r.FillRoundedRect(rect, 6, new Color(1, 1, 1, 0.06f * a));
+        var accent = InterfaceArt.Accent.WithAlpha(InterfaceArt.Accent.A * a);
+        r.FillCircle(icon + new Vector2(0, 4), 7, accent);
+        r.FillTriangle(icon + new Vector2(-7, 3), icon + new Vector2(7, 3), icon + new Vector2(1, -11), accent);
     }
 }

@@ -12,7 +12,7 @@ public class ShowcaseSceneTests
 
     private static EngineCore Load()
     {
-        var engine = new EngineCore(new EngineOptions { Headless = true, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "emberhold-showcase-tests") });
+        var engine = new EngineCore(new EngineOptions { Headless = true, Seed = 1, DataDir = Directory.CreateTempSubdirectory("emberhold-showcase-").FullName });
         string? start = GameSetup.Register(engine, new GameLaunch());
         Assert.Equal(GameSetup.ShowcaseScene, start);
         engine.LoadScene(start!);
