@@ -10,7 +10,7 @@ internal sealed class Sprite : Component, IDrawable
     public void Draw(IRenderer r) => ((OrderRenderer)r).Seen.Add(GameObject.Name);
 }
 
-internal sealed class OrderRenderer : NullRenderer
+internal sealed class OrderRenderer : CallCountingRenderer
 {
     public readonly List<string> Seen = new();
     public readonly List<DrawSpace> Spaces = new();
@@ -89,7 +89,7 @@ public class DrawPasses
         Icon("third");
         // A draw that removes an element already drawn (say, a toast whose time ran out).
         second.CustomDraw = (_, _, _) => { drawn.Add("second"); GameObject.Destroy(first.GameObject); };
-        rig.E.Render(new NullRenderer());
+        rig.E.Render(new CallCountingRenderer());
         Assert.Equal(new[] { "first", "second", "third" }, drawn);
         Assert.DoesNotContain(first.GameObject, rig.E.Objects);
     }

@@ -4,7 +4,7 @@ namespace Emberhold.Engine.Tests.UI;
 
 public class DrawOrderTests
 {
-    private sealed class Recorder : NullRenderer
+    private sealed class Recorder : CallCountingRenderer
     {
         public readonly List<string> Order = new();
         public readonly List<float> Alphas = new();
@@ -39,7 +39,7 @@ public class DrawOrderTests
     }
 
     /// <summary>Finds which image a fill came from by its colour.</summary>
-    private sealed class NameRecorder : NullRenderer
+    private sealed class NameRecorder : CallCountingRenderer
     {
         private readonly Dictionary<Color, string> mNames = new();
         public readonly List<string> Order = new();
@@ -94,7 +94,7 @@ public class DrawOrderTests
         Rect seen = default;
         Color tint = default;
         icon.CustomDraw = (_, rect, c) => { seen = rect; tint = c; };
-        rig.E.Render(new NullRenderer());
+        rig.E.Render(new CallCountingRenderer());
         Assert.Equal(new Rect(10, 20, 30, 40), seen);
         Assert.Equal(new Color(1, 0, 0, 1), tint);
     }
@@ -128,7 +128,7 @@ public class SteadyStateTests
         rig.At<ProgressBar>("day", 100, 140, 200, 6).Value = 0.6f;
         rig.At<Toggle>("toggle", 100, 170, 120, 24);
         slider.Select();
-        var r = new NullRenderer();
+        var r = new CallCountingRenderer();
 
         void Frame(int i)
         {

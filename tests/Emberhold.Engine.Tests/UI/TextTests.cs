@@ -115,7 +115,7 @@ public class LabelTests
         var label = rig.At<Label>("l", 0, 0, 100, 40);
         label.Wrap = true;
         label.Text = "hello <color=#FF0000>world</color>";
-        var r = new NullRenderer();
+        var r = new CallCountingRenderer();
         for (int i = 0; i < 5; i++) rig.E.Render(r);
         Assert.Equal(1, label.Layout.LayoutCount);
 

@@ -66,7 +66,7 @@ internal sealed class MonoMeasurer : ITextMeasurer
 }
 
 /// <summary>Draws nothing; counts calls (and allocates nothing, for the allocation check).</summary>
-internal class NullRenderer : IRenderer
+internal class CallCountingRenderer : IRenderer
 {
     public int Calls;
     public Vector2 CanvasSize => EngineCore.CanvasSize;
@@ -101,7 +101,7 @@ internal class NullRenderer : IRenderer
 }
 
 /// <summary>Keeps the texts drawn and the custom-draw rectangles, in order.</summary>
-internal sealed class TextRecorder : NullRenderer
+internal sealed class TextRecorder : CallCountingRenderer
 {
     public readonly List<(string Text, Vector2 Position, float Size, Color Color)> Texts = new();
 

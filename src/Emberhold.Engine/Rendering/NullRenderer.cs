@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Emberhold.Engine;
+
+/// <summary>
+/// Draws nothing and keeps nothing: the headless stand-in for a window, so that a frame's cost and
+/// allocations are the game's own. Tests derive from it to count or check the calls they care about.
+/// </summary>
+public class NullRenderer : IRenderer
+{
+    private static readonly ApproximateTextMeasurer sMeasurer = new();
+
+    public virtual Vector2 CanvasSize => EngineCore.CanvasSize;
+    public DrawSpace Space { get; private set; }
+
+    public virtual void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
+    public virtual void SetScreenSpace() => Space = DrawSpace.Screen;
+    public virtual void SetBlend(BlendMode mode) { }
+    public virtual void FillRect(Rect r, Color c) { }
+    public virtual void FillRectGradientV(Rect r, Color top, Color bottom) { }
+    public virtual void FillRectGradientH(Rect r, Color left, Color right) { }
+    public virtual void FillRoundedRect(Rect r, float radius, Color c) { }
+    public virtual void StrokeRect(Rect r, float thickness, Color c) { }
+    public virtual void FillCircle(Vector2 center, float radius, Color c) { }
+    public virtual void FillEllipse(Vector2 center, Vector2 radii, Color c) { }
+    public virtual void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+    public virtual void FillPolygon(ReadOnlySpan<Vector2> points, Color c) { }
+    public virtual void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) { }
+    public virtual void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
+    public virtual void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) { }
+    public virtual void Glow(Vector2 center, float radius, Color c) { }
+    public virtual TextureHandle CreateTexture(ImageData image) => new(1);
+    public virtual void UpdateTexture(TextureHandle texture, ImageData image) { }
+    public virtual void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) { }
+    public virtual void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) { }
+    public virtual Vector2 MeasureText(ReadOnlySpan<char> text, float size) => sMeasurer.Measure(text, size);
+    public virtual void BeginLayer(int layer) { }
+    public virtual void EndLayer() { }
+    public virtual void CompositeLayer(int layer, in RimLight rim) { }
+    public virtual void ApplyEffect(Material material, Rect canvasRegion) { }
+    public virtual void PushClip(Rect canvasRect) { }
+    public virtual void PopClip() { }
+}
