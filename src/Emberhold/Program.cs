@@ -80,7 +80,7 @@ public static class Program
             }
             else
             {
-                return RaylibBackend.RaylibHost.Run(engine, host, () => engine.LoadScene(start));
+                return RaylibBackend.RaylibHost.Run(engine, host, () => engine.LoadScene(start), Game.scenes.ShowcaseScene.Texts);
             }
             return 0;
         }

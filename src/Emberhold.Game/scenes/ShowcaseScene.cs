@@ -1,12 +1,594 @@
+using System.Numerics;
 using Emberhold.Engine;
+using Emberhold.Game.art;
 
 namespace Emberhold.Game.scenes;
 
-/// <summary>The start scene until the game's own scenes exist: a small proof of the whole stack.</summary>
+/// <summary>
+/// The start scene until the game's own scenes exist: a small proof of the whole stack. A dusk diorama
+/// (sky, rim-lit parallax layers, a hut and a bonfire), a tweened flock, a villager walked by a timed
+/// routine, a line of text in each script, and a button and a slider that answer the mouse.
+/// </summary>
 public static class ShowcaseScene
 {
+    public const string Title = "EMBERHOLD";
+    public const string Subtitle = "engine showcase · dusk";
+    public const string StokeLabel = "Stoke the fire";
+    public const string WindLabel = "Wind";
+
+    /// <summary>One line per script the game writes in.</summary>
+    public static readonly string[] ScriptLines =
+    [
+        "Tiếng Việt: Ngọn lửa giữ ấm cả làng.",
+        "Türkçe: Ateş köyü sıcak tutar — ğ ş ı İ ö ü ç",
+        "Русский: Костёр согревает всю деревню.",
+        "日本語：焚き火が村を温める。",
+        "简体中文：篝火温暖了整个村庄。",
+        "繁體中文：篝火溫暖了整個村莊。",
+        "한국어: 모닥불이 온 마을을 따뜻하게 한다.",
+    ];
+
+    /// <summary>Every text the scene draws, for building the fonts.</summary>
+    public static IEnumerable<string> Texts
+    {
+        get
+        {
+            yield return Title;
+            yield return Subtitle;
+            yield return StokeLabel;
+            yield return WindLabel;
+            yield return "Stoked ×0123456789 %";
+            foreach (var l in ScriptLines) yield return l;
+        }
+    }
+
+    // Scene data: where things stand (world units, Y up; the ground line is y = 0).
+    internal static readonly Vector2 CameraCenter = new(0, 1.1f);
+    internal const float PixelsPerUnit = 100f;
+    internal static readonly Vector2 FirePosition = new(0.9f, 0f);
+    internal static readonly HutShape MainHut = new(new Vector2(-3.0f, 0), 1.7f, 1.75f);
+    internal static readonly HutShape SmallHut = new(new Vector2(3.9f, 0), 1.35f, 1.45f);
+    internal const float WalkerHome = -2.2f;
+    internal const float WalkerFire = 0.3f;
+    internal static readonly Vector2 SunCanvas = new(700, 425);
+
     public static void Build(EngineCore engine, Scene scene)
     {
-        engine.CreateObject("Showcase");
+        engine.Camera.Center = CameraCenter;
+        engine.Camera.PixelsPerUnit = PixelsPerUnit;
+        engine.ClearColor = DuskPalette.SkyBottom;
+
+        var root = engine.CreateObject("Showcase");
+        var state = root.AddComponent<ShowcaseState>();
+
+        engine.CreateObject("Sky", root).AddComponent<SkyBackdrop>();
+        engine.CreateObject("Flock", root).AddComponent<Flock>();
+
+        engine.CreateObject("Mountains", root).AddComponent(new BackdropLayer(BackdropKind.Mountains, 0, 0.15f, -900));
+        engine.CreateObject("Hills", root).AddComponent(new BackdropLayer(BackdropKind.Hills, 1, 0.35f, -800));
+        engine.CreateObject("Forest", root).AddComponent(new BackdropLayer(BackdropKind.Forest, 2, 0.6f, -700));
+
+        engine.CreateObject("FireGlow", root).AddComponent(new FireGlowBehind(state));
+        engine.CreateObject("Foreground", root).AddComponent<ForegroundSilhouettes>();
+        var walker = engine.CreateObject("Walker", root);
+        walker.Position = new Vector2(WalkerHome, 0);
+        walker.AddComponent<Walker>();
+        engine.CreateObject("FireAndLights", root).AddComponent(new ForegroundLights(state));
+
+        engine.CreateObject("ScriptsPanel", root).AddComponent<ScriptsPanel>();
+        engine.CreateObject("StokeButton", root).AddComponent(new ShowcaseButton(state, new Rect(410, 626, 210, 58)));
+        engine.CreateObject("WindSlider", root).AddComponent(new ShowcaseSlider(state, new Rect(660, 626, 210, 58)));
+    }
+}
+
+/// <summary>The dusk palette of the style frames.</summary>
+public static class DuskPalette
+{
+    public static readonly Color SkyTop = Color.FromHex("#1C1838");
+    public static readonly Color SkyMiddle = Color.FromHex("#CF5F78");
+    public const float SkyMiddleAt = 0.60f;
+    public static readonly Color SkyBottom = Color.FromHex("#FFCF7A");
+    public static readonly Color SunGlow = Color.FromHex("#FFB070");
+    public static readonly Color Cloud = Color.FromHex("#7A3F6E");
+    public static readonly Color CloudLit = Color.FromHex("#FFB48E");
+    public static readonly Color MountainTop = Color.FromHex("#A65F7E");
+    public static readonly Color MountainBottom = Color.FromHex("#F2A877");
+    public static readonly Color Snow = Color.FromHex("#E79A9A");
+    public static readonly Color HillTop = Color.FromHex("#70375E");
+    public static readonly Color HillBottom = Color.FromHex("#D98470");
+    public static readonly Color HillRim = Color.FromHex("#FFC49A");
+    public static readonly Color Forest = Color.FromHex("#3A2142");
+    public static readonly Color ForestRim = Color.FromHex("#FFAE7A");
+    public static readonly Color Haze = Color.FromHex("#B8606A");
+    public static readonly Color Foreground = Color.FromHex("#150E1C");
+    public static readonly Color FarLimbs = Color.FromHex("#2B1D36");
+    public static readonly Color SkyRim = Color.FromHex("#FFC68E");
+    public static readonly Color FireLight = Color.FromHex("#FF9A40");
+    public static readonly Color Window = Color.FromHex("#FFC46B");
+}
+
+/// <summary>What the showcase's controls change: the fire's strength and the wind.</summary>
+public sealed class ShowcaseState : Component, IUpdatable
+{
+    public float Flare { get; set; } = 1f;
+    /// <summary>-1 (blowing left) .. 1 (blowing right).</summary>
+    public float Wind { get; set; }
+    public int Stoked { get; private set; }
+
+    public void Stoke()
+    {
+        Stoked++;
+        Engine.Tweens.StopAll(GameObject);
+        Engine.Tweens.Float(GameObject, 1.65f, 1f, 1.6f, v => Flare = v).SetEase(Ease.OutCubic);
+    }
+
+    public void Update()
+    {
+        // A slow sway of the camera shows the parallax of the layers.
+        float t = (float)Time.GameTime;
+        Engine.Camera.Center = ShowcaseScene.CameraCenter + new Vector2(0.45f * MathF.Sin(t * 0.13f), 0);
+    }
+}
+
+/// <summary>The sky: the dusk gradient, stars, the low sun and streaks of cloud.</summary>
+public sealed class SkyBackdrop : Component, IDrawable
+{
+    private readonly ValueNoise mNoise = new(11);
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => -1000;
+
+    public void Draw(IRenderer r)
+    {
+        var canvas = r.CanvasSize;
+        float t = (float)Time.GameTime;
+        float horizon = Engine.Camera.WorldToCanvas(Vector2.Zero, canvas).Y;
+        r.SetScreenSpace();
+        float mid = horizon * DuskPalette.SkyMiddleAt;
+        r.FillRectGradientV(new Rect(0, 0, canvas.X, mid), DuskPalette.SkyTop, DuskPalette.SkyMiddle);
+        r.FillRectGradientV(new Rect(0, mid, canvas.X, horizon - mid), DuskPalette.SkyMiddle, DuskPalette.SkyBottom);
+        r.FillRect(new Rect(0, horizon, canvas.X, canvas.Y - horizon), DuskPalette.SkyBottom);
+
+        // Stars fade in towards the top, where the sky is darkest.
+        r.SetBlend(BlendMode.Additive);
+        for (int i = 0; i < 60; i++)
+        {
+            float x = mNoise.Hash01(i * 2) * canvas.X;
+            float y = MathF.Pow(mNoise.Hash01(i * 2 + 1), 1.6f) * horizon * 0.45f;
+            float twinkle = 0.6f + 0.4f * MathF.Sin(t * (1.3f + mNoise.Hash01(i + 300) * 2) + i);
+            float a = (1 - y / (horizon * 0.45f)) * twinkle * 0.8f;
+            r.Glow(new Vector2(x, y), 2.2f + mNoise.Hash01(i + 500) * 1.6f, new Color(1f, 0.95f, 0.9f, a));
+        }
+
+        // The sun, low behind the mountains; screen blending keeps the bright sky from clipping.
+        r.SetBlend(BlendMode.Screen);
+        var sun = ShowcaseScene.SunCanvas;
+        r.Glow(sun, 460, DuskPalette.SunGlow.WithAlpha(0.5f));
+        r.Glow(sun, 170, DuskPalette.SunGlow.WithAlpha(0.55f));
+        r.SetBlend(BlendMode.Alpha);
+        r.FillCircle(sun, 26, new Color(1f, 0.94f, 0.78f, 0.95f));
+
+        // Cloud streaks drifting slowly, each with a lit underside.
+        var glow = GlowTexture.Shared;
+        for (int i = 0; i < 8; i++)
+        {
+            float w = 260 + mNoise.Hash01(i + 40) * 420;
+            float h = 16 + mNoise.Hash01(i + 60) * 26;
+            float span = canvas.X + w * 2;
+            float x = (mNoise.Hash01(i + 20) * span + t * (3 + i)) % span - w;
+            float y = 55 + mNoise.Hash01(i + 80) * (mid * 0.85f);
+            glow.Draw(r, new Vector2(x, y), new Vector2(w * 0.5f, h * 0.5f), DuskPalette.Cloud.WithAlpha(0.5f));
+            r.SetBlend(BlendMode.Screen);
+            glow.Draw(r, new Vector2(x + w * 0.05f, y + h * 0.28f), new Vector2(w * 0.36f, h * 0.22f), DuskPalette.CloudLit.WithAlpha(0.28f));
+            r.SetBlend(BlendMode.Alpha);
+        }
+        r.SetWorldSpace(Engine.Camera);
+    }
+}
+
+public enum BackdropKind { Mountains, Hills, Forest }
+
+/// <summary>
+/// One silhouette layer of the backdrop, drawn into its own target and composited with a rim of sky
+/// light, then hazed at its foot. Nearer layers move more as the camera sways (their parallax factor).
+/// </summary>
+public sealed class BackdropLayer(BackdropKind kind, int layer, float parallax, int order) : Component, IDrawable
+{
+    private readonly Camera2 mParallax = new();
+    private readonly Vector2[] mBuffer = new Vector2[64];
+    private Vector2[] mSnow = Array.Empty<Vector2>();
+    private Ridge mRidge = null!;
+    private Vector4[] mTrees = Array.Empty<Vector4>();
+
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => order;
+
+    protected override void Awake()
+    {
+        var n = new ValueNoise(100 + layer);
+        switch (kind)
+        {
+            case BackdropKind.Mountains:
+                mRidge = Silhouettes.Mountains(21, -9f, 9f, -0.6f, 0.5f, 2.45f);
+                mSnow = new Vector2[mRidge.Top.Length];
+                break;
+            case BackdropKind.Hills:
+                mRidge = Silhouettes.Hills(37, -9f, 9f, -0.6f, 0.12f, 1.05f, 2.2f);
+                mTrees = new Vector4[22];
+                for (int i = 0; i < mTrees.Length; i++)
+                {
+                    float x = -8.5f + 17f * (i + n.Hash01(i) * 0.8f) / mTrees.Length;
+                    mTrees[i] = new Vector4(x, mRidge.HeightAt(x) - 0.04f, 0.22f + 0.2f * n.Hash01(i + 50), n.Hash01(i + 90));
+                }
+                break;
+            default:
+                mRidge = Silhouettes.Hills(53, -9f, 9f, -0.6f, -0.05f, 0.22f, 0.7f);
+                mTrees = new Vector4[70];
+                for (int i = 0; i < mTrees.Length; i++)
+                {
+                    float x = -8.8f + 17.6f * (i + n.Hash01(i) * 0.9f) / mTrees.Length;
+                    mTrees[i] = new Vector4(x, mRidge.HeightAt(x) - 0.05f, 0.45f + 0.85f * n.Hash01(i + 50) * n.Hash01(i + 70), n.Hash01(i + 90));
+                }
+                break;
+        }
+    }
+
+    public void Draw(IRenderer r)
+    {
+        var cam = Engine.Camera;
+        mParallax.PixelsPerUnit = cam.PixelsPerUnit;
+        mParallax.Center = new Vector2(cam.Center.X * parallax, cam.Center.Y);
+
+        r.BeginLayer(layer);
+        r.SetWorldSpace(mParallax);
+        switch (kind)
+        {
+            case BackdropKind.Mountains:
+                // Drawn white, then multiplied by the gradient: the layer's own colour fades towards the sky.
+                mRidge.Fill(r, Color.White);
+                Tint(r, DuskPalette.MountainTop, DuskPalette.MountainBottom);
+                Silhouettes.SnowCaps(r, mRidge, 1.85f, 0.38f, DuskPalette.Snow, 5, mSnow);
+                break;
+            case BackdropKind.Hills:
+                mRidge.Fill(r, Color.White);
+                foreach (var t in mTrees)
+                {
+                    if (t.W < 0.55f) Silhouettes.RoundTree(r, new Vector2(t.X, t.Y), t.Z, Color.White);
+                    else Silhouettes.Pine(r, new Vector2(t.X, t.Y), t.Z * 1.4f, t.Z * 0.55f, Color.White, mBuffer, 4);
+                }
+                Tint(r, DuskPalette.HillTop, DuskPalette.HillBottom);
+                break;
+            default:
+                mRidge.Fill(r, DuskPalette.Forest);
+                foreach (var t in mTrees)
+                {
+                    if (t.W < 0.2f) Silhouettes.RoundTree(r, new Vector2(t.X, t.Y), t.Z * 0.8f, DuskPalette.Forest);
+                    else Silhouettes.Pine(r, new Vector2(t.X, t.Y), t.Z, t.Z * 0.42f, DuskPalette.Forest, mBuffer);
+                }
+                break;
+        }
+        r.EndLayer();
+        r.SetWorldSpace(cam);
+
+        // Sky light from above, leaning towards the sun.
+        var rimColor = kind switch
+        {
+            BackdropKind.Mountains => DuskPalette.SkyRim,
+            BackdropKind.Hills => DuskPalette.HillRim,
+            _ => DuskPalette.ForestRim,
+        };
+        var lean = new Vector2((ShowcaseScene.SunCanvas.X - r.CanvasSize.X * 0.5f) / r.CanvasSize.X + 0.25f, -1);
+        r.CompositeLayer(layer, new RimLight(rimColor.WithAlpha(kind == BackdropKind.Forest ? 1f : 0.8f), lean, 2f, Color.Clear));
+
+        // A band of haze in the layer's base colour at its foot, fading upwards.
+        var (haze, top) = kind switch
+        {
+            BackdropKind.Mountains => (DuskPalette.MountainBottom, 0.9f),
+            BackdropKind.Hills => (DuskPalette.HillBottom, 0.55f),
+            _ => (DuskPalette.Haze, 0.35f),
+        };
+        r.FillRectGradientV(new Rect(-20, -0.6f, 40, top + 0.6f), haze.WithAlpha(0), haze.WithAlpha(0.8f));
+    }
+
+    private void Tint(IRenderer r, Color top, Color bottom)
+    {
+        r.SetBlend(BlendMode.Multiply);
+        r.FillRectGradientV(new Rect(-20, 0, 40, mRidge.MaxY + 0.05f), top, bottom);
+        r.FillRect(new Rect(-20, mRidge.BaseY, 40, -mRidge.BaseY), bottom);
+        r.SetBlend(BlendMode.Alpha);
+    }
+}
+
+/// <summary>The fire's light on everything behind the foreground, drawn before the silhouettes that stand in it.</summary>
+public sealed class FireGlowBehind(ShowcaseState state) : Component, IDrawable
+{
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => -100;
+
+    public void Draw(IRenderer r)
+    {
+        float t = (float)Time.GameTime;
+        float flicker = 0.94f + 0.06f * MathF.Sin(t * 7.3f) * MathF.Sin(t * 3.1f);
+        Lights.FireGlow(r, ShowcaseScene.FirePosition + new Vector2(0, 0.45f), 2.9f * MathF.Sqrt(state.Flare), DuskPalette.FireLight, flicker * state.Flare);
+    }
+}
+
+/// <summary>The near silhouettes: ground strip, trees, huts, fence, fire pit and a villager warming up.</summary>
+public sealed class ForegroundSilhouettes : Component, IDrawable
+{
+    public const int Layer = 3;
+    private readonly Vector2[] mBuffer = new Vector2[64];
+    private Vector2[] mGroundTop = Array.Empty<Vector2>();
+    private Vector2[] mGroundBottom = Array.Empty<Vector2>();
+
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => 0;
+
+    protected override void Awake()
+    {
+        // The ground's top edge: gently uneven, with tufts of grass.
+        var n = new ValueNoise(77);
+        int count = 260;
+        mGroundTop = new Vector2[count];
+        mGroundBottom = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            float x = -9f + 18f * i / (count - 1);
+            float y = 0.015f * n.Sample(x * 3) + (i % 3 == 1 ? 0.035f * n.Hash01(i) : 0);
+            mGroundTop[i] = new Vector2(x, y);
+            mGroundBottom[i] = new Vector2(x, -3f);
+        }
+    }
+
+    public void Draw(IRenderer r)
+    {
+        var c = DuskPalette.Foreground;
+        r.BeginLayer(Layer);
+        r.FillStrip(mGroundTop, mGroundBottom, c);
+        Silhouettes.Pine(r, new Vector2(-6.1f, 0), 3.6f, 1.9f, c, mBuffer, 6);
+        Silhouettes.RoundTree(r, new Vector2(-5.15f, 0), 2.1f, c);
+        Silhouettes.Pine(r, new Vector2(6.2f, 0), 3.0f, 1.5f, c, mBuffer, 6);
+        Silhouettes.Fence(r, -5.0f, -4.0f, 0, 0.4f, c);
+        Silhouettes.Hut(r, ShowcaseScene.MainHut, c, mBuffer);
+        Silhouettes.Hut(r, ShowcaseScene.SmallHut, c, mBuffer);
+        Silhouettes.Fence(r, 4.8f, 5.7f, 0, 0.36f, c);
+        Bonfire.DrawPit(r, ShowcaseScene.FirePosition, 0.7f, c);
+        Figures.Villager(r, new Vector2(1.75f, 0), 0.95f, -1, 0, 0, c, DuskPalette.FarLimbs);
+        // A post with a hanging pot beside the fire.
+        r.Line(new Vector2(2.25f, 0), new Vector2(2.25f, 1.0f), 0.06f, c);
+        r.Line(new Vector2(2.25f, 0.95f), new Vector2(1.5f, 1.05f), 0.045f, c);
+        r.EndLayer();
+    }
+}
+
+/// <summary>A villager who walks between the hut and the fire, moved by a timed routine.</summary>
+public sealed class Walker : Component, IDrawable
+{
+    private readonly WaitForSeconds mRest = new(2.5f);
+    private float mWalk;
+    private int mFacing = 1;
+    private bool mMoving;
+
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => 1;
+
+    protected override void Start() => StartRoutine(Pace());
+
+    private IEnumerator<object?> Pace()
+    {
+        const float speed = 0.75f;
+        float target = ShowcaseScene.WalkerFire;
+        while (true)
+        {
+            yield return mRest;
+            mFacing = target > GameObject.Position.X ? 1 : -1;
+            mMoving = true;
+            while (MathF.Abs(target - GameObject.Position.X) > 0.005f)
+            {
+                float step = MathF.Min(speed * Time.DeltaTime, MathF.Abs(target - GameObject.Position.X));
+                GameObject.Position += new Vector2(step * mFacing, 0);
+                mWalk += step / 0.55f;
+                yield return null;
+            }
+            mMoving = false;
+            target = target == ShowcaseScene.WalkerFire ? ShowcaseScene.WalkerHome : ShowcaseScene.WalkerFire;
+        }
+    }
+
+    public void Draw(IRenderer r)
+    {
+        // Same layer as the other near silhouettes, so the fire's rim light reaches this figure too.
+        r.BeginLayer(ForegroundSilhouettes.Layer);
+        Figures.Villager(r, GameObject.Position, 0.9f, mFacing, mWalk, mMoving ? 1f : 0f, DuskPalette.Foreground, DuskPalette.FarLimbs);
+        r.EndLayer();
+    }
+}
+
+/// <summary>Composites the near silhouettes with the fire's rim light, then the lights that sit on top.</summary>
+public sealed class ForegroundLights(ShowcaseState state) : Component, IDrawable
+{
+    private readonly Bonfire mFire = new(3);
+
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => 2;
+
+    public void Draw(IRenderer r)
+    {
+        float t = (float)Time.GameTime;
+        var fire = ShowcaseScene.FirePosition;
+        var canvas = r.CanvasSize;
+        var firePx = Engine.Camera.WorldToCanvas(fire + new Vector2(0, 0.4f), canvas);
+        r.CompositeLayer(ForegroundSilhouettes.Layer,
+            new RimLight(DuskPalette.FireLight, Vector2.Zero, 2.2f, Color.Clear) { PointLight = firePx, PointRadius = 520f * MathF.Sqrt(state.Flare) });
+
+        float flicker = 0.5f + 0.5f * MathF.Sin(t * 5.3f) * MathF.Sin(t * 2.1f + 1);
+        Lights.GroundPool(r, fire + new Vector2(0, 0.02f), 2.4f * MathF.Sqrt(state.Flare), DuskPalette.FireLight, state.Flare);
+        Lights.Window(r, ShowcaseScene.MainHut.Window, DuskPalette.Window, flicker);
+        Lights.Window(r, ShowcaseScene.SmallHut.Window, DuskPalette.Window, 1 - flicker);
+        var door = ShowcaseScene.MainHut.Door;
+        r.FillRect(new Rect(door.X + door.Width * 0.2f, door.Y, door.Width * 0.6f, door.Height * 0.9f), DuskPalette.Window.Scaled(0.85f));
+
+        mFire.DrawFlames(r, fire, t, state.Flare, state.Wind);
+        mFire.DrawEmbers(r, fire, t, state.Flare, state.Wind, Engine.Camera.PixelsPerUnit);
+    }
+}
+
+/// <summary>A flock crossing the sky, moved by a tween that starts over when it lands.</summary>
+public sealed class Flock : Component, IDrawable
+{
+    private static readonly Vector2 sFrom = new(7.5f, 3.6f);
+    private static readonly Vector2 sTo = new(-7.5f, 3.2f);
+    private Action? mRestart;
+
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => -950;
+
+    protected override void Start()
+    {
+        mRestart = Fly;
+        Fly();
+    }
+
+    private void Fly()
+    {
+        GameObject.Position = sFrom;
+        Engine.Tweens.Move(GameObject, sTo, 22f).SetEase(Ease.InOutSine).OnComplete(mRestart!);
+    }
+
+    public void Draw(IRenderer r)
+    {
+        Span<Vector2> scratch = stackalloc Vector2[5];
+        float t = (float)Time.GameTime;
+        var p = GameObject.Position;
+        var c = DuskPalette.Foreground.WithAlpha(0.85f);
+        Figures.Bird(r, p, 0.2f, t * 2.1f, c, scratch);
+        Figures.Bird(r, p + new Vector2(0.35f, 0.12f), 0.17f, t * 2.1f + 0.3f, c, scratch);
+        Figures.Bird(r, p + new Vector2(0.62f, -0.05f), 0.15f, t * 2.1f + 0.55f, c, scratch);
+        Figures.Bird(r, p + new Vector2(0.9f, 0.16f), 0.13f, t * 2.1f + 0.8f, c, scratch);
+    }
+}
+
+/// <summary>The title and one line in each script the fonts must carry.</summary>
+public sealed class ScriptsPanel : Component, IDrawable
+{
+    private static readonly Rect sPanel = new(24, 22, 430, 262);
+
+    public DrawSpace Space => DrawSpace.Screen;
+    public int DrawOrder => 1000;
+
+    public void Draw(IRenderer r)
+    {
+        InterfaceArt.Panel(r, sPanel);
+        float x = sPanel.X + 20, y = sPanel.Y + 16;
+        r.DrawText(ShowcaseScene.Title, new Vector2(x, y), 24, InterfaceArt.Accent);
+        r.DrawText(ShowcaseScene.Subtitle, new Vector2(x, y + 30), 14, InterfaceArt.DimText);
+        r.FillRect(new Rect(x, y + 54, sPanel.Width - 40, 1), InterfaceArt.Border);
+        y += 64;
+        foreach (var line in ShowcaseScene.ScriptLines)
+        {
+            r.DrawText(line, new Vector2(x, y), 17, InterfaceArt.Text);
+            y += 25;
+        }
+    }
+}
+
+/// <summary>A small clickable button of the showcase (the engine's own controls will replace it).</summary>
+public sealed class ShowcaseButton(ShowcaseState state, Rect rect) : Component, IDrawable, IUpdatable
+{
+    private bool mHover, mPressed;
+    private int mShownCount = -1;
+    private string mCountText = "";
+
+    public DrawSpace Space => DrawSpace.Screen;
+    public int DrawOrder => 1010;
+    public int Clicks { get; private set; }
+
+    public void Update()
+    {
+        var input = Engine.Input;
+        mHover = rect.Contains(input.PointerPosition);
+        if (input.PointerPressed && mHover) mPressed = true;
+        if (input.PointerReleased)
+        {
+            // A click is a press and a release both on the button.
+            if (mPressed && mHover)
+            {
+                Clicks++;
+                state.Stoke();
+            }
+            mPressed = false;
+        }
+    }
+
+    public void Draw(IRenderer r)
+    {
+        if (mShownCount != state.Stoked)
+        {
+            mShownCount = state.Stoked;
+            mCountText = $"Stoked ×{mShownCount}";
+        }
+        var body = mPressed && mHover ? new Rect(rect.X, rect.Y + 1, rect.Width, rect.Height) : rect;
+        InterfaceArt.Panel(r, body, 8);
+        if (mHover)
+        {
+            r.FillRoundedRect(body, 8, new Color(1, 1, 1, mPressed ? 0.02f : 0.06f));
+            InterfaceArt.StrokeRounded(r, body, 8, InterfaceArt.Accent.WithAlpha(0.8f));
+        }
+        // The icon: a small flame in the accent colour.
+        var icon = new Vector2(body.X + 28, body.Y + body.Height * 0.5f);
+        r.FillRoundedRect(new Rect(icon.X - 17, icon.Y - 17, 34, 34), 6, new Color(1, 1, 1, 0.06f));
+        r.FillCircle(icon + new Vector2(0, 4), 7, InterfaceArt.Accent);
+        r.FillTriangle(icon + new Vector2(-7, 3), icon + new Vector2(7, 3), icon + new Vector2(1, -11), InterfaceArt.Accent);
+        r.DrawText(ShowcaseScene.StokeLabel, new Vector2(body.X + 56, body.Y + 11), 16, InterfaceArt.Text);
+        r.DrawText(mCountText, new Vector2(body.X + 56, body.Y + 33), 13, InterfaceArt.DimText);
+    }
+}
+
+/// <summary>A small slider of the showcase: drag the knob to set the wind.</summary>
+public sealed class ShowcaseSlider(ShowcaseState state, Rect rect) : Component, IDrawable, IUpdatable
+{
+    private bool mDragging, mHover;
+    private float mValue = 0.5f;
+    private int mShownPercent = -1;
+    private string mValueText = "";
+
+    public DrawSpace Space => DrawSpace.Screen;
+    public int DrawOrder => 1020;
+    public float Value => mValue;
+
+    private Rect Track => new(rect.X + 16, rect.Y + 38, rect.Width - 32, 6);
+
+    public void Update()
+    {
+        var input = Engine.Input;
+        var track = Track;
+        var grab = new Rect(track.X - 10, track.Y - 14, track.Width + 20, track.Height + 28);
+        mHover = grab.Contains(input.PointerPosition);
+        if (input.PointerPressed && mHover) mDragging = true;
+        if (!input.PointerDown) mDragging = false;
+        if (mDragging)
+        {
+            mValue = Math.Clamp((input.PointerPosition.X - track.X) / track.Width, 0, 1);
+            state.Wind = (mValue - 0.5f) * 2f;
+        }
+    }
+
+    public void Draw(IRenderer r)
+    {
+        int percent = (int)MathF.Round(mValue * 100);
+        if (percent != mShownPercent)
+        {
+            mShownPercent = percent;
+            mValueText = $"{percent} %";
+        }
+        InterfaceArt.Panel(r, rect, 8);
+        r.DrawText(ShowcaseScene.WindLabel, new Vector2(rect.X + 16, rect.Y + 9), 16, InterfaceArt.Text);
+        var size = r.MeasureText(mValueText, 13);
+        r.DrawText(mValueText, new Vector2(rect.Right - 16 - size.X, rect.Y + 11), 13, InterfaceArt.DimText);
+        var track = Track;
+        InterfaceArt.ProgressBar(r, track, mValue, InterfaceArt.Accent);
+        var knob = new Vector2(track.X + track.Width * mValue, track.Y + track.Height * 0.5f);
+        r.FillCircle(knob + new Vector2(0, 1.5f), 9, new Color(0, 0, 0, 0.4f));
+        r.FillCircle(knob, mDragging ? 9.5f : 8.5f, mHover || mDragging ? InterfaceArt.Text : InterfaceArt.Text.Scaled(0.85f));
+        r.FillCircle(knob, 3.5f, InterfaceArt.Accent);
     }
 }

@@ -30,7 +30,7 @@ public class TweenRuns
             // World moves under a parent go through its transform and back: exact only to float rounding.
             Kind.Move => (tw.Move(o, toV, 1), () => Vector2.Distance(o.Position, toV) < 1e-5f),
             Kind.LocalMove => (tw.LocalMove(o, toV, 1), () => o.Transform.LocalPosition == toV),
-            Kind.MoveX => (tw.MoveX(o, 0.7f, 1), () => Math.Abs(o.Position.X - 0.7f) < 1e-5f && Math.Abs(o.Position.Y - 0.1f) < 1e-5f),
+            Kind.MoveX => (tw.MoveX(o, 0.7f, 1), () => System.Math.Abs(o.Position.X - 0.7f) < 1e-5f && System.Math.Abs(o.Position.Y - 0.1f) < 1e-5f),
             Kind.LocalMoveY => (tw.LocalMoveY(o, -2.9f, 1), () => o.Transform.LocalPosition.Y == -2.9f),
             Kind.Scale => (tw.Scale(o, toV, 1), () => o.Transform.LocalScale == toV),
             Kind.MaterialColor => (tw.MaterialColor(o, mat, "_ColorTop", toC, 1), () => mat.GetColor("_ColorTop") == toC),

@@ -1,0 +1,805 @@
+using System.Numerics;
+
+namespace Emberhold.Engine;
+
+/// <summary>
+/// The mixer. Voices are preallocated; a play takes a free one, or steals the quietest (one-shots before loops,
+/// then the oldest) when the voice limit is reached. A stolen or hard-stopped voice is cut with a 3 ms ramp
+/// in one of a few spare slots, so the cut never clicks. Each block: every voice renders into scratch, is
+/// panned, attenuated and added to its bus (and to the reverb send); buses add into their parents, deepest
+/// first, with their volume and mute ramped over the block; the master adds the reverb and soft-clips.
+/// Nothing in <see cref="Render"/> allocates.
+/// </summary>
+public sealed partial class SoundEngine
+{
+    private const int SpareVoices = 8;
+    private const float CutSeconds = 0.003f;
+    private const float ReverbWet = 0.9f;
+
+    private readonly Lock mLock = new();
+    private readonly DevLog? mLog;
+    private readonly Dictionary<string, EventDef> mEvents = new(StringComparer.Ordinal);
+    private readonly HashSet<string> mWarnedPaths = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundBus> mBuses = new(StringComparer.Ordinal);
+    private readonly List<SoundBus> mBusesDeepFirst = new();
+    private readonly SoundBus mMaster;
+    private readonly Voice[] mVoices;
+    private readonly float[] mScratchL = new float[BlockFrames];
+    private readonly float[] mScratchR = new float[BlockFrames];
+    private readonly float[] mReverbIn = new float[BlockFrames];
+    private readonly float[] mPumpBuffer = new float[BlockFrames * 2 * 8];
+    private readonly RoomReverb mReverb = new();
+    private readonly List<string> mDeferredLog = new(4);
+    private double mPumpDebt;
+    private uint mSeed;
+    private long mStartCounter;
+
+    public SoundEngine() : this(null) { }
+
+    /// <param name="log">Where unknown events and similar mistakes are reported (once each).</param>
+    /// <param name="maxVoices">Voices that may sound at once before the quietest is stolen.</param>
+    /// <param name="seed">Seeds the per-play variations, so a run sounds the same every time.</param>
+    public SoundEngine(DevLog? log, int maxVoices = DefaultMaxVoices, uint seed = 0x5EED1234u)
+    {
+        mLog = log;
+        MaxVoices = Math.Max(1, maxVoices);
+        mVoices = new Voice[MaxVoices + SpareVoices];
+        for (int i = 0; i < mVoices.Length; i++) mVoices[i] = new Voice();
+        mSeed = seed == 0 ? 1u : seed;
+        mMaster = new SoundBus(MasterBusPath, null);
+        mBuses.Add(MasterBusPath, mMaster);
+        mBusesDeepFirst.Add(mMaster);
+    }
+
+    public int MaxVoices { get; }
+    public partial SoundBus MasterBus => mMaster;
+    /// <summary>Paths of every registered event.</summary>
+    public IReadOnlyCollection<string> EventPaths => mEvents.Keys;
+
+    public partial int ActiveVoiceCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var v in mVoices) if (v.State != VoiceState.Free) n++;
+            return n;
+        }
+    }
+
+    // ---------- events ----------
+
+    public partial bool HasEvent(string path) => mEvents.ContainsKey(path);
+
+    public partial void RegisterEvent(string path, SoundEventDescription description)
+    {
+        FlushDeferredLog();
+        if (string.IsNullOrEmpty(path) || description is null)
+        {
+            mLog?.Error("sound event needs a path and a description");
+            return;
+        }
+        if ((description.Patch is null) == (description.Generator is null))
+        {
+            mLog?.Error($"sound event {path}: give either a patch or a generator");
+            return;
+        }
+        if (description.Parameters.Count > MaxParameters)
+        {
+            mLog?.Error($"sound event {path}: more than {MaxParameters} parameters");
+            return;
+        }
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var defaults = new float[description.Parameters.Count];
+        var glide = new float[description.Parameters.Count];
+        for (int i = 0; i < description.Parameters.Count; i++)
+        {
+            var p = description.Parameters[i];
+            if (!names.TryAdd(p.Name, i))
+            {
+                mLog?.Error($"sound event {path}: parameter {p.Name} declared twice");
+                return;
+            }
+            defaults[i] = p.Default;
+            glide[i] = p.Smoothing > 0 ? 1f - MathF.Exp(-BlockFrames / (p.Smoothing * SampleRate)) : 1f;
+        }
+
+        Func<SoundGenerator> factory;
+        if (description.Patch is { } patch)
+        {
+            var layers = patch.Layers.ToArray();
+            var maps = new List<PatchGenerator.Mapping>();
+            foreach (var m in description.Mappings)
+            {
+                if (!names.TryGetValue(m.Parameter, out int index))
+                {
+                    mLog?.Error($"sound event {path}: mapping names undeclared parameter {m.Parameter}");
+                    return;
+                }
+                if (m.Layer >= layers.Length)
+                {
+                    mLog?.Error($"sound event {path}: mapping of {m.Parameter} names layer {m.Layer} of {layers.Length}");
+                    return;
+                }
+                maps.Add(new PatchGenerator.Mapping(index, m.Layer, m));
+            }
+            var frozen = maps.ToArray();
+            factory = () => new PatchGenerator(patch, layers, frozen);
+        }
+        else factory = description.Generator!;
+
+        var bus = GetBus(description.Bus);
+        var def = new EventDef(path, description, bus, names, defaults, glide, factory, mVoices.Length);
+        lock (mLock) mEvents[path] = def;
+    }
+
+    private EventDef? Find(string path)
+    {
+        FlushDeferredLog();
+        if (path is not null && mEvents.TryGetValue(path, out var def)) return def;
+        path ??= "";
+        if (mWarnedPaths.Add(path)) mLog?.Warning($"unknown sound event '{path}'");
+        return null;
+    }
+
+    public partial void PlayOneShot(string path) => PlayOneShot(path, false, default);
+
+    public partial void PlayOneShot(string path, Vector2 position) => PlayOneShot(path, true, position);
+
+    private void PlayOneShot(string path, bool positioned, Vector2 position)
+    {
+        var def = Find(path);
+        if (def is null) return;
+        if (def.Description.Loop)
+        {
+            // A looping one-shot could never be stopped: it needs an instance.
+            if (def.WarnedLoopOneShot) return;
+            def.WarnedLoopOneShot = true;
+            mLog?.Warning($"sound event '{path}' loops: play it through an instance, not as a one-shot");
+            return;
+        }
+        lock (mLock) StartVoice(def, null, positioned, position);
+    }
+
+    public partial SoundInstance CreateInstance(string path) => new(this, Find(path), path ?? "");
+
+    public partial void StopAll(bool allowFadeOut)
+    {
+        lock (mLock)
+        {
+            foreach (var v in mVoices)
+            {
+                if (v.State == VoiceState.Free) continue;
+                if (allowFadeOut) ReleaseVoice(v);
+                else CutVoice(v);
+            }
+        }
+    }
+
+    // ---------- buses ----------
+
+    public partial SoundBus GetBus(string path)
+    {
+        path ??= MasterBusPath;
+        if (mBuses.TryGetValue(path, out var bus)) return bus;
+        string norm = path.TrimEnd('/');
+        if (norm.Length < MasterBusPath.Length - 1 || !path.StartsWith(MasterBusPath, StringComparison.Ordinal))
+        {
+            if (norm == "bus:") norm = MasterBusPath;
+            else mLog?.Warning($"bus path '{path}' does not start with {MasterBusPath}; placed under the master");
+        }
+        if (norm.Length == MasterBusPath.Length - 1) norm = MasterBusPath;
+        if (norm != path && mBuses.TryGetValue(norm, out bus))
+        {
+            mBuses[path] = bus;
+            return bus;
+        }
+        int cut = norm.LastIndexOf('/');
+        var parent = cut >= MasterBusPath.Length ? GetBus(norm[..cut]) : mMaster;
+        bus = new SoundBus(norm, parent);
+        lock (mLock)
+        {
+            mBuses[norm] = bus;
+            mBuses[path] = bus;
+            int at = 0;
+            while (at < mBusesDeepFirst.Count && mBusesDeepFirst[at].Depth >= bus.Depth) at++;
+            mBusesDeepFirst.Insert(at, bus);
+        }
+        return bus;
+    }
+
+    // ---------- voices ----------
+
+    private uint NextSeed()
+    {
+        uint x = mSeed;
+        x ^= x << 13;
+        x ^= x >> 17;
+        x ^= x << 5;
+        mSeed = x;
+        return x;
+    }
+
+    /// <summary>Under the lock.</summary>
+    internal void StartVoice(EventDef def, SoundInstance? instance, bool positioned, Vector2 position)
+    {
+        SoundGenerator? gen;
+        try
+        {
+            gen = def.Rent();
+        }
+        catch (Exception ex)
+        {
+            gen = null;
+            if (!def.WarnedFactory) mLog?.Error($"sound event '{def.Path}': its generator failed: {ex.Message}");
+            def.WarnedFactory = true;
+        }
+        if (gen is null) return;
+
+        var v = TakeVoice();
+        v.Def = def;
+        v.Generator = gen;
+        v.Instance = instance;
+        v.Params = instance?.Values ?? def.Defaults;
+        v.State = VoiceState.Playing;
+        v.StartOrder = ++mStartCounter;
+        v.Loudness = 1f;
+        v.Fade = 1f;
+        v.FadeStep = 0;
+        v.LastInstanceVolume = instance?.Volume ?? 1f;
+        v.Positioned = def.Description.Is3D && positioned;
+        v.Position = position;
+        v.AirL.Reset();
+        v.AirR.Reset();
+        for (int i = 0; i < v.Params.Length; i++) v.Smoothed[i] = v.Params[i];
+        Spatialise(v, out v.GainL, out v.GainR, out _);
+        if (instance is not null) instance.Voice = v;
+        gen.Begin(new SoundVoiceStart(NextSeed(), def.Description.Loop));
+    }
+
+    private Voice TakeVoice()
+    {
+        int sounding = 0;
+        Voice? free = null;
+        foreach (var v in mVoices)
+        {
+            if (v.State == VoiceState.Free) free ??= v;
+            else if (v.State != VoiceState.Cutting) sounding++;
+        }
+        if (sounding >= MaxVoices)
+        {
+            Voice? victim = null;
+            float best = float.MaxValue;
+            foreach (var v in mVoices)
+            {
+                if (v.State is VoiceState.Free or VoiceState.Cutting) continue;
+                float score = v.Loudness + (v.Def!.Description.Loop ? 2f : 0f) - (v.State == VoiceState.Fading ? 2f : 0f);
+                if (victim is null || score < best - 1e-5f || (score <= best + 1e-5f && v.StartOrder < victim.StartOrder))
+                {
+                    victim = v;
+                    best = score;
+                }
+            }
+            if (victim is not null) CutVoice(victim);
+        }
+        if (free is not null) return free;
+        // Every spare slot is busy cutting: end the one cut longest ago at once.
+        Voice? oldest = null;
+        foreach (var v in mVoices)
+            if (v.State == VoiceState.Cutting && (oldest is null || v.Fade < oldest.Fade)) oldest = v;
+        oldest ??= mVoices[0];
+        FreeVoice(oldest);
+        return oldest;
+    }
+
+    /// <summary>Stop with fade: the generator releases (or the mixer fades it). Under the lock.</summary>
+    internal void ReleaseVoice(Voice v)
+    {
+        if (v.State != VoiceState.Playing) return;
+        bool handled;
+        try
+        {
+            handled = v.Generator!.Release();
+        }
+        catch (Exception ex)
+        {
+            handled = false;
+            Defer($"sound event '{v.Def!.Path}': release failed: {ex.Message}");
+        }
+        if (handled)
+        {
+            v.State = VoiceState.Releasing;
+            return;
+        }
+        float secs = v.Def!.Description.FadeOut;
+        if (secs <= 0) secs = CutSeconds;
+        v.State = VoiceState.Fading;
+        v.FadeStep = 1f / (secs * SampleRate);
+    }
+
+    /// <summary>Immediate stop: the instance lets go now, the voice ramps out over 3 ms. Under the lock.</summary>
+    internal void CutVoice(Voice v)
+    {
+        if (v.State is VoiceState.Free or VoiceState.Cutting) return;
+        Detach(v);
+        v.State = VoiceState.Cutting;
+        v.FadeStep = 1f / (CutSeconds * SampleRate);
+    }
+
+    private static void Detach(Voice v)
+    {
+        if (v.Instance is { } inst && inst.Voice == v) inst.Voice = null;
+        v.Instance = null;
+    }
+
+    private static void FreeVoice(Voice v)
+    {
+        Detach(v);
+        if (v.Def is { } def && v.Generator is { } gen) def.Return(gen);
+        v.Def = null;
+        v.Generator = null;
+        v.Params = Array.Empty<float>();
+        v.State = VoiceState.Free;
+    }
+
+    /// <summary>Pan and distance of a voice towards the listener.</summary>
+    private void Spatialise(Voice v, out float gainL, out float gainR, out float airCutoff)
+    {
+        var d = v.Def!.Description;
+        float volume = d.Volume * (v.Instance?.Volume ?? v.LastInstanceVolume);
+        if (v.Instance is { } inst)
+        {
+            v.LastInstanceVolume = inst.Volume;
+            if (inst.HasPosition && d.Is3D)
+            {
+                v.Positioned = true;
+                v.Position = inst.Position;
+            }
+        }
+        airCutoff = 0;
+        if (!v.Positioned)
+        {
+            gainL = gainR = volume;
+            return;
+        }
+        var delta = v.Position - ListenerPosition;
+        float dist = delta.Length();
+        float min = MathF.Max(0, d.MinDistance), max = MathF.Max(min + 0.01f, d.MaxDistance);
+        float t = Math.Clamp((dist - min) / (max - min), 0f, 1f);
+        float near = 1f - t;
+        float att = 0.5f * (near + near * near);
+        float pan = Math.Clamp(delta.X / (max * 0.6f), -1f, 1f) * 0.8f;
+        gainL = volume * att * MathF.Min(1f, 1f - pan);
+        gainR = volume * att * MathF.Min(1f, 1f + pan);
+        // Far sounds lose their highs, as through air.
+        airCutoff = t > 0 ? 18000f * MathF.Pow(1500f / 18000f, t) : 0;
+    }
+
+    // ---------- rendering ----------
+
+    public partial void Render(Span<float> interleavedStereo)
+    {
+        lock (mLock)
+        {
+            BeginMeters();
+            RenderFrames(interleavedStereo);
+            EndMeters();
+        }
+    }
+
+    public partial void Pump(float seconds)
+    {
+        if (!(seconds > 0)) return;
+        FlushDeferredLog();
+        mPumpDebt += seconds * (double)SampleRate;
+        int frames = (int)mPumpDebt;
+        mPumpDebt -= frames;
+        if (frames <= 0) return;
+        lock (mLock)
+        {
+            BeginMeters();
+            int chunk = mPumpBuffer.Length / 2;
+            while (frames > 0)
+            {
+                int n = Math.Min(chunk, frames);
+                RenderFrames(mPumpBuffer.AsSpan(0, n * 2));
+                frames -= n;
+            }
+            EndMeters();
+        }
+    }
+
+    private void RenderFrames(Span<float> output)
+    {
+        if ((output.Length & 1) != 0)
+        {
+            output[^1] = 0;
+            output = output[..^1];
+        }
+        int frames = output.Length / 2;
+        for (int at = 0; at < frames;)
+        {
+            int n = Math.Min(BlockFrames, frames - at);
+            RenderBlock(output.Slice(at * 2, n * 2), n);
+            at += n;
+        }
+    }
+
+    private void RenderBlock(Span<float> output, int n)
+    {
+        // Gains along each bus chain, parents first; the master's own gain is applied at the output.
+        for (int i = mBusesDeepFirst.Count - 1; i >= 0; i--)
+        {
+            var b = mBusesDeepFirst[i];
+            b.TargetGain = b.Mute ? 0f : b.Volume;
+            b.Chain = b.Parent is null ? 1f : b.TargetGain * b.Parent.Chain;
+            b.Audible = b.Parent is null ? !b.Mute && b.Volume > 0 : b.Parent.Audible && b.Parent.Chain > 0;
+            b.L.AsSpan(0, n).Clear();
+            b.R.AsSpan(0, n).Clear();
+        }
+        mReverbIn.AsSpan(0, n).Clear();
+
+        foreach (var v in mVoices)
+            if (v.State != VoiceState.Free) RenderVoice(v, n);
+
+        foreach (var b in mBusesDeepFirst)
+        {
+            if (b.Parent is null) continue;
+            float g0 = b.CurrentGain, step = (b.TargetGain - g0) / n;
+            var l = b.L.AsSpan(0, n);
+            var r = b.R.AsSpan(0, n);
+            var pl = b.Parent.L.AsSpan(0, n);
+            var pr = b.Parent.R.AsSpan(0, n);
+            for (int j = 0; j < n; j++)
+            {
+                float g = g0 + step * (j + 1);
+                float x = l[j] * g, y = r[j] * g;
+                l[j] = x;
+                r[j] = y;
+                pl[j] += x;
+                pr[j] += y;
+            }
+            b.CurrentGain = b.TargetGain;
+            b.Measure(l, r, b.Audible);
+        }
+
+        var ml = mMaster.L.AsSpan(0, n);
+        var mr = mMaster.R.AsSpan(0, n);
+        mReverb.Process(mReverbIn.AsSpan(0, n), ml, mr, ReverbWet);
+        float m0 = mMaster.CurrentGain, mstep = (mMaster.TargetGain - m0) / n;
+        for (int j = 0; j < n; j++)
+        {
+            float g = m0 + mstep * (j + 1);
+            float x = SoftClip(ml[j] * g), y = SoftClip(mr[j] * g);
+            ml[j] = x;
+            mr[j] = y;
+            output[2 * j] = x;
+            output[2 * j + 1] = y;
+        }
+        mMaster.CurrentGain = mMaster.TargetGain;
+        mMaster.Measure(ml, mr, mMaster.Audible);
+    }
+
+    private static float SoftClip(float x)
+    {
+        const float knee = 0.8f;
+        float a = MathF.Abs(x);
+        if (a <= knee) return x;
+        if (!float.IsFinite(a)) return 0;
+        float y = knee + (1f - knee) * MathF.Tanh((a - knee) / (1f - knee));
+        return x < 0 ? -y : y;
+    }
+
+    private void RenderVoice(Voice v, int n)
+    {
+        var def = v.Def!;
+        var sl = mScratchL.AsSpan(0, n);
+        var sr = mScratchR.AsSpan(0, n);
+        sl.Clear();
+        sr.Clear();
+
+        var targets = v.Params;
+        for (int i = 0; i < targets.Length; i++)
+            v.Smoothed[i] += (targets[i] - v.Smoothed[i]) * def.Glide[i];
+
+        bool alive;
+        try
+        {
+            alive = v.Generator!.Render(sl, sr, v.Smoothed.AsSpan(0, targets.Length));
+        }
+        catch (Exception ex)
+        {
+            Defer($"sound event '{def.Path}': its voice failed: {ex.Message}");
+            alive = false;
+            sl.Clear();
+            sr.Clear();
+        }
+
+        float peak = 0;
+        for (int j = 0; j < n; j++)
+        {
+            float a = MathF.Abs(sl[j]), b = MathF.Abs(sr[j]);
+            if (a > peak) peak = a;
+            if (b > peak) peak = b;
+        }
+        if (!float.IsFinite(peak))
+        {
+            Defer($"sound event '{def.Path}': its voice made a non-finite sample and was stopped");
+            FreeVoice(v);
+            return;
+        }
+
+        Spatialise(v, out float tl, out float tr, out float air);
+        float gl = v.GainL, gr = v.GainR;
+        float dl = (tl - gl) / n, dr = (tr - gr) / n;
+        bool airOn = air > 0;
+        if (airOn)
+        {
+            v.AirL.SetCutoff(air);
+            v.AirR.SetCutoff(air);
+        }
+        float fade = v.Fade, fadeStep = v.State is VoiceState.Fading or VoiceState.Cutting ? v.FadeStep : 0f;
+        var bus = def.Bus;
+        var bl = bus.L.AsSpan(0, n);
+        var br = bus.R.AsSpan(0, n);
+        float send = def.Description.ReverbSend * bus.Chain * 0.5f;
+        var rev = mReverbIn.AsSpan(0, n);
+        float outPeak = 0;
+        for (int j = 0; j < n; j++)
+        {
+            gl += dl;
+            gr += dr;
+            if (fadeStep > 0)
+            {
+                fade -= fadeStep;
+                if (fade < 0) fade = 0;
+            }
+            float l = sl[j], r = sr[j];
+            if (airOn)
+            {
+                l = v.AirL.LowPass(l);
+                r = v.AirR.LowPass(r);
+            }
+            l *= gl * fade;
+            r *= gr * fade;
+            bl[j] += l;
+            br[j] += r;
+            rev[j] += (l + r) * send;
+            float m = MathF.Max(MathF.Abs(l), MathF.Abs(r));
+            if (m > outPeak) outPeak = m;
+        }
+        v.GainL = tl;
+        v.GainR = tr;
+        v.Fade = fade;
+        v.Loudness = outPeak;
+        if (!alive || fade <= 0) FreeVoice(v);
+    }
+
+    private void BeginMeters()
+    {
+        foreach (var b in mBusesDeepFirst) b.ResetMeter();
+    }
+
+    private void EndMeters()
+    {
+        foreach (var b in mBusesDeepFirst) b.FinishMeter();
+    }
+
+    // ---------- logging from the audio side ----------
+
+    private void Defer(string text)
+    {
+        if (mDeferredLog.Count < mDeferredLog.Capacity) mDeferredLog.Add(text);
+    }
+
+    private void FlushDeferredLog()
+    {
+        if (mDeferredLog.Count == 0) return;
+        lock (mLock)
+        {
+            foreach (var t in mDeferredLog) mLog?.Once(t, LogLevel.Error, t);
+            mDeferredLog.Clear();
+        }
+    }
+
+    // ---------- state ----------
+
+    internal enum VoiceState : byte { Free, Playing, Releasing, Fading, Cutting }
+
+    internal sealed class Voice
+    {
+        public EventDef? Def;
+        public SoundGenerator? Generator;
+        public SoundInstance? Instance;
+        public VoiceState State;
+        public float[] Params = Array.Empty<float>();
+        public readonly float[] Smoothed = new float[MaxParameters];
+        public long StartOrder;
+        public float Loudness;
+        public float Fade, FadeStep;
+        public float GainL, GainR;
+        public float LastInstanceVolume = 1f;
+        public bool Positioned;
+        public Vector2 Position;
+        public OnePole AirL, AirR;
+    }
+
+    /// <summary>Parameters an event may declare.</summary>
+    public const int MaxParameters = 16;
+
+    internal sealed class EventDef
+    {
+        private readonly Func<SoundGenerator> mFactory;
+        private readonly SoundGenerator[] mPool;
+        private int mPoolCount;
+
+        public EventDef(string path, SoundEventDescription description, SoundBus bus, Dictionary<string, int> names,
+            float[] defaults, float[] glide, Func<SoundGenerator> factory, int poolSize)
+        {
+            Path = path;
+            Description = description;
+            Bus = bus;
+            ParameterIndex = names;
+            Defaults = defaults;
+            Glide = glide;
+            mFactory = factory;
+            mPool = new SoundGenerator[poolSize];
+        }
+
+        public string Path { get; }
+        public SoundEventDescription Description { get; }
+        public SoundBus Bus { get; }
+        public Dictionary<string, int> ParameterIndex { get; }
+        public float[] Defaults { get; }
+        public float[] Glide { get; }
+        public bool WarnedLoopOneShot, WarnedFactory;
+        public readonly HashSet<string> WarnedParameters = new(StringComparer.Ordinal);
+
+        /// <summary>A generator from the pool, or a new one (only while plays overlap more than ever before).</summary>
+        public SoundGenerator? Rent() => mPoolCount > 0 ? mPool[--mPoolCount] : mFactory();
+
+        public void Return(SoundGenerator g)
+        {
+            if (mPoolCount < mPool.Length) mPool[mPoolCount++] = g;
+        }
+    }
+
+    internal void WarnParameter(EventDef def, string name)
+    {
+        if (def.WarnedParameters.Add(name)) mLog?.Warning($"sound event '{def.Path}' has no parameter '{name}'");
+    }
+
+    internal Lock SyncRoot => mLock;
+}
+
+public sealed partial class SoundInstance
+{
+    private readonly SoundEngine? mEngine;
+    private readonly SoundEngine.EventDef? mDef;
+    private bool mReleased;
+
+    internal SoundInstance(SoundEngine engine, SoundEngine.EventDef? def, string path)
+    {
+        mEngine = engine;
+        mDef = def;
+        Path = path;
+        Values = def is null ? Array.Empty<float>() : (float[])def.Defaults.Clone();
+    }
+
+    public string Path { get; }
+    /// <summary>False when the path named no event: every call then does nothing.</summary>
+    public bool IsValid => mDef is not null;
+    /// <summary>Volume of this instance on top of the event's (0..).</summary>
+    public float Volume { get; set; } = 1f;
+    public bool IsReleased => mReleased;
+
+    internal float[] Values { get; }
+    internal SoundEngine.Voice? Voice { get; set; }
+    internal bool HasPosition { get; private set; }
+    internal Vector2 Position { get; private set; }
+
+    public partial bool IsPlaying => Voice is not null;
+
+    public partial void Start()
+    {
+        if (mDef is null || mReleased || mEngine is null) return;
+        lock (mEngine.SyncRoot)
+        {
+            if (Voice is { } old) mEngine.CutVoice(old);
+            mEngine.StartVoice(mDef, this, HasPosition, Position);
+        }
+    }
+
+    public partial void Stop(bool allowFadeOut)
+    {
+        if (mEngine is null || Voice is null) return;
+        lock (mEngine.SyncRoot)
+        {
+            if (Voice is not { } v) return;
+            if (allowFadeOut) mEngine.ReleaseVoice(v);
+            else mEngine.CutVoice(v);
+        }
+    }
+
+    public partial void SetParameter(string name, float value)
+    {
+        if (mDef is null) return;
+        if (mDef.ParameterIndex.TryGetValue(name, out int i))
+        {
+            if (float.IsFinite(value)) Values[i] = value;
+        }
+        else mEngine?.WarnParameter(mDef, name);
+    }
+
+    public partial float GetParameter(string name) =>
+        mDef is not null && mDef.ParameterIndex.TryGetValue(name, out int i) ? Values[i] : 0f;
+
+    public partial void SetPosition(Vector2 position)
+    {
+        Position = position;
+        HasPosition = true;
+    }
+
+    public partial void Release()
+    {
+        // Nothing more to hold: a playing voice finishes and then lets go of the instance.
+        mReleased = true;
+    }
+}
+
+public sealed partial class SoundBus
+{
+    private volatile bool mMute;
+    private float mVolume = 1f;
+    private float mPeakAcc, mSumSq, mPeak, mRms;
+    private long mSamples;
+
+    internal SoundBus(string path, SoundBus? parent)
+    {
+        Path = path;
+        Parent = parent;
+        Depth = parent is null ? 0 : parent.Depth + 1;
+    }
+
+    public SoundBus? Parent { get; }
+    public partial bool Mute { get => mMute; set => mMute = value; }
+    public partial float Volume
+    {
+        get => mVolume;
+        set => mVolume = float.IsFinite(value) ? MathF.Max(0, value) : mVolume;
+    }
+    public partial float Peak => mPeak;
+    public partial float Rms => mRms;
+
+    internal int Depth { get; }
+    internal readonly float[] L = new float[SoundEngine.BlockFrames];
+    internal readonly float[] R = new float[SoundEngine.BlockFrames];
+    internal float CurrentGain = 1f, TargetGain = 1f, Chain = 1f;
+    internal bool Audible = true;
+
+    internal void ResetMeter()
+    {
+        mPeakAcc = 0;
+        mSumSq = 0;
+        mSamples = 0;
+    }
+
+    internal void Measure(ReadOnlySpan<float> l, ReadOnlySpan<float> r, bool audible)
+    {
+        mSamples += l.Length * 2;
+        if (!audible) return;
+        for (int i = 0; i < l.Length; i++)
+        {
+            float a = l[i], b = r[i];
+            mSumSq += a * a + b * b;
+            float m = MathF.Max(MathF.Abs(a), MathF.Abs(b));
+            if (m > mPeakAcc) mPeakAcc = m;
+        }
+    }
+
+    internal void FinishMeter()
+    {
+        if (mSamples == 0) return;
+        mPeak = mPeakAcc;
+        mRms = MathF.Sqrt(mSumSq / mSamples);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Emberhold.Engine;
+
+namespace Emberhold.Game.art;
+
+/// <summary>
+/// A soft radial picture made in code (Gaussian core, soft tail, zero at the edge), stretched for light
+/// pools on the ground, window spill and cloud streaks. One texture per renderer, made on first use.
+/// </summary>
+public sealed class GlowTexture
+{
+    private const int Size = 64;
+    private IRenderer? mOwner;
+    private TextureHandle mHandle;
+
+    public static GlowTexture Shared { get; } = new();
+
+    public static ImageData Build(int size = Size)
+    {
+        var img = new ImageData(size, size);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
+                float f = Falloff(MathF.Sqrt(dx * dx + dy * dy));
+                img.SetPixel(x, y, new Color(1, 1, 1, f));
+            }
+        }
+        return img;
+    }
+
+    /// <summary>1 at the centre, exactly 0 from the rim (r = 1) outwards.</summary>
+    public static float Falloff(float r)
+    {
+        if (r >= 1) return 0;
+        float core = MathF.Exp(-r * r / (2 * 0.22f * 0.22f));
+        float tail = MathF.Exp(-3f * r);
+        float window = (1 - r * r) * (1 - r * r);
+        return (0.5f * core + 0.5f * tail) * window;
+    }
+
+    public TextureHandle Get(IRenderer r)
+    {
+        if (!ReferenceEquals(r, mOwner) || !mHandle.IsValid)
+        {
+            mHandle = r.CreateTexture(Build());
+            mOwner = r;
+        }
+        return mHandle;
+    }
+
+    /// <summary>The glow stretched over an ellipse with radii <paramref name="radii"/>, in the current blend mode.</summary>
+    public void Draw(IRenderer r, Vector2 center, Vector2 radii, Color c)
+    {
+        var tex = Get(r);
+        r.DrawTexture(tex, new Rect(0, 0, Size, Size), new Rect(center.X - radii.X, center.Y - radii.Y, radii.X * 2, radii.Y * 2), 0, c);
+    }
+}
+
+/// <summary>Light that pools around fires and windows.</summary>
+public static class Lights
+{
+    /// <summary>
+    /// A fire's light: a large screen-blended glow (draw it before the silhouettes that stand in it).
+    /// Screen blending never clips, so it can sit over a bright sky.
+    /// </summary>
+    public static void FireGlow(IRenderer r, Vector2 center, float radius, Color c, float strength)
+    {
+        r.SetBlend(BlendMode.Screen);
+        r.Glow(center, radius, c.WithAlpha(c.A * 0.55f * strength));
+        r.Glow(center, radius * 0.45f, c.WithAlpha(c.A * 0.5f * strength));
+        r.SetBlend(BlendMode.Alpha);
+    }
+
+    /// <summary>A flattened ellipse of light on the ground (draw it after the ground).</summary>
+    public static void GroundPool(IRenderer r, Vector2 center, float halfWidth, Color c, float strength)
+    {
+        r.SetBlend(BlendMode.Screen);
+        GlowTexture.Shared.Draw(r, center, new Vector2(halfWidth, halfWidth * 0.16f), c.WithAlpha(c.A * 0.75f * strength));
+        GlowTexture.Shared.Draw(r, center, new Vector2(halfWidth * 0.5f, halfWidth * 0.08f), c.WithAlpha(c.A * 0.6f * strength));
+        r.SetBlend(BlendMode.Alpha);
+    }
+
+    /// <summary>A lit window: the warm pane, a screen-blended halo and a hot additive core.</summary>
+    public static void Window(IRenderer r, Rect pane, Color warm, float flicker)
+    {
+        r.FillRect(pane, warm.Scaled(0.92f + 0.08f * flicker));
+        // Mullions in the frame's dark colour keep it reading as a window, not a hole.
+        var dark = new Color(0.08f, 0.05f, 0.1f, 1);
+        float t = MathF.Min(pane.Width, pane.Height) * 0.1f;
+        r.FillRect(new Rect(pane.X + pane.Width * 0.5f - t * 0.5f, pane.Y, t, pane.Height), dark);
+        r.FillRect(new Rect(pane.X, pane.Y + pane.Height * 0.5f - t * 0.5f, pane.Width, t), dark);
+        r.SetBlend(BlendMode.Screen);
+        var c = pane.Center;
+        r.Glow(c, MathF.Max(pane.Width, pane.Height) * 2.4f, warm.WithAlpha(0.32f * (0.9f + 0.1f * flicker)));
+        r.SetBlend(BlendMode.Additive);
+        r.Glow(c, MathF.Max(pane.Width, pane.Height) * 0.7f, warm.WithAlpha(0.25f));
+        r.SetBlend(BlendMode.Alpha);
+    }
+}

@@ -1,0 +1,1050 @@
+using System.Numerics;
+using System.Text;
+using Emberhold.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Emberhold.Engine.Color;
+using RColor = Raylib_cs.Color;
+using RBlend = Raylib_cs.BlendMode;
+using EBlend = Emberhold.Engine.BlendMode;
+using Material = Emberhold.Engine.Material;
+
+namespace Emberhold.RaylibBackend;
+
+/// <summary>
+/// Draws the engine's picture with Raylib. The frame is drawn into a scene target the size of the
+/// letterboxed viewport (so text lands on exact pixels and effects can read what is already drawn), then
+/// copied into the window between black bars.
+/// <para>Every shape goes through one batch of quads on one atlas texture (white block plus the glow
+/// pictures), so a run of shapes, glows and gradients costs one draw call per blend mode.</para>
+/// <para>Conventions: rim light <see cref="RimLight.Direction"/> points from the shape towards the light in
+/// canvas axes (Y down), so (0, -1) is light from above; <see cref="RimLight.WidthPixels"/> is in canvas
+/// pixels (2 when not set); a <see cref="RimLight.Fill"/> with alpha above 0 pulls the layer's colours
+/// towards it. <see cref="StrokeRect"/> draws its border inside the rectangle. Rotation of
+/// <see cref="DrawTexture"/> turns from +X towards +Y of the current space (counter-clockwise in the world).
+/// Textures made from <see cref="ImageData"/> are straight alpha; the renderer premultiplies them.</para>
+/// <para>Effect shaders (assets/Shaders/NAME.fs, GLSL 330) get: <c>texture0</c>, the frame drawn so far,
+/// sampled at <c>fragTexCoord</c> for the pixel being written (v grows upwards: v = 1 at the canvas top);
+/// <c>region</c> (vec4: the canvas region x, y, width, height in canvas pixels, Y down);
+/// <c>regionUV</c> (vec4: u0, v0, u1, v1 of the region in texture0, v0 at its bottom edge);
+/// <c>resolution</c> (vec2: target size in pixels); <c>canvasScale</c> (target pixels per canvas pixel);
+/// <c>time</c> (seconds of real time); and each material colour (vec4) and float under its own name.</para>
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    public const int LayerCount = 8;
+    private const int RlQuads = 0x0007;
+    private const int GlowSize = 128;
+    private const string RimShaderPath = "Backend/RimComposite";
+
+    private readonly DevLog mLog;
+    private readonly FontSystem? mFonts;
+    private readonly string mShaderRoot;
+    private readonly Triangulator mTriangulator = new();
+    private Vector2[] mPts = new Vector2[256];
+    private Vector2[] mPts2 = new Vector2[256];
+
+    // Targets, all the size of the viewport.
+    private RenderTexture2D mScene, mCopy;
+    private readonly RenderTexture2D[] mLayers = new RenderTexture2D[LayerCount];
+    private readonly long[] mLayerFrame = new long[LayerCount];
+    private readonly Vector4[] mLayerBounds = new Vector4[LayerCount];
+    private float mBx0, mBy0, mBx1, mBy1;
+    private readonly bool[] mLayerComposited = new bool[LayerCount];
+    private int mTargetW, mTargetH;
+    private int mCurrentLayer = -1;
+    private long mFrame;
+
+    // The current space: pixel = point × (sx, sy) + (ox, oy); lengths scale by mLen.
+    private float mSx = 1, mSy = 1, mOx, mOy, mLen = 1;
+    private float mScale = 1;
+
+    // Blend state: what the game asked for, and what the GL is set to.
+    private EBlend mMode = EBlend.Alpha;
+    private int mAppliedState = -1;
+
+    // The atlas: a white block for solid shapes, a straight and a premultiplied glow.
+    private Texture2D mAtlas;
+    private Vector2 mWhiteUv;
+    private Vector4 mGlowUv, mGlowPremulUv;
+
+    private readonly List<Texture2D> mTextures = new();
+    private readonly List<ClipRect> mClips = new(8);
+
+    private Shader mRimShader;
+    private bool mRimReady;
+    private int mLocTexel, mLocRimColor, mLocFill, mLocLightDir, mLocRimStep, mLocPoint;
+    private readonly Dictionary<string, EffectShader> mEffects = new(StringComparer.Ordinal);
+    private float mTime;
+
+    public RaylibRenderer(DevLog log, FontSystem? fonts, string shaderRoot)
+    {
+        mLog = log;
+        mFonts = fonts;
+        mShaderRoot = shaderRoot;
+        TextMeasurer = new CanvasTextMeasurer(this);
+        BuildAtlas();
+        LoadRimShader();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public Vector2 CanvasSize => EngineCore.CanvasSize;
+    public DrawSpace Space { get; private set; } = DrawSpace.Screen;
+    /// <summary>Target pixels per canvas pixel in the current frame.</summary>
+    public float CanvasScale => mScale;
+    /// <summary>Measures text with the real fonts at the current canvas scale, answering in canvas units.</summary>
+    public ITextMeasurer TextMeasurer { get; }
+    internal Texture2D SceneTexture => mScene.Texture;
+    /// <summary>Draw calls issued for shapes are counted by raylib; this counts the state changes we caused.</summary>
+    public int StateChanges { get; private set; }
+
+    // ---------- frame ----------
+
+    /// <summary>Starts a frame drawn at the viewport's size, cleared to <paramref name="clear"/>.</summary>
+    internal void BeginFrame(in ViewportMapping viewport, EColor clear, float realTime)
+    {
+        EnsureTargets(viewport.Width, viewport.Height);
+        mScale = viewport.Scale;
+        mTime = realTime;
+        mFrame++;
+        mCurrentLayer = -1;
+        mClips.Clear();
+        Rlgl.DisableScissorTest();
+        BeginTextureMode(mScene);
+        ClearBackground(ToRaylib(clear.WithAlpha(1)));
+        mAppliedState = -1;
+        mMode = EBlend.Alpha;
+        StateChanges = 0;
+        SetScreenSpace();
+    }
+
+    internal void EndFrame()
+    {
+        if (mCurrentLayer >= 0)
+        {
+            mLog.Once("renderer.layer-open", LogLevel.Warning, $"layer {mCurrentLayer} was still open at the end of the frame");
+            EndLayer();
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (mClips.Count > 0) { mClips.Clear(); Rlgl.DisableScissorTest(); }
+        EndTextureMode();
+    }
+
+    /// <summary>Copies the finished frame into the window between black bars (call between begin and swap).</summary>
+    internal void Present(in ViewportMapping viewport)
+    {
+        ClearBackground(RColor.Black);
+        CopyTexture(mScene.Texture, viewport.OffsetX, viewport.OffsetY, viewport.Width, viewport.Height);
+    }
+
+    /// <summary>The last frame as an image the size of the window, bars included. The caller unloads it.</summary>
+    internal Image CaptureFrame(in ViewportMapping viewport, int windowWidth, int windowHeight)
+    {
+        var frame = LoadImageFromTexture(mScene.Texture);
+        ImageFlipVertical(ref frame);
+        ImageFormat(ref frame, PixelFormat.UncompressedR8G8B8A8);
+        var shot = GenImageColor(Math.Max(1, windowWidth), Math.Max(1, windowHeight), RColor.Black);
+        ImageDraw(ref shot, frame, new Rectangle(0, 0, frame.Width, frame.Height),
+            new Rectangle(viewport.OffsetX, viewport.OffsetY, frame.Width, frame.Height), RColor.White);
+        UnloadImage(frame);
+        // The picture is opaque; soft edges of the frame must not turn into holes in the file.
+        ImageAlphaClear(ref shot, RColor.Black, -1f);
+        return shot;
+    }
+
+    // ---------- space and blending ----------
+
+    public void SetWorldSpace(Camera2 camera)
+    {
+        Space = DrawSpace.World;
+        float ppu = camera.PixelsPerUnit;
+        mSx = ppu * mScale;
+        mSy = -ppu * mScale;
+        mOx = (CanvasSize.X * 0.5f - camera.Center.X * ppu) * mScale;
+        mOy = (CanvasSize.Y * 0.5f + camera.Center.Y * ppu) * mScale;
+        mLen = MathF.Abs(mSx);
+    }
+
+    public void SetScreenSpace()
+    {
+        Space = DrawSpace.Screen;
+        mSx = mSy = mScale;
+        mOx = mOy = 0;
+        mLen = mScale;
+    }
+
+    public void SetBlend(EBlend mode) => mMode = mode;
+
+    private Vector2 Map(Vector2 p) => new(p.X * mSx + mOx, p.Y * mSy + mOy);
+
+    private (float x0, float y0, float x1, float y1) MapRect(Rect r)
+    {
+        float ax = r.X * mSx + mOx, bx = (r.X + r.Width) * mSx + mOx;
+        float ay = r.Y * mSy + mOy, by = (r.Y + r.Height) * mSy + mOy;
+        return (MathF.Min(ax, bx), MathF.Min(ay, by), MathF.Max(ax, bx), MathF.Max(ay, by));
+    }
+
+    /// <summary>Screen and multiply read premultiplied colour; the others take straight colour.</summary>
+    private bool ShapesPremultiplied => mMode is EBlend.Screen or EBlend.Multiply;
+
+    private void UseShapeState() => ApplyState(mMode, ShapesPremultiplied);
+
+    private void ApplyState(EBlend mode, bool premultiplied)
+    {
+        int key = (int)mode * 2 + (premultiplied ? 1 : 0);
+        if (key == mAppliedState) return;
+        mAppliedState = key;
+        StateChanges++;
+        const int One = 1, Zero = 0;
+        int src = premultiplied ? One : Rlgl.SRC_ALPHA;
+        switch (mode)
+        {
+            case EBlend.Additive:
+                Rlgl.SetBlendFactorsSeparate(src, One, One, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                break;
+            case EBlend.Screen:
+                Rlgl.SetBlendFactorsSeparate(Rlgl.ONE_MINUS_DST_COLOR, One, One, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                break;
+            case EBlend.Multiply:
+                Rlgl.SetBlendFactorsSeparate(Rlgl.DST_COLOR, Rlgl.ONE_MINUS_SRC_ALPHA, Zero, One, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                break;
+            default:
+                Rlgl.SetBlendFactorsSeparate(src, Rlgl.ONE_MINUS_SRC_ALPHA, One, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                break;
+        }
+        // Setting the mode draws whatever is batched under the old factors first.
+        Rlgl.SetBlendMode(RBlend.CustomSeparate);
+    }
+
+    private RColor ShapeColor(EColor c) => ShapesPremultiplied ? Premultiplied(c) : ToRaylib(c);
+
+    private static RColor ToRaylib(EColor c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    private static RColor Premultiplied(EColor c)
+    {
+        float a = Math.Clamp(c.A, 0, 1);
+        return ToRaylib(new EColor(c.R * a, c.G * a, c.B * a, a));
+    }
+
+    // ---------- batch ----------
+
+    private void BeginShapes(int vertices)
+    {
+        UseShapeState();
+        Rlgl.CheckRenderBatchLimit(Math.Min(vertices, 4096));
+        Rlgl.SetTexture(mAtlas.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.TexCoord2f(mWhiteUv.X, mWhiteUv.Y);
+    }
+
+    private void Vtx(Vector2 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        V(p);
+    }
+
+    private void V(Vector2 p)
+    {
+        // What a layer covers, so its composite pass shades only that part of the frame.
+        if (p.X < mBx0) mBx0 = p.X;
+        if (p.X > mBx1) mBx1 = p.X;
+        if (p.Y < mBy0) mBy0 = p.Y;
+        if (p.Y > mBy1) mBy1 = p.Y;
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void ResetBounds()
+    {
+        mBx0 = mBy0 = float.MaxValue;
+        mBx1 = mBy1 = float.MinValue;
+    }
+
+    private static void Col(RColor c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+
+    /// <summary>A triangle as a quad with its last corner repeated (the batch stays in one mode).</summary>
+    private void Tri(Vector2 a, Vector2 b, Vector2 c)
+    {
+        V(a); V(b); V(c); V(c);
+    }
+
+    private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        V(a); V(b); V(c); V(d);
+    }
+
+    /// <summary>A convex fan around <paramref name="center"/>, two rim segments per quad.</summary>
+    private void Fan(Vector2 center, ReadOnlySpan<Vector2> rim, bool closed)
+    {
+        int n = rim.Length;
+        int last = closed ? n : n - 1;
+        int i = 0;
+        for (; i + 2 <= last; i += 2)
+        {
+            V(center); V(rim[i]); V(rim[(i + 1) % n]); V(rim[(i + 2) % n]);
+        }
+        if (i < last)
+        {
+            V(center); V(rim[i]); V(rim[(i + 1) % n]); V(rim[(i + 1) % n]);
+        }
+    }
+
+    private void EnsurePts(int n)
+    {
+        if (mPts.Length < n) mPts = new Vector2[Math.Max(n, mPts.Length * 2)];
+        if (mPts2.Length < n) mPts2 = new Vector2[Math.Max(n, mPts2.Length * 2)];
+    }
+
+    private static int Segments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(MathF.Max(radiusPixels, 0)) * 4.5f), 12, 160);
+
+    // ---------- shapes ----------
+
+    public void FillRect(Rect r, EColor c)
+    {
+        var (x0, y0, x1, y1) = MapRect(r);
+        BeginShapes(4);
+        Col(ShapeColor(c));
+        Quad(new(x0, y0), new(x0, y1), new(x1, y1), new(x1, y0));
+        Rlgl.End();
+    }
+
+    public void FillRectGradientV(Rect r, EColor top, EColor bottom)
+    {
+        var (x0, y0, x1, y1) = MapRect(r);
+        BeginShapes(4);
+        RColor t = ShapeColor(top), b = ShapeColor(bottom);
+        Vtx(new(x0, y0), t); Vtx(new(x0, y1), b); Vtx(new(x1, y1), b); Vtx(new(x1, y0), t);
+        Rlgl.End();
+    }
+
+    public void FillRectGradientH(Rect r, EColor left, EColor right)
+    {
+        var (x0, y0, x1, y1) = MapRect(r);
+        // In the world a negative X scale never happens, so left stays left.
+        BeginShapes(4);
+        RColor l = ShapeColor(left), rt = ShapeColor(right);
+        Vtx(new(x0, y0), l); Vtx(new(x0, y1), l); Vtx(new(x1, y1), rt); Vtx(new(x1, y0), rt);
+        Rlgl.End();
+    }
+
+    public void FillRoundedRect(Rect r, float radius, EColor c)
+    {
+        var (x0, y0, x1, y1) = MapRect(r);
+        float rad = MathF.Min(MathF.Max(radius * mLen, 0), MathF.Min(x1 - x0, y1 - y0) * 0.5f);
+        if (rad < 0.5f) { FillRect(r, c); return; }
+        int seg = Math.Clamp(Segments(rad) / 4, 3, 24);
+        int n = 4 * (seg + 1);
+        EnsurePts(n);
+        int k = 0;
+        // Corners clockwise on screen, starting top right.
+        Corner(x1 - rad, y0 + rad, -MathF.PI / 2);
+        Corner(x1 - rad, y1 - rad, 0);
+        Corner(x0 + rad, y1 - rad, MathF.PI / 2);
+        Corner(x0 + rad, y0 + rad, MathF.PI);
+        BeginShapes(n * 2);
+        Col(ShapeColor(c));
+        Fan(new((x0 + x1) * 0.5f, (y0 + y1) * 0.5f), mPts.AsSpan(0, n), true);
+        Rlgl.End();
+
+        void Corner(float cx, float cy, float start)
+        {
+            for (int i = 0; i <= seg; i++)
+            {
+                float a = start + i * (MathF.PI / 2) / seg;
+                mPts[k++] = new Vector2(cx + MathF.Cos(a) * rad, cy + MathF.Sin(a) * rad);
+            }
+        }
+    }
+
+    public void StrokeRect(Rect r, float thickness, EColor c)
+    {
+        var (x0, y0, x1, y1) = MapRect(r);
+        float t = MathF.Min(MathF.Max(thickness * mLen, 0), MathF.Min(x1 - x0, y1 - y0) * 0.5f);
+        if (t <= 0) return;
+        BeginShapes(16);
+        Col(ShapeColor(c));
+        Quad(new(x0, y0), new(x0, y0 + t), new(x1, y0 + t), new(x1, y0));
+        Quad(new(x0, y1 - t), new(x0, y1), new(x1, y1), new(x1, y1 - t));
+        Quad(new(x0, y0 + t), new(x0, y1 - t), new(x0 + t, y1 - t), new(x0 + t, y0 + t));
+        Quad(new(x1 - t, y0 + t), new(x1 - t, y1 - t), new(x1, y1 - t), new(x1, y0 + t));
+        Rlgl.End();
+    }
+
+    public void FillCircle(Vector2 center, float radius, EColor c) => FillEllipse(center, new Vector2(radius, radius), c);
+
+    public void FillEllipse(Vector2 center, Vector2 radii, EColor c)
+    {
+        var p = Map(center);
+        float rx = MathF.Abs(radii.X * mLen), ry = MathF.Abs(radii.Y * mLen);
+        if (rx <= 0 || ry <= 0) return;
+        int n = Segments(MathF.Max(rx, ry));
+        EnsurePts(n);
+        // Rotate a unit vector step by step: no trigonometry per point.
+        float cs = MathF.Cos(MathF.Tau / n), sn = MathF.Sin(MathF.Tau / n);
+        float x = 1, y = 0;
+        for (int i = 0; i < n; i++)
+        {
+            mPts[i] = new Vector2(p.X + x * rx, p.Y + y * ry);
+            float nx = x * cs - y * sn;
+            y = x * sn + y * cs;
+            x = nx;
+        }
+        BeginShapes(n * 2);
+        Col(ShapeColor(c));
+        Fan(p, mPts.AsSpan(0, n), true);
+        Rlgl.End();
+    }
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, EColor color)
+    {
+        BeginShapes(4);
+        Col(ShapeColor(color));
+        Tri(Map(a), Map(b), Map(c));
+        Rlgl.End();
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, EColor c)
+    {
+        int n = points.Length;
+        if (n < 3) return;
+        EnsurePts(n);
+        for (int i = 0; i < n; i++) mPts[i] = Map(points[i]);
+        var pts = mPts.AsSpan(0, n);
+        BeginShapes(n * 4);
+        Col(ShapeColor(c));
+        if (IsConvex(pts))
+        {
+            Fan(pts[0], pts[1..], false);
+        }
+        else
+        {
+            var idx = mTriangulator.Triangulate(pts);
+            for (int i = 0; i + 2 < idx.Length; i += 3) Tri(pts[idx[i]], pts[idx[i + 1]], pts[idx[i + 2]]);
+        }
+        Rlgl.End();
+    }
+
+    private static bool IsConvex(ReadOnlySpan<Vector2> p)
+    {
+        int n = p.Length, sign = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 a = p[i], b = p[(i + 1) % n], c = p[(i + 2) % n];
+            float cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            if (cross == 0) continue;
+            int s = cross > 0 ? 1 : -1;
+            if (sign == 0) sign = s;
+            else if (s != sign) return false;
+        }
+        // A convex outline that winds round more than once (a star drawn in one go) is not convex.
+        float turn = 0;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 d0 = p[(i + 1) % n] - p[i], d1 = p[(i + 2) % n] - p[(i + 1) % n];
+            turn += MathF.Atan2(d0.X * d1.Y - d0.Y * d1.X, Vector2.Dot(d0, d1));
+        }
+        return MathF.Abs(turn) < MathF.Tau * 1.5f;
+    }
+
+    public void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, EColor c)
+    {
+        int n = Math.Min(upper.Length, lower.Length);
+        if (n < 2) return;
+        BeginShapes(Math.Min((n - 1) * 4, 4096));
+        Col(ShapeColor(c));
+        Vector2 u0 = Map(upper[0]), l0 = Map(lower[0]);
+        for (int i = 1; i < n; i++)
+        {
+            Vector2 u1 = Map(upper[i]), l1 = Map(lower[i]);
+            Quad(u0, l0, l1, u1);
+            u0 = u1; l0 = l1;
+        }
+        Rlgl.End();
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, EColor c)
+    {
+        Vector2 pa = Map(a), pb = Map(b);
+        var d = pb - pa;
+        float len = d.Length();
+        if (len < 1e-4f) return;
+        float t = thickness * mLen;
+        // Below a pixel, fade instead of thinning: thin lines otherwise shimmer as they move.
+        if (t < 1f) { c = c.WithAlpha(c.A * MathF.Max(t, 0)); t = 1f; }
+        var nrm = new Vector2(-d.Y, d.X) / len * (t * 0.5f);
+        BeginShapes(4);
+        Col(ShapeColor(c));
+        Quad(pa + nrm, pa - nrm, pb - nrm, pb + nrm);
+        Rlgl.End();
+    }
+
+    public void Polyline(ReadOnlySpan<Vector2> points, float thickness, EColor c)
+    {
+        int n = points.Length;
+        if (n < 2) return;
+        if (n == 2) { Line(points[0], points[1], thickness, c); return; }
+        float t = thickness * mLen;
+        if (t < 1f) { c = c.WithAlpha(c.A * MathF.Max(t, 0)); t = 1f; }
+        float h = t * 0.5f;
+        EnsurePts(n);
+        for (int i = 0; i < n; i++) mPts[i] = Map(points[i]);
+        // Mitred joins (capped at twice the half width), so segments meet without gaps or double cover.
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 dIn = i > 0 ? Normalize(mPts[i] - mPts[i - 1]) : Vector2.Zero;
+            Vector2 dOut = i < n - 1 ? Normalize(mPts[i + 1] - mPts[i]) : Vector2.Zero;
+            if (dIn == Vector2.Zero) dIn = dOut;
+            if (dOut == Vector2.Zero) dOut = dIn;
+            Vector2 nIn = new(-dIn.Y, dIn.X), nOut = new(-dOut.Y, dOut.X);
+            Vector2 m = nIn + nOut;
+            float ml = m.Length();
+            if (ml < 1e-4f) { mPts2[i] = nOut * h; continue; }
+            m /= ml;
+            float dot = Vector2.Dot(m, nOut);
+            float k = h / MathF.Max(dot, 0.5f);
+            mPts2[i] = m * k;
+        }
+        BeginShapes((n - 1) * 4);
+        Col(ShapeColor(c));
+        for (int i = 0; i < n - 1; i++)
+            Quad(mPts[i] + mPts2[i], mPts[i] - mPts2[i], mPts[i + 1] - mPts2[i + 1], mPts[i + 1] + mPts2[i + 1]);
+        Rlgl.End();
+    }
+
+    private static Vector2 Normalize(Vector2 v)
+    {
+        float l = v.Length();
+        return l > 1e-5f ? v / l : Vector2.Zero;
+    }
+
+    public void Glow(Vector2 center, float radius, EColor c)
+    {
+        var p = Map(center);
+        float r = MathF.Abs(radius * mLen);
+        if (r <= 0 || c.A <= 0) return;
+        bool premul = ShapesPremultiplied;
+        var uv = premul ? mGlowPremulUv : mGlowUv;
+        BeginShapes(4);
+        Col(ShapeColor(c));
+        Rlgl.TexCoord2f(uv.X, uv.Y); V(new(p.X - r, p.Y - r));
+        Rlgl.TexCoord2f(uv.X, uv.W); V(new(p.X - r, p.Y + r));
+        Rlgl.TexCoord2f(uv.Z, uv.W); V(new(p.X + r, p.Y + r));
+        Rlgl.TexCoord2f(uv.Z, uv.Y); V(new(p.X + r, p.Y - r));
+        Rlgl.End();
+    }
+
+    // ---------- textures ----------
+
+    public TextureHandle CreateTexture(ImageData image)
+    {
+        var tex = UploadPremultiplied(image, null);
+        mTextures.Add(tex);
+        return new TextureHandle(mTextures.Count);
+    }
+
+    public void UpdateTexture(TextureHandle texture, ImageData image)
+    {
+        if (!TryGet(texture, out var tex)) return;
+        if (tex.Width != image.Width || tex.Height != image.Height)
+        {
+            UnloadTexture(tex);
+            mTextures[texture.Id - 1] = UploadPremultiplied(image, null);
+            return;
+        }
+        UploadPremultiplied(image, tex);
+    }
+
+    private byte[] mPremulScratch = Array.Empty<byte>();
+
+    private Texture2D UploadPremultiplied(ImageData image, Texture2D? existing)
+    {
+        int len = image.Pixels.Length;
+        if (mPremulScratch.Length < len) mPremulScratch = new byte[len];
+        var src = image.Pixels;
+        var dst = mPremulScratch;
+        for (int i = 0; i < len; i += 4)
+        {
+            int a = src[i + 3];
+            dst[i] = (byte)((src[i] * a + 127) / 255);
+            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            dst[i + 3] = (byte)a;
+        }
+        fixed (byte* p = dst)
+        {
+            if (existing is { } t)
+            {
+                Raylib.UpdateTexture(t, p);
+                return t;
+            }
+            var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = LoadTextureFromImage(img);
+            SetTextureFilter(tex, TextureFilter.Bilinear);
+            SetTextureWrap(tex, TextureWrap.Clamp);
+            return tex;
+        }
+    }
+
+    private bool TryGet(TextureHandle h, out Texture2D tex)
+    {
+        if (h.Id > 0 && h.Id <= mTextures.Count && mTextures[h.Id - 1].Id != 0)
+        {
+            tex = mTextures[h.Id - 1];
+            return true;
+        }
+        tex = default;
+        mLog.Once("renderer.bad-texture", LogLevel.Warning, $"draw with an unknown texture handle {h.Id}");
+        return false;
+    }
+
+    public void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, EColor tint)
+    {
+        if (!TryGet(texture, out var tex)) return;
+        var (x0, y0, x1, y1) = MapRect(dest);
+        float u0 = source.X / tex.Width, u1 = (source.X + source.Width) / tex.Width;
+        float v0 = source.Y / tex.Height, v1 = (source.Y + source.Height) / tex.Height;
+        Vector2 c = new((x0 + x1) * 0.5f, (y0 + y1) * 0.5f);
+        float hw = (x1 - x0) * 0.5f, hh = (y1 - y0) * 0.5f;
+        Vector2 ax = new(hw, 0), ay = new(0, hh);
+        if (rotationDegrees != 0)
+        {
+            // Screen Y points down, so the world's counter-clockwise is a negative screen angle.
+            float rad = rotationDegrees * (MathF.PI / 180f) * (Space == DrawSpace.World ? -1f : 1f);
+            float cs = MathF.Cos(rad), sn = MathF.Sin(rad);
+            ax = new Vector2(hw * cs, hw * sn);
+            ay = new Vector2(-hh * sn, hh * cs);
+        }
+        ApplyState(mMode, true);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        Col(Premultiplied(tint));
+        Rlgl.TexCoord2f(u0, v0); V(c - ax - ay);
+        Rlgl.TexCoord2f(u0, v1); V(c - ax + ay);
+        Rlgl.TexCoord2f(u1, v1); V(c + ax + ay);
+        Rlgl.TexCoord2f(u1, v0); V(c + ax - ay);
+        Rlgl.End();
+    }
+
+    // ---------- text ----------
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, EColor c)
+    {
+        if (mFonts is null || text.IsEmpty || size <= 0) return;
+        var p = Map(position);
+        ApplyState(mMode == EBlend.Additive ? EBlend.Additive : EBlend.Alpha, false);
+        // Whole pixels at the exact pixel size: glyphs stay crisp instead of being resampled.
+        mFonts.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), MathF.Round(size * mScale * 4) / 4, c);
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => TextMeasurer.Measure(text, size);
+
+    private sealed class CanvasTextMeasurer(RaylibRenderer owner) : ITextMeasurer
+    {
+        private readonly ApproximateTextMeasurer mFallback = new();
+
+        public Vector2 Measure(ReadOnlySpan<char> text, float size)
+        {
+            if (owner.mFonts is null) return mFallback.Measure(text, size);
+            float s = owner.mScale;
+            return owner.mFonts.Measure(text, MathF.Round(size * s * 4) / 4) / s;
+        }
+    }
+
+    // ---------- layers ----------
+
+    public void BeginLayer(int layer)
+    {
+        if ((uint)layer >= LayerCount)
+        {
+            mLog.Once("renderer.layer-range", LogLevel.Error, $"layer {layer} is outside 0..{LayerCount - 1}");
+            return;
+        }
+        if (mCurrentLayer >= 0)
+        {
+            mLog.Once("renderer.layer-nested", LogLevel.Warning, $"layer {layer} begun inside layer {mCurrentLayer}; the first is ended");
+            EndLayer();
+        }
+        ref var rt = ref mLayers[layer];
+        if (rt.Id == 0)
+        {
+            rt = LoadRenderTexture(mTargetW, mTargetH);
+            SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        }
+        Rlgl.DrawRenderBatchActive();
+        EndTextureMode();
+        BeginTextureMode(rt);
+        // Several drawables may add to one layer in a frame; it starts empty once per frame and after each composite.
+        if (mLayerFrame[layer] != mFrame || mLayerComposited[layer])
+        {
+            bool clipped = mClips.Count > 0;
+            if (clipped) Rlgl.DisableScissorTest();
+            ClearBackground(new RColor(0, 0, 0, 0));
+            if (clipped) Rlgl.EnableScissorTest();
+            mLayerFrame[layer] = mFrame;
+            mLayerComposited[layer] = false;
+            mLayerBounds[layer] = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        }
+        ResetBounds();
+        mCurrentLayer = layer;
+    }
+
+    public void EndLayer()
+    {
+        if (mCurrentLayer < 0) return;
+        ref var b = ref mLayerBounds[mCurrentLayer];
+        b = new Vector4(MathF.Min(b.X, mBx0), MathF.Min(b.Y, mBy0), MathF.Max(b.Z, mBx1), MathF.Max(b.W, mBy1));
+        Rlgl.DrawRenderBatchActive();
+        EndTextureMode();
+        BeginTextureMode(mScene);
+        mCurrentLayer = -1;
+    }
+
+    public void CompositeLayer(int layer, in RimLight rim)
+    {
+        if ((uint)layer >= LayerCount || mLayers[layer].Id == 0 || mLayerFrame[layer] != mFrame) return;
+        if (layer == mCurrentLayer) EndLayer();
+        var tex = mLayers[layer].Texture;
+        // Layers hold premultiplied colour (straight drawing onto transparent black).
+        ApplyState(EBlend.Alpha, true);
+        if (mRimReady)
+        {
+            BeginShaderMode(mRimShader);
+            float w = tex.Width, h = tex.Height;
+            SetVec2(mRimShader, mLocTexel, new Vector2(1f / w, 1f / h));
+            SetVec4(mRimShader, mLocRimColor, rim.RimColor);
+            SetVec4(mRimShader, mLocFill, rim.Fill);
+            var dir = rim.Direction;
+            dir = dir.LengthSquared() > 1e-8f ? Vector2.Normalize(dir) : new Vector2(0, -1);
+            // Texture v grows upwards while canvas Y grows downwards.
+            SetVec2(mRimShader, mLocLightDir, new Vector2(dir.X, -dir.Y));
+            float width = rim.WidthPixels > 0 ? rim.WidthPixels : 2f;
+            SetFloat(mRimShader, mLocRimStep, width * mScale / 5f);
+            var point = rim.PointLight is { } pl
+                ? new Vector4(pl.X * mScale, h - pl.Y * mScale, MathF.Max(rim.PointRadius * mScale, 1f), 1f)
+                : Vector4.Zero;
+            SetVec4(mRimShader, mLocPoint, point);
+        }
+        // Only the part the layer's shapes covered, widened by the rim's reach.
+        var lb = mLayerBounds[layer];
+        float pad = 3f + (rim.WidthPixels > 0 ? rim.WidthPixels : 2f) * mScale;
+        float tw = mTargetW, th = mTargetH;
+        float x0 = MathF.Max(0, MathF.Floor(lb.X - pad)), y0 = MathF.Max(0, MathF.Floor(lb.Y - pad));
+        float x1 = MathF.Min(tw, MathF.Ceiling(lb.Z + pad)), y1 = MathF.Min(th, MathF.Ceiling(lb.W + pad));
+        if (x1 > x0 && y1 > y0)
+        {
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(RlQuads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(x0 / tw, 1 - y0 / th); Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(x0 / tw, 1 - y1 / th); Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(x1 / tw, 1 - y1 / th); Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(x1 / tw, 1 - y0 / th); Rlgl.Vertex2f(x1, y0);
+            Rlgl.End();
+        }
+        if (mRimReady) EndShaderMode();
+        mLayerComposited[layer] = true;
+    }
+
+    // ---------- effects ----------
+
+    public void ApplyEffect(Material material, Rect canvasRegion)
+    {
+        if (mCurrentLayer >= 0)
+        {
+            mLog.Once("renderer.effect-in-layer", LogLevel.Warning, $"effect '{material.ShaderName}' asked for inside a layer; it reads the frame, so it is skipped there");
+            return;
+        }
+        var fx = GetEffect(material.ShaderName);
+        if (fx is null) return;
+        float x0 = MathF.Max(0, canvasRegion.X * mScale), y0 = MathF.Max(0, canvasRegion.Y * mScale);
+        float x1 = MathF.Min(mTargetW, (canvasRegion.X + canvasRegion.Width) * mScale);
+        float y1 = MathF.Min(mTargetH, (canvasRegion.Y + canvasRegion.Height) * mScale);
+        if (x1 <= x0 || y1 <= y0) return;
+
+        // The shader cannot read the target it writes: copy the frame so far aside first.
+        Rlgl.DrawRenderBatchActive();
+        EndTextureMode();
+        if (mCopy.Id == 0)
+        {
+            mCopy = LoadRenderTexture(mTargetW, mTargetH);
+            SetTextureFilter(mCopy.Texture, TextureFilter.Bilinear);
+        }
+        BeginTextureMode(mCopy);
+        bool clipped = mClips.Count > 0;
+        if (clipped) Rlgl.DisableScissorTest();
+        CopyTexture(mScene.Texture, 0, 0, mTargetW, mTargetH);
+        if (clipped) Rlgl.EnableScissorTest();
+        EndTextureMode();
+        BeginTextureMode(mScene);
+
+        ApplyState(EBlend.Alpha, false);
+        var sh = fx.Shader;
+        BeginShaderMode(sh);
+        fx.Upload(material, mTime, canvasRegion, mTargetW, mTargetH, mScale,
+            new Vector4(x0 / mTargetW, 1 - y1 / mTargetH, x1 / mTargetW, 1 - y0 / mTargetH));
+        Rlgl.SetTexture(mCopy.Texture.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        float w = mTargetW, h = mTargetH;
+        Rlgl.TexCoord2f(x0 / w, 1 - y0 / h); Rlgl.Vertex2f(x0, y0);
+        Rlgl.TexCoord2f(x0 / w, 1 - y1 / h); Rlgl.Vertex2f(x0, y1);
+        Rlgl.TexCoord2f(x1 / w, 1 - y1 / h); Rlgl.Vertex2f(x1, y1);
+        Rlgl.TexCoord2f(x1 / w, 1 - y0 / h); Rlgl.Vertex2f(x1, y0);
+        Rlgl.End();
+        EndShaderMode();
+    }
+
+    private EffectShader? GetEffect(string name)
+    {
+        if (mEffects.TryGetValue(name, out var fx)) return fx.Valid ? fx : null;
+        var shader = LoadFragmentShader(name, out string? problem);
+        fx = new EffectShader(shader, problem is null);
+        mEffects[name] = fx;
+        if (problem is not null)
+        {
+            mLog.Error($"effect shader '{name}' cannot be used ({problem}); the effect is skipped");
+            return null;
+        }
+        return fx;
+    }
+
+    /// <summary>Loads assets/Shaders/NAME.fs with raylib's default vertex shader; null problem means it linked.</summary>
+    private Shader LoadFragmentShader(string name, out string? problem)
+    {
+        string path = Path.Combine(mShaderRoot, name.Replace('/', Path.DirectorySeparatorChar) + ".fs");
+        if (!File.Exists(path))
+        {
+            problem = $"no file {path}";
+            return default;
+        }
+        string code = File.ReadAllText(path);
+        byte[] utf8 = Encoding.UTF8.GetBytes(code + "\0");
+        Shader sh;
+        fixed (byte* p = utf8) sh = LoadShaderFromMemory(null, (sbyte*)p);
+        // A shader that fails to compile or link silently becomes the default one.
+        if (sh.Id == 0 || sh.Id == Rlgl.GetShaderIdDefault())
+        {
+            problem = $"{path} failed to compile or link, see the GL log above";
+            return default;
+        }
+        problem = null;
+        return sh;
+    }
+
+    private void LoadRimShader()
+    {
+        mRimShader = LoadFragmentShader(RimShaderPath, out string? problem);
+        if (problem is not null)
+        {
+            mLog.Error($"rim light shader unavailable ({problem}); layers are composited without rims");
+            return;
+        }
+        mRimReady = true;
+        mLocTexel = GetShaderLocation(mRimShader, "texelSize");
+        mLocRimColor = GetShaderLocation(mRimShader, "rimColor");
+        mLocFill = GetShaderLocation(mRimShader, "fillColor");
+        mLocLightDir = GetShaderLocation(mRimShader, "lightDir");
+        mLocRimStep = GetShaderLocation(mRimShader, "rimStep");
+        mLocPoint = GetShaderLocation(mRimShader, "pointLight");
+    }
+
+    private static void SetVec2(Shader s, int loc, Vector2 v) { if (loc >= 0) SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec2); }
+    private static void SetVec4(Shader s, int loc, Vector4 v) { if (loc >= 0) SetShaderValue(s, loc, &v, ShaderUniformDataType.Vec4); }
+    private static void SetVec4(Shader s, int loc, EColor c) => SetVec4(s, loc, new Vector4(c.R, c.G, c.B, c.A));
+    private static void SetFloat(Shader s, int loc, float v) { if (loc >= 0) SetShaderValue(s, loc, &v, ShaderUniformDataType.Float); }
+
+    /// <summary>An effect shader with its uniform locations, uploading material values only when they change.</summary>
+    private sealed class EffectShader(Shader shader, bool valid)
+    {
+        private readonly Dictionary<string, int> mLocations = new(StringComparer.Ordinal);
+        private Material? mLastMaterial;
+        private int mLastVersion = -1;
+        private int mLocTime = -2, mLocRegion, mLocRegionUv, mLocResolution, mLocScale;
+
+        public Shader Shader { get; } = shader;
+        public bool Valid { get; } = valid;
+
+        public void Upload(Material m, float time, Rect region, int w, int h, float scale, Vector4 regionUv)
+        {
+            if (mLocTime == -2)
+            {
+                mLocTime = GetShaderLocation(Shader, "time");
+                mLocRegion = GetShaderLocation(Shader, "region");
+                mLocRegionUv = GetShaderLocation(Shader, "regionUV");
+                mLocResolution = GetShaderLocation(Shader, "resolution");
+                mLocScale = GetShaderLocation(Shader, "canvasScale");
+            }
+            SetFloat(Shader, mLocTime, time);
+            SetVec4(Shader, mLocRegion, new Vector4(region.X, region.Y, region.Width, region.Height));
+            SetVec4(Shader, mLocRegionUv, regionUv);
+            SetVec2(Shader, mLocResolution, new Vector2(w, h));
+            SetFloat(Shader, mLocScale, scale);
+            if (ReferenceEquals(m, mLastMaterial) && m.Version == mLastVersion) return;
+            mLastMaterial = m;
+            mLastVersion = m.Version;
+            // Materials keep plain dictionaries: enumerate them without boxing an enumerator.
+            if (m.Colors is Dictionary<string, EColor> colors)
+                foreach (var kv in colors) SetVec4(Shader, Location(kv.Key), kv.Value);
+            else
+                foreach (var kv in m.Colors) SetVec4(Shader, Location(kv.Key), kv.Value);
+            if (m.Floats is Dictionary<string, float> floats)
+                foreach (var kv in floats) SetFloat(Shader, Location(kv.Key), kv.Value);
+            else
+                foreach (var kv in m.Floats) SetFloat(Shader, Location(kv.Key), kv.Value);
+        }
+
+        private int Location(string name)
+        {
+            if (!mLocations.TryGetValue(name, out int loc)) mLocations[name] = loc = GetShaderLocation(Shader, name);
+            return loc;
+        }
+    }
+
+    // ---------- clipping ----------
+
+    private readonly record struct ClipRect(int X0, int Y0, int X1, int Y1);
+
+    public void PushClip(Rect canvasRect)
+    {
+        int x0 = (int)MathF.Floor(canvasRect.X * mScale), y0 = (int)MathF.Floor(canvasRect.Y * mScale);
+        int x1 = (int)MathF.Ceiling((canvasRect.X + canvasRect.Width) * mScale);
+        int y1 = (int)MathF.Ceiling((canvasRect.Y + canvasRect.Height) * mScale);
+        x0 = Math.Clamp(x0, 0, mTargetW); x1 = Math.Clamp(x1, 0, mTargetW);
+        y0 = Math.Clamp(y0, 0, mTargetH); y1 = Math.Clamp(y1, 0, mTargetH);
+        if (mClips.Count > 0)
+        {
+            var top = mClips[^1];
+            x0 = Math.Max(x0, top.X0); y0 = Math.Max(y0, top.Y0);
+            x1 = Math.Min(x1, top.X1); y1 = Math.Min(y1, top.Y1);
+        }
+        var clip = new ClipRect(x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
+        mClips.Add(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (mClips.Count == 0)
+        {
+            mLog.Once("renderer.clip-underflow", LogLevel.Warning, "PopClip without a PushClip");
+            return;
+        }
+        mClips.RemoveAt(mClips.Count - 1);
+        Rlgl.DrawRenderBatchActive();
+        if (mClips.Count == 0) Rlgl.DisableScissorTest();
+        else ApplyClip(mClips[^1]);
+    }
+
+    private void ApplyClip(ClipRect c)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // GL counts scissor rows from the bottom of the target.
+        Rlgl.Scissor(c.X0, mTargetH - c.Y1, c.X1 - c.X0, c.Y1 - c.Y0);
+    }
+
+    // ---------- resources ----------
+
+    private void EnsureTargets(int w, int h)
+    {
+        if (w == mTargetW && h == mTargetH && mScene.Id != 0) return;
+        UnloadTargets();
+        mTargetW = w;
+        mTargetH = h;
+        mScene = LoadRenderTexture(w, h);
+        SetTextureFilter(mScene.Texture, TextureFilter.Bilinear);
+    }
+
+    private void UnloadTargets()
+    {
+        if (mScene.Id != 0) UnloadRenderTexture(mScene);
+        if (mCopy.Id != 0) UnloadRenderTexture(mCopy);
+        mScene = default;
+        mCopy = default;
+        for (int i = 0; i < LayerCount; i++)
+        {
+            if (mLayers[i].Id != 0) UnloadRenderTexture(mLayers[i]);
+            mLayers[i] = default;
+            mLayerFrame[i] = 0;
+        }
+    }
+
+    /// <summary>Copies a render target's picture unblended (the flip of render textures undone).</summary>
+    private void CopyTexture(Texture2D tex, int x, int y, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x, y);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x, y + h);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x + w, y + h);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x + w, y);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>
+    /// The atlas: [0, 128) a glow with white colour and the falloff in alpha, [128, 256) the same glow
+    /// premultiplied (for screen and multiply), and a white block at the right for solid shapes.
+    /// </summary>
+    private void BuildAtlas()
+    {
+        const int w = GlowSize * 2 + 8, h = GlowSize;
+        var img = GenImageColor(w, h, new RColor(0, 0, 0, 0));
+        var px = (RColor*)img.Data;
+        var rng = new Random(7);
+        for (int y = 0; y < GlowSize; y++)
+        {
+            for (int x = 0; x < GlowSize; x++)
+            {
+                float dx = (x + 0.5f) / GlowSize * 2 - 1, dy = (y + 0.5f) / GlowSize * 2 - 1;
+                float f = GlowFalloff(MathF.Sqrt(dx * dx + dy * dy));
+                // A little noise before rounding keeps wide, faint glows from banding.
+                int a = Math.Clamp((int)(f * 255f + (float)rng.NextDouble() - 0.5f + 0.5f), 0, 255);
+                if (f <= 0) a = 0;
+                px[y * w + x] = new RColor((byte)255, (byte)255, (byte)255, (byte)a);
+                px[y * w + x + GlowSize] = new RColor((byte)a, (byte)a, (byte)a, (byte)a);
+            }
+            for (int x = 2 * GlowSize; x < w; x++) px[y * w + x] = y < 8 ? RColor.White : new RColor(0, 0, 0, 0);
+        }
+        mAtlas = LoadTextureFromImage(img);
+        UnloadImage(img);
+        SetTextureFilter(mAtlas, TextureFilter.Bilinear);
+        SetTextureWrap(mAtlas, TextureWrap.Clamp);
+        float fw = w, fh = h;
+        mWhiteUv = new Vector2((2 * GlowSize + 4) / fw, 4 / fh);
+        // Inset by half a texel so the glow's zero edge is what gets sampled at the quad's border.
+        mGlowUv = new Vector4(0.5f / fw, 0.5f / fh, (GlowSize - 0.5f) / fw, (GlowSize - 0.5f) / fh);
+        mGlowPremulUv = new Vector4((GlowSize + 0.5f) / fw, 0.5f / fh, (2 * GlowSize - 0.5f) / fw, (GlowSize - 0.5f) / fh);
+        SetShapesTexture(mAtlas, new Rectangle(2 * GlowSize + 2, 2, 4, 4));
+    }
+
+    /// <summary>Gaussian core, soft exponential tail, windowed to exactly zero at the rim (r = 1).</summary>
+    internal static float GlowFalloff(float r)
+    {
+        if (r >= 1) return 0;
+        float core = MathF.Exp(-r * r / (2 * 0.16f * 0.16f));
+        float tail = MathF.Exp(-3.2f * r);
+        float window = (1 - r * r) * (1 - r * r);
+        return (0.55f * core + 0.45f * tail) * window;
+    }
+
+    public void Dispose()
+    {
+        UnloadTargets();
+        foreach (var t in mTextures) if (t.Id != 0) UnloadTexture(t);
+        mTextures.Clear();
+        if (mAtlas.Id != 0) UnloadTexture(mAtlas);
+        mAtlas = default;
+        if (mRimReady) UnloadShader(mRimShader);
+        mRimReady = false;
+        foreach (var fx in mEffects.Values) if (fx.Valid) UnloadShader(fx.Shader);
+        mEffects.Clear();
+    }
+}
