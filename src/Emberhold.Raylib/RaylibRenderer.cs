@@ -8,6 +8,7 @@ using RColor = Raylib_cs.Color;
 using RBlend = Raylib_cs.BlendMode;
 using EBlend = Emberhold.Engine.BlendMode;
 using Material = Emberhold.Engine.Material;
+using Image = Raylib_cs.Image;
 
 namespace Emberhold.RaylibBackend;
 
