@@ -51,6 +51,7 @@ public static class GameSetup
             : null;
         engine.RegisterScene(ShowcaseScene, scenes.ShowcaseScene.Build);
         engine.RegisterScene(WorldScene, (e, s) => scenes.WorldScene.Build(e, s, worldLaunch));
+        engine.RegisterScene(scenes.BuildingGalleryScene.Name, scenes.BuildingGalleryScene.Build);
 
         if (!engine.HasScene(start))
         {
