@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Emberhold.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -21,6 +23,7 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     public void Open(DevLog log)
     {
+        QuietAlsa();
         InitAudioDevice();
         if (!IsAudioDeviceReady())
         {
@@ -55,6 +58,21 @@ internal sealed unsafe class AudioOutput : IDisposable
             fixed (float* p = mBlock) UpdateAudioStream(mStream, p, BlockFrames);
         }
     }
+
+    /// <summary>
+    /// Without a sound card ALSA prints a screen of errors while the device is looked for; our own one
+    /// line says what matters. The handler is set in the same libasound the audio backend opens.
+    /// </summary>
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var lib)) return;
+        if (!NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var set)) return;
+        ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)set)(&IgnoreAlsaError);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreAlsaError(nint file, int line, nint function, int err, nint fmt) { }
 
     public void Dispose()
     {

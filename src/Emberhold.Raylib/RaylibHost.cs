@@ -78,8 +78,10 @@ public static class RaylibHost
         // Work time of the frames after the first second (JIT, shader and font loading settle by then).
         const int warmup = 60;
         double workTotal = 0, workMax = 0;
+        long allocatedAtWarmup = 0;
         long last = Stopwatch.GetTimestamp();
         var window = Mapping(GetRenderWidth(), GetRenderHeight());
+        string? screenshotProblem = null;
 
         PollInputEvents();
         while (!WindowShouldClose() && !engine.QuitRequested && !ShouldStop(options, frames, seconds))
@@ -97,17 +99,21 @@ public static class RaylibHost
 
             window = Mapping(GetRenderWidth(), GetRenderHeight());
             BeginDrawing();
-            renderer.BeginFrame(window, engine.ClearColor, (float)engine.Time.RealTime);
+            renderer.BeginFrame(window, GetRenderHeight(), engine.ClearColor, (float)engine.Time.RealTime);
             engine.Render(renderer);
             renderer.EndFrame();
-            if (input.Pressed(Key.F12)) SaveNumberedScreenshot(engine, renderer, window);
-            renderer.Present(window);
+            if (input.Pressed(Key.F12)) SaveNumberedScreenshot(engine);
+            // The window's picture is gone after the swap: take the last frame's screenshot now.
+            bool lastFrame = engine.QuitRequested || ShouldStop(options, frames + 1, seconds + dt);
+            if (lastFrame && options.ScreenshotPath is { } shotPath && !WriteScreenshot(shotPath, out string? shotProblem))
+                screenshotProblem = shotProblem;
             Rlgl.DrawRenderBatchActive();
             SwapScreenBuffer();
 
             frames++;
             seconds += dt;
             double work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (frames == warmup) allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
             if (frames > warmup)
             {
                 workTotal += work;
@@ -120,13 +126,16 @@ public static class RaylibHost
         }
 
         if (frames > warmup)
-            engine.Log.Info($"window: {frames} frames; after the first {warmup}: {workTotal / (frames - warmup) * 1000:0.00} ms of work a frame on average, {workMax * 1000:0.00} ms at most");
+            engine.Log.Info($"window: {frames} frames; after the first {warmup}: {workTotal / (frames - warmup) * 1000:0.00} ms of work a frame on average, " +
+                $"{workMax * 1000:0.00} ms at most, {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (frames - warmup)} bytes allocated a frame");
 
-        if (options.ScreenshotPath is { } path && frames > 0)
+        if (options.ScreenshotPath is { } path)
         {
-            if (!WriteScreenshot(renderer, window, path, out string? problem))
+            if (screenshotProblem is null && !File.Exists(path))
+                screenshotProblem = "the window was closed before the last frame";
+            if (screenshotProblem is not null)
             {
-                Console.Error.WriteLine($"Emberhold: cannot write the screenshot: {problem}");
+                Console.Error.WriteLine($"Emberhold: cannot write the screenshot: {screenshotProblem}");
                 return 1;
             }
         }
@@ -149,7 +158,7 @@ public static class RaylibHost
         }
     }
 
-    private static void SaveNumberedScreenshot(EngineCore engine, RaylibRenderer renderer, in ViewportMapping window)
+    private static void SaveNumberedScreenshot(EngineCore engine)
     {
         string dir = engine.DataDir;
         try
@@ -158,7 +167,7 @@ public static class RaylibHost
             int n = 1;
             while (File.Exists(Path.Combine(dir, $"screenshot-{n}.png"))) n++;
             string path = Path.Combine(dir, $"screenshot-{n}.png");
-            if (WriteScreenshot(renderer, window, path, out string? problem)) engine.Log.Info($"screenshot saved: {path}");
+            if (WriteScreenshot(path, out string? problem)) engine.Log.Info($"screenshot saved: {path}");
             else engine.Log.Warning($"screenshot not saved: {problem}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -167,7 +176,7 @@ public static class RaylibHost
         }
     }
 
-    private static bool WriteScreenshot(RaylibRenderer renderer, in ViewportMapping window, string path, out string? problem)
+    private static bool WriteScreenshot(string path, out string? problem)
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (dir is not null && !Directory.Exists(dir))
@@ -175,7 +184,7 @@ public static class RaylibHost
             problem = $"the folder {dir} does not exist";
             return false;
         }
-        var img = renderer.CaptureFrame(window, GetRenderWidth(), GetRenderHeight());
+        var img = RaylibRenderer.CaptureWindow();
         try
         {
             if (!ExportImage(img, path))

@@ -13,9 +13,9 @@ using Image = Raylib_cs.Image;
 namespace Emberhold.RaylibBackend;
 
 /// <summary>
-/// Draws the engine's picture with Raylib. The frame is drawn into a scene target the size of the
-/// letterboxed viewport (so text lands on exact pixels and effects can read what is already drawn), then
-/// copied into the window between black bars.
+/// Draws the engine's picture with Raylib, straight into the window inside the letterboxed viewport
+/// (black bars keep 16:9). Layers are targets the size of the viewport; an effect copies the frame drawn
+/// so far aside and reads it. Text is drawn at the exact pixel size of the window.
 /// <para>Every shape goes through one batch of quads on one atlas texture (white block plus the glow
 /// pictures), so a run of shapes, glows and gradients costs one draw call per blend mode.</para>
 /// <para>Conventions: rim light <see cref="RimLight.Direction"/> points from the shape towards the light in
@@ -37,6 +37,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int RlQuads = 0x0007;
     private const int GlowSize = 128;
     private const string RimShaderPath = "Backend/RimComposite";
+    private const string ShapeShaderPath = "Backend/Shape";
 
     private readonly DevLog mLog;
     private readonly FontSystem? mFonts;
@@ -46,18 +47,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Vector2[] mPts2 = new Vector2[256];
 
     // Targets, all the size of the viewport.
-    private RenderTexture2D mScene, mCopy;
+    // The frame is drawn straight into the window; the copy holds it for effects that read it.
+    private RenderTexture2D mCopy;
     private readonly RenderTexture2D[] mLayers = new RenderTexture2D[LayerCount];
     private readonly long[] mLayerFrame = new long[LayerCount];
     private readonly Vector4[] mLayerBounds = new Vector4[LayerCount];
     private float mBx0, mBy0, mBx1, mBy1;
     private readonly bool[] mLayerComposited = new bool[LayerCount];
     private int mTargetW, mTargetH;
+    private ViewportMapping mViewport;
+    private int mWindowH;
+    private bool mOnWindow;
+    // Where the canvas origin sits in the current target: the viewport's corner in the window, 0 in a layer.
+    private float mOffX, mOffY;
     private int mCurrentLayer = -1;
     private long mFrame;
 
     // The current space: pixel = point × (sx, sy) + (ox, oy); lengths scale by mLen.
-    private float mSx = 1, mSy = 1, mOx, mOy, mLen = 1;
+    private float mSx = 1, mSy = 1, mOx, mOy, mBaseOx, mBaseOy, mLen = 1;
     private float mScale = 1;
 
     // Blend state: what the game asked for, and what the GL is set to.
@@ -66,12 +73,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // The atlas: a white block for solid shapes, a straight and a premultiplied glow.
     private Texture2D mAtlas;
-    private Vector2 mWhiteUv;
+    private Vector2 mWhiteUv, mSolidUv;
     private Vector4 mGlowUv, mGlowPremulUv;
 
     private readonly List<Texture2D> mTextures = new();
     private readonly List<ClipRect> mClips = new(8);
 
+    private Shader mShapeShader;
+    private bool mShapeReady;
     private Shader mRimShader;
     private bool mRimReady;
     private int mLocTexel, mLocRimColor, mLocFill, mLocLightDir, mLocRimStep, mLocPoint;
@@ -86,6 +95,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         TextMeasurer = new CanvasTextMeasurer(this);
         BuildAtlas();
         LoadRimShader();
+        mShapeShader = LoadFragmentShader(ShapeShaderPath, out string? shapeProblem);
+        mShapeReady = shapeProblem is null;
+        if (!mShapeReady) mLog.Error($"shape shader unavailable ({shapeProblem}); drawing with raylib's default shader");
+        // Solid shapes skip the fetch only under the shape shader; under the default one they read white.
+        mSolidUv = mShapeReady ? new Vector2(-1, -1) : mWhiteUv;
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -95,28 +109,39 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public float CanvasScale => mScale;
     /// <summary>Measures text with the real fonts at the current canvas scale, answering in canvas units.</summary>
     public ITextMeasurer TextMeasurer { get; }
-    internal Texture2D SceneTexture => mScene.Texture;
-    /// <summary>Draw calls issued for shapes are counted by raylib; this counts the state changes we caused.</summary>
+    /// <summary>Blend state changes in the current frame; each one draws the batch gathered so far.</summary>
     public int StateChanges { get; private set; }
 
     // ---------- frame ----------
 
-    /// <summary>Starts a frame drawn at the viewport's size, cleared to <paramref name="clear"/>.</summary>
-    internal void BeginFrame(in ViewportMapping viewport, EColor clear, float realTime)
+    /// <summary>Starts a frame in the window (already begun), the viewport cleared to <paramref name="clear"/> between black bars.</summary>
+    internal void BeginFrame(in ViewportMapping viewport, int windowHeight, EColor clear, float realTime)
     {
         EnsureTargets(viewport.Width, viewport.Height);
+        mViewport = viewport;
+        mWindowH = windowHeight;
         mScale = viewport.Scale;
         mTime = realTime;
         mFrame++;
         mCurrentLayer = -1;
         mClips.Clear();
-        Rlgl.DisableScissorTest();
-        BeginTextureMode(mScene);
-        ClearBackground(ToRaylib(clear.WithAlpha(1)));
         mAppliedState = -1;
         mMode = EBlend.Alpha;
         StateChanges = 0;
+        Rlgl.DisableScissorTest();
+        ClearBackground(RColor.Black);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewport.OffsetX, windowHeight - viewport.OffsetY - viewport.Height, viewport.Width, viewport.Height);
+        ClearBackground(ToRaylib(clear.WithAlpha(1)));
+        UseWindowTarget();
+        ReapplyClip();
         SetScreenSpace();
+        UseShapeShader();
+    }
+
+    private void UseShapeShader()
+    {
+        if (mShapeReady) BeginShaderMode(mShapeShader);
     }
 
     internal void EndFrame()
@@ -127,30 +152,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             EndLayer();
         }
         Rlgl.DrawRenderBatchActive();
-        if (mClips.Count > 0) { mClips.Clear(); Rlgl.DisableScissorTest(); }
-        EndTextureMode();
+        mClips.Clear();
+        Rlgl.DisableScissorTest();
+        if (mShapeReady) EndShaderMode();
     }
 
-    /// <summary>Copies the finished frame into the window between black bars (call between begin and swap).</summary>
-    internal void Present(in ViewportMapping viewport)
+    /// <summary>The frame just drawn, read back from the window before it is shown (bars included, opaque).</summary>
+    internal static Image CaptureWindow()
     {
-        ClearBackground(RColor.Black);
-        CopyTexture(mScene.Texture, viewport.OffsetX, viewport.OffsetY, viewport.Width, viewport.Height);
-    }
-
-    /// <summary>The last frame as an image the size of the window, bars included. The caller unloads it.</summary>
-    internal Image CaptureFrame(in ViewportMapping viewport, int windowWidth, int windowHeight)
-    {
-        var frame = LoadImageFromTexture(mScene.Texture);
-        ImageFlipVertical(ref frame);
-        ImageFormat(ref frame, PixelFormat.UncompressedR8G8B8A8);
-        var shot = GenImageColor(Math.Max(1, windowWidth), Math.Max(1, windowHeight), RColor.Black);
-        ImageDraw(ref shot, frame, new Rectangle(0, 0, frame.Width, frame.Height),
-            new Rectangle(viewport.OffsetX, viewport.OffsetY, frame.Width, frame.Height), RColor.White);
-        UnloadImage(frame);
-        // The picture is opaque; soft edges of the frame must not turn into holes in the file.
-        ImageAlphaClear(ref shot, RColor.Black, -1f);
+        // Batched draws are not in the framebuffer until the batch is drawn.
+        Rlgl.DrawRenderBatchActive();
+        var shot = LoadImageFromScreen();
+        ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8);
         return shot;
+    }
+
+    private void UseWindowTarget()
+    {
+        mOnWindow = true;
+        mOffX = mViewport.OffsetX;
+        mOffY = mViewport.OffsetY;
+        mOx = mBaseOx + mOffX;
+        mOy = mBaseOy + mOffY;
+    }
+
+    private void UseLayerTarget()
+    {
+        mOnWindow = false;
+        mOffX = mOffY = 0;
+        mOx = mBaseOx;
+        mOy = mBaseOy;
     }
 
     // ---------- space and blending ----------
@@ -161,8 +192,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float ppu = camera.PixelsPerUnit;
         mSx = ppu * mScale;
         mSy = -ppu * mScale;
-        mOx = (CanvasSize.X * 0.5f - camera.Center.X * ppu) * mScale;
-        mOy = (CanvasSize.Y * 0.5f + camera.Center.Y * ppu) * mScale;
+        mBaseOx = (CanvasSize.X * 0.5f - camera.Center.X * ppu) * mScale;
+        mBaseOy = (CanvasSize.Y * 0.5f + camera.Center.Y * ppu) * mScale;
+        mOx = mBaseOx + mOffX;
+        mOy = mBaseOy + mOffY;
         mLen = MathF.Abs(mSx);
     }
 
@@ -170,7 +203,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         Space = DrawSpace.Screen;
         mSx = mSy = mScale;
-        mOx = mOy = 0;
+        mBaseOx = mBaseOy = 0;
+        mOx = mOffX;
+        mOy = mOffY;
         mLen = mScale;
     }
 
@@ -239,7 +274,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.CheckRenderBatchLimit(Math.Min(vertices, 4096));
         Rlgl.SetTexture(mAtlas.Id);
         Rlgl.Begin(RlQuads);
-        Rlgl.TexCoord2f(mWhiteUv.X, mWhiteUv.Y);
+        Rlgl.TexCoord2f(mSolidUv.X, mSolidUv.Y);
     }
 
     private void Vtx(Vector2 p, RColor c)
@@ -250,12 +285,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void V(Vector2 p)
     {
-        // What a layer covers, so its composite pass shades only that part of the frame.
+        Track(p);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>What a layer covers, so its composite pass shades only that part of the frame.</summary>
+    private void Track(Vector2 p)
+    {
         if (p.X < mBx0) mBx0 = p.X;
         if (p.X > mBx1) mBx1 = p.X;
         if (p.Y < mBy0) mBy0 = p.Y;
         if (p.Y > mBy1) mBy1 = p.Y;
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private void ResetBounds()
@@ -526,6 +566,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var p = Map(center);
         float r = MathF.Abs(radius * mLen);
         if (r <= 0 || c.A <= 0) return;
+        if (r > MeshGlowRadius)
+        {
+            GlowMesh(p, r, c);
+            return;
+        }
         bool premul = ShapesPremultiplied;
         var uv = premul ? mGlowPremulUv : mGlowUv;
         BeginShapes(4);
@@ -534,6 +579,61 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.TexCoord2f(uv.X, uv.W); V(new(p.X - r, p.Y + r));
         Rlgl.TexCoord2f(uv.Z, uv.W); V(new(p.X + r, p.Y + r));
         Rlgl.TexCoord2f(uv.Z, uv.Y); V(new(p.X + r, p.Y - r));
+        Rlgl.End();
+    }
+
+    // Large glows are rings of vertex colour instead of a stretched picture: the same falloff, but without
+    // a texture read for each of their many pixels (a software rasteriser pays dearly for those).
+    private const float MeshGlowRadius = 64f;
+    private const int GlowRings = 10;
+    private static readonly float[] sRingRadius = RingRadii();
+    private static readonly float[] sRingFalloff = RingFalloffs();
+
+    private static float[] RingRadii()
+    {
+        var r = new float[GlowRings + 1];
+        // Denser towards the centre, where the Gaussian core bends most.
+        for (int k = 0; k <= GlowRings; k++) r[k] = MathF.Pow(k / (float)GlowRings, 1.6f);
+        return r;
+    }
+
+    private static float[] RingFalloffs()
+    {
+        var f = new float[GlowRings + 1];
+        for (int k = 0; k <= GlowRings; k++) f[k] = GlowFalloff(sRingRadius[k]);
+        return f;
+    }
+
+    private void GlowMesh(Vector2 p, float r, EColor c)
+    {
+        int seg = Math.Clamp(Segments(r) / 2, 24, 64);
+        EnsurePts(seg + 1);
+        float cs = MathF.Cos(MathF.Tau / seg), sn = MathF.Sin(MathF.Tau / seg);
+        float x = 1, y = 0;
+        for (int i = 0; i <= seg; i++)
+        {
+            mPts2[i] = new Vector2(x, y);
+            float nx = x * cs - y * sn;
+            y = x * sn + y * cs;
+            x = nx;
+        }
+        mPts2[seg] = mPts2[0];
+        Span<RColor> ring = stackalloc RColor[GlowRings + 1];
+        for (int k = 0; k <= GlowRings; k++) ring[k] = ShapeColor(c.WithAlpha(c.A * sRingFalloff[k]));
+        BeginShapes(seg * 4);
+        for (int k = 0; k < GlowRings; k++)
+        {
+            float r0 = sRingRadius[k] * r, r1 = sRingRadius[k + 1] * r;
+            RColor c0 = ring[k], c1 = ring[k + 1];
+            for (int i = 0; i < seg; i++)
+            {
+                Vector2 d0 = mPts2[i], d1 = mPts2[i + 1];
+                Vtx(p + d0 * r0, c0);
+                Vtx(p + d0 * r1, c1);
+                Vtx(p + d1 * r1, c1);
+                Vtx(p + d1 * r0, c0);
+            }
+        }
         Rlgl.End();
     }
 
@@ -636,8 +736,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (mFonts is null || text.IsEmpty || size <= 0) return;
         var p = Map(position);
         ApplyState(mMode == EBlend.Additive ? EBlend.Additive : EBlend.Alpha, false);
-        // Whole pixels at the exact pixel size: glyphs stay crisp instead of being resampled.
-        mFonts.Draw(text, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), MathF.Round(size * mScale * 4) / 4, c);
+        var at = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+        float px = size * mScale;
+        if (mCurrentLayer >= 0)
+        {
+            // Glyphs bypass the shape batch: count their box into what the layer covers.
+            var extent = mFonts.Measure(text, px);
+            Track(at);
+            Track(at + extent);
+        }
+        // On whole pixels at the exact pixel size: glyphs stay crisp instead of being resampled.
+        mFonts.Draw(text, at, px, c);
+        // The font code may have switched shaders; solid shapes only draw under ours.
+        UseShapeShader();
     }
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => TextMeasurer.Measure(text, size);
@@ -650,7 +761,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             if (owner.mFonts is null) return mFallback.Measure(text, size);
             float s = owner.mScale;
-            return owner.mFonts.Measure(text, MathF.Round(size * s * 4) / 4) / s;
+            return owner.mFonts.Measure(text, size * s) / s;
         }
     }
 
@@ -675,21 +786,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         }
         Rlgl.DrawRenderBatchActive();
-        EndTextureMode();
         BeginTextureMode(rt);
+        UseLayerTarget();
         // Several drawables may add to one layer in a frame; it starts empty once per frame and after each composite.
         if (mLayerFrame[layer] != mFrame || mLayerComposited[layer])
         {
-            bool clipped = mClips.Count > 0;
-            if (clipped) Rlgl.DisableScissorTest();
+            Rlgl.DisableScissorTest();
             ClearBackground(new RColor(0, 0, 0, 0));
-            if (clipped) Rlgl.EnableScissorTest();
             mLayerFrame[layer] = mFrame;
             mLayerComposited[layer] = false;
             mLayerBounds[layer] = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
         }
         ResetBounds();
         mCurrentLayer = layer;
+        ReapplyClip();
     }
 
     public void EndLayer()
@@ -699,8 +809,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         b = new Vector4(MathF.Min(b.X, mBx0), MathF.Min(b.Y, mBy0), MathF.Max(b.Z, mBx1), MathF.Max(b.W, mBy1));
         Rlgl.DrawRenderBatchActive();
         EndTextureMode();
-        BeginTextureMode(mScene);
+        UseWindowTarget();
         mCurrentLayer = -1;
+        ReapplyClip();
     }
 
     public void CompositeLayer(int layer, in RimLight rim)
@@ -736,16 +847,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float x1 = MathF.Min(tw, MathF.Ceiling(lb.Z + pad)), y1 = MathF.Min(th, MathF.Ceiling(lb.W + pad));
         if (x1 > x0 && y1 > y0)
         {
+            float ox = mOffX, oy = mOffY;
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(RlQuads);
             Rlgl.Color4ub(255, 255, 255, 255);
-            Rlgl.TexCoord2f(x0 / tw, 1 - y0 / th); Rlgl.Vertex2f(x0, y0);
-            Rlgl.TexCoord2f(x0 / tw, 1 - y1 / th); Rlgl.Vertex2f(x0, y1);
-            Rlgl.TexCoord2f(x1 / tw, 1 - y1 / th); Rlgl.Vertex2f(x1, y1);
-            Rlgl.TexCoord2f(x1 / tw, 1 - y0 / th); Rlgl.Vertex2f(x1, y0);
+            Rlgl.TexCoord2f(x0 / tw, 1 - y0 / th); Rlgl.Vertex2f(x0 + ox, y0 + oy);
+            Rlgl.TexCoord2f(x0 / tw, 1 - y1 / th); Rlgl.Vertex2f(x0 + ox, y1 + oy);
+            Rlgl.TexCoord2f(x1 / tw, 1 - y1 / th); Rlgl.Vertex2f(x1 + ox, y1 + oy);
+            Rlgl.TexCoord2f(x1 / tw, 1 - y0 / th); Rlgl.Vertex2f(x1 + ox, y0 + oy);
             Rlgl.End();
         }
-        if (mRimReady) EndShaderMode();
+        if (mRimReady) UseShapeShader();
         mLayerComposited[layer] = true;
     }
 
@@ -767,19 +879,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
         // The shader cannot read the target it writes: copy the frame so far aside first.
         Rlgl.DrawRenderBatchActive();
-        EndTextureMode();
         if (mCopy.Id == 0)
         {
             mCopy = LoadRenderTexture(mTargetW, mTargetH);
             SetTextureFilter(mCopy.Texture, TextureFilter.Bilinear);
         }
-        BeginTextureMode(mCopy);
-        bool clipped = mClips.Count > 0;
-        if (clipped) Rlgl.DisableScissorTest();
-        CopyTexture(mScene.Texture, 0, 0, mTargetW, mTargetH);
-        if (clipped) Rlgl.EnableScissorTest();
-        EndTextureMode();
-        BeginTextureMode(mScene);
+        // The blit honours the scissor, and the copy must be whole.
+        Rlgl.DisableScissorTest();
+        var vp = mViewport;
+        int bottom = mWindowH - vp.OffsetY - vp.Height;
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, mCopy.Id);
+        // rlBlitFramebuffer passes its "width" and "height" on as the far corner.
+        NativeRlgl.rlBlitFramebuffer(vp.OffsetX, bottom, vp.OffsetX + vp.Width, bottom + vp.Height, 0, 0, mTargetW, mTargetH, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        ReapplyClip();
 
         ApplyState(EBlend.Alpha, false);
         var sh = fx.Shader;
@@ -789,14 +903,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(mCopy.Texture.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        float w = mTargetW, h = mTargetH;
-        Rlgl.TexCoord2f(x0 / w, 1 - y0 / h); Rlgl.Vertex2f(x0, y0);
-        Rlgl.TexCoord2f(x0 / w, 1 - y1 / h); Rlgl.Vertex2f(x0, y1);
-        Rlgl.TexCoord2f(x1 / w, 1 - y1 / h); Rlgl.Vertex2f(x1, y1);
-        Rlgl.TexCoord2f(x1 / w, 1 - y0 / h); Rlgl.Vertex2f(x1, y0);
+        float w = mTargetW, h = mTargetH, ox = mOffX, oy = mOffY;
+        Rlgl.TexCoord2f(x0 / w, 1 - y0 / h); Rlgl.Vertex2f(x0 + ox, y0 + oy);
+        Rlgl.TexCoord2f(x0 / w, 1 - y1 / h); Rlgl.Vertex2f(x0 + ox, y1 + oy);
+        Rlgl.TexCoord2f(x1 / w, 1 - y1 / h); Rlgl.Vertex2f(x1 + ox, y1 + oy);
+        Rlgl.TexCoord2f(x1 / w, 1 - y0 / h); Rlgl.Vertex2f(x1 + ox, y0 + oy);
         Rlgl.End();
-        EndShaderMode();
+        UseShapeShader();
     }
+
+    private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
 
     private EffectShader? GetEffect(string name)
     {
@@ -934,36 +1051,47 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         mClips.RemoveAt(mClips.Count - 1);
-        Rlgl.DrawRenderBatchActive();
-        if (mClips.Count == 0) Rlgl.DisableScissorTest();
-        else ApplyClip(mClips[^1]);
+        ReapplyClip();
     }
 
     private void ApplyClip(ClipRect c)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
-        // GL counts scissor rows from the bottom of the target.
-        Rlgl.Scissor(c.X0, mTargetH - c.Y1, c.X1 - c.X0, c.Y1 - c.Y0);
+        // GL counts scissor rows from the bottom of the target; in the window the canvas sits inside the bars.
+        int ox = (int)mOffX, oy = (int)mOffY;
+        int height = mOnWindow ? mWindowH : mTargetH;
+        Rlgl.Scissor(c.X0 + ox, height - (c.Y1 + oy), c.X1 - c.X0, c.Y1 - c.Y0);
+    }
+
+    /// <summary>The innermost clip; with none, the window keeps shapes that reach past the canvas off the bars.</summary>
+    private void ReapplyClip()
+    {
+        if (mClips.Count > 0)
+        {
+            ApplyClip(mClips[^1]);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (mOnWindow && (mTargetW != Raylib.GetRenderWidth() || mTargetH != mWindowH))
+            ApplyClip(new ClipRect(0, 0, mTargetW, mTargetH));
+        else
+            Rlgl.DisableScissorTest();
     }
 
     // ---------- resources ----------
 
     private void EnsureTargets(int w, int h)
     {
-        if (w == mTargetW && h == mTargetH && mScene.Id != 0) return;
+        if (w == mTargetW && h == mTargetH) return;
         UnloadTargets();
         mTargetW = w;
         mTargetH = h;
-        mScene = LoadRenderTexture(w, h);
-        SetTextureFilter(mScene.Texture, TextureFilter.Bilinear);
     }
 
     private void UnloadTargets()
     {
-        if (mScene.Id != 0) UnloadRenderTexture(mScene);
         if (mCopy.Id != 0) UnloadRenderTexture(mCopy);
-        mScene = default;
         mCopy = default;
         for (int i = 0; i < LayerCount; i++)
         {
@@ -971,23 +1099,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             mLayers[i] = default;
             mLayerFrame[i] = 0;
         }
-    }
-
-    /// <summary>Copies a render target's picture unblended (the flip of render textures undone).</summary>
-    private void CopyTexture(Texture2D tex, int x, int y, int w, int h)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(RlQuads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(x, y);
-        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(x, y + h);
-        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(x + w, y + h);
-        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(x + w, y);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
     }
 
     /// <summary>
@@ -1036,6 +1147,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return (0.55f * core + 0.45f * tail) * window;
     }
 
+    private static class NativeRlgl
+    {
+        // Raylib-cs binds this without its arguments; the native function takes them.
+        [System.Runtime.InteropServices.DllImport("raylib", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+        public static extern void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    }
+
     public void Dispose()
     {
         UnloadTargets();
@@ -1044,6 +1162,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (mAtlas.Id != 0) UnloadTexture(mAtlas);
         mAtlas = default;
         if (mRimReady) UnloadShader(mRimShader);
+        if (mShapeReady) UnloadShader(mShapeShader);
+        mShapeReady = false;
         mRimReady = false;
         foreach (var fx in mEffects.Values) if (fx.Valid) UnloadShader(fx.Shader);
         mEffects.Clear();

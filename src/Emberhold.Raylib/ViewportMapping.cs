@@ -15,8 +15,8 @@ internal readonly record struct ViewportMapping(float Scale, int OffsetX, int Of
         float scale = MathF.Min(windowWidth / canvas.X, windowHeight / canvas.Y);
         int w = Math.Clamp((int)MathF.Round(canvas.X * scale), 1, windowWidth);
         int h = Math.Clamp((int)MathF.Round(canvas.Y * scale), 1, windowHeight);
-        // The rounded size defines the scale actually used, so canvas edges land on whole pixels.
-        return new ViewportMapping(MathF.Min(w / canvas.X, h / canvas.Y), (windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
+        // The limiting side fits exactly; the other is rounded to whole pixels (at most half a pixel off).
+        return new ViewportMapping(scale, (windowWidth - w) / 2, (windowHeight - h) / 2, w, h);
     }
 
     public Vector2 WindowToCanvas(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);

@@ -41,11 +41,14 @@ void main()
     }
 
     float missing = 0.0;
-    if (strength > 0.0)
+    if (strength > 0.0 && rimColor.a > 0.0)
     {
-        vec2 stepUv = dir * texelSize * rimStep;
+        // Nearest-texel reads: five of them average out, and each costs a quarter of a filtered one.
+        vec2 p = fragTexCoord / texelSize;
+        vec2 stepPx = dir * rimStep;
+        ivec2 size = textureSize(texture0, 0) - 1;
         for (int i = 1; i <= 5; i++)
-            missing += 1.0 - texture(texture0, fragTexCoord + stepUv * float(i)).a;
+            missing += 1.0 - texelFetch(texture0, clamp(ivec2(p + stepPx * float(i)), ivec2(0), size), 0).a;
         missing /= 5.0;
     }
     float rim = missing * missing * strength * rimColor.a;

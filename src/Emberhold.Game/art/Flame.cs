@@ -27,8 +27,8 @@ public sealed class Bonfire
     public Bonfire(int seed) { mNoise = new ValueNoise(seed); }
 
     /// <summary>Flame height at intensity 1, world units.</summary>
-    public float Height { get; set; } = 0.85f;
-    public float Width { get; set; } = 0.62f;
+    public float Height { get; set; } = 0.8f;
+    public float Width { get; set; } = 0.44f;
 
     /// <summary>Draws the flames standing on <paramref name="foot"/>. <paramref name="wind"/> leans them (−1..1).</summary>
     public void DrawFlames(IRenderer r, Vector2 foot, float time, float intensity, float wind)
@@ -37,22 +37,27 @@ public sealed class Bonfire
         float w = Width * MathF.Sqrt(intensity);
         for (int layer = 0; layer < sLayers.Length; layer++)
         {
-            float shrink = 1f - layer * 0.2f;
-            int tongues = layer switch { 0 => 5, 1 => 4, 2 => 3, _ => 2 };
+            float shrink = 1f - layer * 0.22f;
+            int tongues = layer switch { 0 => 6, 1 => 5, 2 => 3, _ => 2 };
             for (int t = 0; t < tongues; t++)
             {
                 float u = tongues == 1 ? 0 : (t / (float)(tongues - 1) - 0.5f);
                 float seed = layer * 7.3f + t * 2.9f;
                 // Middle tongues are tallest; the outer ones lean outwards.
-                float tall = h * shrink * (1f - MathF.Abs(u) * 0.75f) * (0.85f + 0.3f * mNoise.Hash01(layer * 13 + t));
+                float tall = h * shrink * (1f - MathF.Abs(u) * 0.9f) * (0.75f + 0.5f * mNoise.Hash01(layer * 13 + t));
                 float flicker = 1f + 0.07f * MathF.Sin(time * 9.1f + seed) + 0.05f * MathF.Sin(time * 23.7f + seed * 1.7f)
                     + 0.06f * mNoise.Sample(time * 3.1f + seed * 5);
                 var baseP = new Vector2(foot.X + u * w * shrink * 1.1f, foot.Y + 0.03f + layer * 0.015f);
-                Tongue(r, baseP, w * shrink * (0.42f - MathF.Abs(u) * 0.12f), tall * flicker, time, seed, u * 0.5f + wind, sLayers[layer]);
+                Tongue(r, baseP, w * shrink * (0.3f - MathF.Abs(u) * 0.1f), tall * flicker, time, seed, u * 0.5f + wind, sLayers[layer]);
             }
         }
+    }
+
+    /// <summary>The hot heart of the fire, added over the flames.</summary>
+    public void DrawHeat(IRenderer r, Vector2 foot, float intensity)
+    {
         r.SetBlend(BlendMode.Additive);
-        r.Glow(new Vector2(foot.X, foot.Y + h * 0.22f), w * 0.9f, sLayers[3].WithAlpha(0.35f));
+        r.Glow(new Vector2(foot.X, foot.Y + Height * intensity * 0.22f), Width * MathF.Sqrt(intensity) * 0.9f, sLayers[3].WithAlpha(0.35f));
         r.SetBlend(BlendMode.Alpha);
     }
 
@@ -65,7 +70,7 @@ public sealed class Bonfire
         {
             float s = i / (float)Steps;
             float x = Sway(s, height, time, seed, freq, lean);
-            float hw = halfWidth * MathF.Pow(1 - s, 1.2f) * (1 + 1.2f * s);
+            float hw = halfWidth * MathF.Pow(1 - s, 1.35f) * (1 + 1.5f * s);
             mOutline[k++] = new Vector2(b.X + x + hw, b.Y + s * height);
         }
         // Left edge back down.
@@ -73,14 +78,14 @@ public sealed class Bonfire
         {
             float s = i / (float)Steps;
             float x = Sway(s, height, time, seed, freq, lean);
-            float hw = halfWidth * MathF.Pow(1 - s, 1.2f) * (1 + 1.2f * s);
+            float hw = halfWidth * MathF.Pow(1 - s, 1.35f) * (1 + 1.5f * s);
             mOutline[k++] = new Vector2(b.X + x - hw, b.Y + s * height);
         }
         // A round bulb under the base: the teardrop's belly.
         for (int i = 1; i < ArcSteps; i++)
         {
             float a = MathF.PI + MathF.PI * i / ArcSteps;
-            mOutline[k++] = new Vector2(b.X + MathF.Cos(a) * halfWidth, b.Y + MathF.Sin(a) * halfWidth * 0.45f);
+            mOutline[k++] = new Vector2(b.X + MathF.Cos(a) * halfWidth, b.Y + MathF.Sin(a) * halfWidth * 0.25f);
         }
         r.FillPolygon(mOutline.AsSpan(0, k), c);
     }

@@ -51,6 +51,8 @@ public static class ShowcaseScene
     internal const float WalkerHome = -2.2f;
     internal const float WalkerFire = 0.3f;
     internal static readonly Vector2 SunCanvas = new(700, 425);
+    /// <summary>The near bank ends here; below it lies still water.</summary>
+    internal const float WaterLine = -0.32f;
 
     public static void Build(EngineCore engine, Scene scene)
     {
@@ -75,6 +77,7 @@ public static class ShowcaseScene
         walker.AddComponent<Walker>();
         engine.CreateObject("FireAndLights", root).AddComponent(new ForegroundLights(state));
 
+        engine.CreateObject("Water", root).AddComponent<StillWater>();
         engine.CreateObject("ScriptsPanel", root).AddComponent<ScriptsPanel>();
         engine.CreateObject("StokeButton", root).AddComponent(new ShowcaseButton(state, new Rect(410, 626, 210, 58)));
         engine.CreateObject("WindSlider", root).AddComponent(new ShowcaseSlider(state, new Rect(660, 626, 210, 58)));
@@ -146,7 +149,6 @@ public sealed class SkyBackdrop : Component, IDrawable
         float mid = horizon * DuskPalette.SkyMiddleAt;
         r.FillRectGradientV(new Rect(0, 0, canvas.X, mid), DuskPalette.SkyTop, DuskPalette.SkyMiddle);
         r.FillRectGradientV(new Rect(0, mid, canvas.X, horizon - mid), DuskPalette.SkyMiddle, DuskPalette.SkyBottom);
-        r.FillRect(new Rect(0, horizon, canvas.X, canvas.Y - horizon), DuskPalette.SkyBottom);
 
         // Stars fade in towards the top, where the sky is darkest.
         r.SetBlend(BlendMode.Additive);
@@ -169,16 +171,18 @@ public sealed class SkyBackdrop : Component, IDrawable
 
         // Cloud streaks drifting slowly, each with a lit underside.
         var glow = GlowTexture.Shared;
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 16; i++)
         {
-            float w = 260 + mNoise.Hash01(i + 40) * 420;
-            float h = 16 + mNoise.Hash01(i + 60) * 26;
+            float w = 300 + mNoise.Hash01(i + 40) * 520;
+            float h = 26 + mNoise.Hash01(i + 60) * 46;
             float span = canvas.X + w * 2;
             float x = (mNoise.Hash01(i + 20) * span + t * (3 + i)) % span - w;
-            float y = 55 + mNoise.Hash01(i + 80) * (mid * 0.85f);
-            glow.Draw(r, new Vector2(x, y), new Vector2(w * 0.5f, h * 0.5f), DuskPalette.Cloud.WithAlpha(0.5f));
+            float y = 50 + mNoise.Hash01(i + 80) * (mid * 0.8f);
+            // Two offset puffs make a band with a flatter middle than one stretched glow.
+            glow.Draw(r, new Vector2(x - w * 0.12f, y), new Vector2(w * 0.42f, h * 0.55f), DuskPalette.Cloud.WithAlpha(0.75f));
+            glow.Draw(r, new Vector2(x + w * 0.14f, y - h * 0.12f), new Vector2(w * 0.38f, h * 0.45f), DuskPalette.Cloud.WithAlpha(0.7f));
             r.SetBlend(BlendMode.Screen);
-            glow.Draw(r, new Vector2(x + w * 0.05f, y + h * 0.28f), new Vector2(w * 0.36f, h * 0.22f), DuskPalette.CloudLit.WithAlpha(0.28f));
+            glow.Draw(r, new Vector2(x + w * 0.05f, y + h * 0.28f), new Vector2(w * 0.36f, h * 0.22f), DuskPalette.CloudLit.WithAlpha(0.45f));
             r.SetBlend(BlendMode.Alpha);
         }
         r.SetWorldSpace(Engine.Camera);
@@ -208,16 +212,16 @@ public sealed class BackdropLayer(BackdropKind kind, int layer, float parallax, 
         switch (kind)
         {
             case BackdropKind.Mountains:
-                mRidge = Silhouettes.Mountains(21, -9f, 9f, -0.6f, 0.5f, 2.45f);
+                mRidge = Silhouettes.Mountains(21, -9f, 9f, -0.6f, 0.8f, 3.1f);
                 mSnow = new Vector2[mRidge.Top.Length];
                 break;
             case BackdropKind.Hills:
-                mRidge = Silhouettes.Hills(37, -9f, 9f, -0.6f, 0.12f, 1.05f, 2.2f);
+                mRidge = Silhouettes.Hills(37, -9f, 9f, -0.6f, 0.05f, 0.8f, 2.2f);
                 mTrees = new Vector4[22];
                 for (int i = 0; i < mTrees.Length; i++)
                 {
                     float x = -8.5f + 17f * (i + n.Hash01(i) * 0.8f) / mTrees.Length;
-                    mTrees[i] = new Vector4(x, mRidge.HeightAt(x) - 0.04f, 0.22f + 0.2f * n.Hash01(i + 50), n.Hash01(i + 90));
+                    mTrees[i] = new Vector4(x, mRidge.HeightAt(x) - 0.03f, 0.12f + 0.12f * n.Hash01(i + 50), n.Hash01(i + 90));
                 }
                 break;
             default:
@@ -246,7 +250,7 @@ public sealed class BackdropLayer(BackdropKind kind, int layer, float parallax, 
                 // Drawn white, then multiplied by the gradient: the layer's own colour fades towards the sky.
                 mRidge.Fill(r, Color.White);
                 Tint(r, DuskPalette.MountainTop, DuskPalette.MountainBottom);
-                Silhouettes.SnowCaps(r, mRidge, 1.85f, 0.38f, DuskPalette.Snow, 5, mSnow);
+                Silhouettes.SnowCaps(r, mRidge, 2.35f, 0.42f, DuskPalette.Snow, 5, mSnow);
                 break;
             case BackdropKind.Hills:
                 mRidge.Fill(r, Color.White);
@@ -277,12 +281,12 @@ public sealed class BackdropLayer(BackdropKind kind, int layer, float parallax, 
             _ => DuskPalette.ForestRim,
         };
         var lean = new Vector2((ShowcaseScene.SunCanvas.X - r.CanvasSize.X * 0.5f) / r.CanvasSize.X + 0.25f, -1);
-        r.CompositeLayer(layer, new RimLight(rimColor.WithAlpha(kind == BackdropKind.Forest ? 1f : 0.8f), lean, 2f, Color.Clear));
+        r.CompositeLayer(layer, new RimLight(rimColor.WithAlpha(kind switch { BackdropKind.Mountains => 0.55f, BackdropKind.Hills => 0.75f, _ => 1f }), lean, 2f, Color.Clear));
 
         // A band of haze in the layer's base colour at its foot, fading upwards.
         var (haze, top) = kind switch
         {
-            BackdropKind.Mountains => (DuskPalette.MountainBottom, 0.9f),
+            BackdropKind.Mountains => (DuskPalette.MountainBottom, 0.55f),
             BackdropKind.Hills => (DuskPalette.HillBottom, 0.55f),
             _ => (DuskPalette.Haze, 0.35f),
         };
@@ -316,6 +320,8 @@ public sealed class FireGlowBehind(ShowcaseState state) : Component, IDrawable
 public sealed class ForegroundSilhouettes : Component, IDrawable
 {
     public const int Layer = 3;
+    /// <summary>Figures get a layer of their own, so one standing before a hut keeps its own lit edge.</summary>
+    public const int ActorLayer = 5;
     private readonly Vector2[] mBuffer = new Vector2[64];
     private Vector2[] mGroundTop = Array.Empty<Vector2>();
     private Vector2[] mGroundBottom = Array.Empty<Vector2>();
@@ -335,7 +341,7 @@ public sealed class ForegroundSilhouettes : Component, IDrawable
             float x = -9f + 18f * i / (count - 1);
             float y = 0.015f * n.Sample(x * 3) + (i % 3 == 1 ? 0.035f * n.Hash01(i) : 0);
             mGroundTop[i] = new Vector2(x, y);
-            mGroundBottom[i] = new Vector2(x, -3f);
+            mGroundBottom[i] = new Vector2(x, ShowcaseScene.WaterLine);
         }
     }
 
@@ -346,16 +352,19 @@ public sealed class ForegroundSilhouettes : Component, IDrawable
         r.FillStrip(mGroundTop, mGroundBottom, c);
         Silhouettes.Pine(r, new Vector2(-6.1f, 0), 3.6f, 1.9f, c, mBuffer, 6);
         Silhouettes.RoundTree(r, new Vector2(-5.15f, 0), 2.1f, c);
-        Silhouettes.Pine(r, new Vector2(6.2f, 0), 3.0f, 1.5f, c, mBuffer, 6);
+        Silhouettes.RoundTree(r, new Vector2(6.0f, 0), 1.8f, c);
+        Silhouettes.Pine(r, new Vector2(5.35f, 0), 1.6f, 0.8f, c, mBuffer, 5);
         Silhouettes.Fence(r, -5.0f, -4.0f, 0, 0.4f, c);
         Silhouettes.Hut(r, ShowcaseScene.MainHut, c, mBuffer);
         Silhouettes.Hut(r, ShowcaseScene.SmallHut, c, mBuffer);
         Silhouettes.Fence(r, 4.8f, 5.7f, 0, 0.36f, c);
         Bonfire.DrawPit(r, ShowcaseScene.FirePosition, 0.7f, c);
-        Figures.Villager(r, new Vector2(1.75f, 0), 0.95f, -1, 0, 0, c, DuskPalette.FarLimbs);
         // A post with a hanging pot beside the fire.
         r.Line(new Vector2(2.25f, 0), new Vector2(2.25f, 1.0f), 0.06f, c);
         r.Line(new Vector2(2.25f, 0.95f), new Vector2(1.5f, 1.05f), 0.045f, c);
+        r.EndLayer();
+        r.BeginLayer(ActorLayer);
+        Figures.Villager(r, new Vector2(1.75f, 0), 0.95f, -1, 0, 0, c, DuskPalette.FarLimbs);
         r.EndLayer();
     }
 }
@@ -396,8 +405,7 @@ public sealed class Walker : Component, IDrawable
 
     public void Draw(IRenderer r)
     {
-        // Same layer as the other near silhouettes, so the fire's rim light reaches this figure too.
-        r.BeginLayer(ForegroundSilhouettes.Layer);
+        r.BeginLayer(ForegroundSilhouettes.ActorLayer);
         Figures.Villager(r, GameObject.Position, 0.9f, mFacing, mWalk, mMoving ? 1f : 0f, DuskPalette.Foreground, DuskPalette.FarLimbs);
         r.EndLayer();
     }
@@ -406,6 +414,24 @@ public sealed class Walker : Component, IDrawable
 /// <summary>Composites the near silhouettes with the fire's rim light, then the lights that sit on top.</summary>
 public sealed class ForegroundLights(ShowcaseState state) : Component, IDrawable
 {
+    private const int FlameLayer = 4;
+    private static readonly Color sFirefly = Color.FromHex("#D8FF8A");
+    private readonly ValueNoise mNoise = new(91);
+
+    /// <summary>A few fireflies drifting over the fence and the bushes, small hot points only.</summary>
+    private void DrawFireflies(IRenderer r, float t)
+    {
+        r.SetBlend(BlendMode.Additive);
+        for (int i = 0; i < 9; i++)
+        {
+            float x = (i < 5 ? -5.3f : 4.6f) + mNoise.Hash01(i) * 1.6f + MathF.Sin(t * 0.4f + i * 2.1f) * 0.25f;
+            float y = 0.25f + mNoise.Hash01(i + 20) * 0.6f + MathF.Sin(t * 0.7f + i) * 0.12f;
+            float blink = MathF.Max(0, MathF.Sin(t * (0.9f + mNoise.Hash01(i + 40)) + i * 1.7f));
+            r.Glow(new Vector2(x, y), 0.07f, sFirefly.WithAlpha(0.35f * blink));
+            r.Glow(new Vector2(x, y), 0.02f, sFirefly.WithAlpha(0.9f * blink));
+        }
+        r.SetBlend(BlendMode.Alpha);
+    }
     private readonly Bonfire mFire = new(3);
 
     public DrawSpace Space => DrawSpace.World;
@@ -417,18 +443,57 @@ public sealed class ForegroundLights(ShowcaseState state) : Component, IDrawable
         var fire = ShowcaseScene.FirePosition;
         var canvas = r.CanvasSize;
         var firePx = Engine.Camera.WorldToCanvas(fire + new Vector2(0, 0.4f), canvas);
-        r.CompositeLayer(ForegroundSilhouettes.Layer,
-            new RimLight(DuskPalette.FireLight, Vector2.Zero, 2.2f, Color.Clear) { PointLight = firePx, PointRadius = 520f * MathF.Sqrt(state.Flare) });
+        var fireRim = new RimLight(DuskPalette.FireLight.Scaled(1.2f), Vector2.Zero, 3f, Color.Clear) { PointLight = firePx, PointRadius = 560f * MathF.Sqrt(state.Flare) };
+        r.CompositeLayer(ForegroundSilhouettes.Layer, fireRim);
+        r.CompositeLayer(ForegroundSilhouettes.ActorLayer, fireRim with { PointRadius = 700f * MathF.Sqrt(state.Flare) });
 
         float flicker = 0.5f + 0.5f * MathF.Sin(t * 5.3f) * MathF.Sin(t * 2.1f + 1);
         Lights.GroundPool(r, fire + new Vector2(0, 0.02f), 2.4f * MathF.Sqrt(state.Flare), DuskPalette.FireLight, state.Flare);
         Lights.Window(r, ShowcaseScene.MainHut.Window, DuskPalette.Window, flicker);
         Lights.Window(r, ShowcaseScene.SmallHut.Window, DuskPalette.Window, 1 - flicker);
         var door = ShowcaseScene.MainHut.Door;
-        r.FillRect(new Rect(door.X + door.Width * 0.2f, door.Y, door.Width * 0.6f, door.Height * 0.9f), DuskPalette.Window.Scaled(0.85f));
+        // The door stands ajar: a slit of firelight, brightest at the floor.
+        var slit = new Rect(door.X + door.Width * 0.2f, door.Y, door.Width * 0.6f, door.Height * 0.9f);
+        r.FillRectGradientV(slit, DuskPalette.Window.Scaled(0.55f), DuskPalette.Window.Scaled(0.9f));
+        r.SetBlend(BlendMode.Screen);
+        r.Glow(new Vector2(slit.Center.X, slit.Y + slit.Height * 0.3f), slit.Height * 0.9f, DuskPalette.Window.WithAlpha(0.18f));
+        r.SetBlend(BlendMode.Alpha);
 
+        // Flames go through a layer of their own: the composite softens their edges.
+        r.BeginLayer(FlameLayer);
+        DrawFireflies(r, t);
         mFire.DrawFlames(r, fire, t, state.Flare, state.Wind);
+        r.EndLayer();
+        r.CompositeLayer(FlameLayer, new RimLight(Color.Clear, Vector2.Zero, 1f, Color.Clear));
+        mFire.DrawHeat(r, fire, state.Flare);
         mFire.DrawEmbers(r, fire, t, state.Flare, state.Wind, Engine.Camera.PixelsPerUnit);
+    }
+}
+
+/// <summary>The water below the bank: an effect pass that mirrors the frame drawn so far.</summary>
+public sealed class StillWater : Component, IDrawable
+{
+    public const string ShaderName = "Showcase/Reflection";
+    private readonly Material mMaterial = new(ShaderName);
+
+    public DrawSpace Space => DrawSpace.Screen;
+    // After the world, before the interface: the panels must not be mirrored.
+    public int DrawOrder => 0;
+
+    protected override void Awake()
+    {
+        mMaterial.SetColor("_DeepColor", Color.FromHex("#1B1430"));
+        mMaterial.SetColor("_GlintColor", Color.FromHex("#FFD08A"));
+        mMaterial.SetFloat("_Distortion", 2.2f);
+        mMaterial.SetFloat("_WaveSpeed", 1.6f);
+        mMaterial.SetFloat("_Darken", 0.6f);
+    }
+
+    public void Draw(IRenderer r)
+    {
+        var canvas = r.CanvasSize;
+        float line = Engine.Camera.WorldToCanvas(new Vector2(0, ShowcaseScene.WaterLine), canvas).Y;
+        r.ApplyEffect(mMaterial, new Rect(0, line, canvas.X, canvas.Y - line));
     }
 }
 
@@ -470,7 +535,7 @@ public sealed class Flock : Component, IDrawable
 /// <summary>The title and one line in each script the fonts must carry.</summary>
 public sealed class ScriptsPanel : Component, IDrawable
 {
-    private static readonly Rect sPanel = new(24, 22, 430, 262);
+    private static readonly Rect sPanel = new(826, 22, 430, 262);
 
     public DrawSpace Space => DrawSpace.Screen;
     public int DrawOrder => 1000;
