@@ -900,6 +900,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         BeginShaderMode(sh);
         fx.Upload(material, mTime, canvasRegion, mTargetW, mTargetH, mScale,
             new Vector4(x0 / mTargetW, 1 - y1 / mTargetH, x1 / mTargetW, 1 - y0 / mTargetH));
+        fx.BindTextures(material, this);
         Rlgl.SetTexture(mCopy.Texture.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -1012,6 +1013,30 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 foreach (var kv in floats) SetFloat(Shader, Location(kv.Key), kv.Value);
             else
                 foreach (var kv in m.Floats) SetFloat(Shader, Location(kv.Key), kv.Value);
+        }
+
+        /// <summary>
+        /// Binds the material's extra textures to the samplers of the same names. Raylib forgets extra sampler
+        /// bindings after each batch, so this runs for every effect drawn.
+        /// </summary>
+        public void BindTextures(Material m, RaylibRenderer owner)
+        {
+            if (m.Textures.Count == 0) return;
+            if (m.Textures is Dictionary<string, TextureHandle> textures)
+            {
+                foreach (var kv in textures) Bind(kv.Key, kv.Value, owner);
+            }
+            else
+            {
+                foreach (var kv in m.Textures) Bind(kv.Key, kv.Value, owner);
+            }
+        }
+
+        private void Bind(string name, TextureHandle handle, RaylibRenderer owner)
+        {
+            int loc = Location(name);
+            if (loc < 0 || !owner.TryGet(handle, out var tex)) return;
+            SetShaderValueTexture(Shader, loc, tex);
         }
 
         private int Location(string name)

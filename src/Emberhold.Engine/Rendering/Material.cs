@@ -5,12 +5,15 @@ public sealed class Material
 {
     private readonly Dictionary<string, Color> mColors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> mFloats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TextureHandle> mTextures = new(StringComparer.Ordinal);
 
     public Material(string shaderName) { ShaderName = shaderName; }
 
     public string ShaderName { get; }
     public IReadOnlyDictionary<string, Color> Colors => mColors;
     public IReadOnlyDictionary<string, float> Floats => mFloats;
+    /// <summary>Extra textures an effect shader samples, by uniform name (the frame itself is texture0).</summary>
+    public IReadOnlyDictionary<string, TextureHandle> Textures => mTextures;
     /// <summary>Bumped on every change so a backend can skip unchanged uploads.</summary>
     public int Version { get; private set; }
 
@@ -20,4 +23,6 @@ public sealed class Material
     public void SetFloat(string name, float v) { mFloats[name] = v; Version++; }
     public float GetFloat(string name) => mFloats.TryGetValue(name, out var v) ? v : 0f;
     public bool HasFloat(string name) => mFloats.ContainsKey(name);
+    public void SetTexture(string name, TextureHandle t) { mTextures[name] = t; Version++; }
+    public TextureHandle GetTexture(string name) => mTextures.TryGetValue(name, out var t) ? t : default;
 }

@@ -32,6 +32,9 @@ public static class WorldScene
         engine.Camera.Center = new Vector2(0f, CameraY);
         engine.Camera.PixelsPerUnit = PixelsPerUnit;
 
+        // The day clock, the sky and its scenery, and the water (scenes/WorldSky.cs).
+        WorldSky.Build(engine);
+
         var hubObject = engine.CreateObject("GameController");
         var left = engine.CreateObject("LeftEdge", hubObject);
         left.Position = new Vector2(LeftEdgeX, GroundY);

@@ -36,11 +36,12 @@ public class SaveSlotTests
         try
         {
             using var f = World(new GameLaunch { NewGame = "normal", Slot = 2 });
-            f.Step(3);
+            // The clock's first frame is still night; the second begins the first dawn, which saves.
+            f.Step(1);
             Assert.Equal(SaveSlots.SaveSlot2, f.Saves.currentSlot);
             Assert.False(f.Prefs.HasKey("SaveSlot2"));
 
-            f.Saves.SaveCurrentSlot();
+            f.Step(2);
 
             Assert.Equal(NewNormalGameAtFirstDawn, f.Prefs.GetString("SaveSlot2"));
             Assert.False(f.Prefs.HasKey("SaveSlot1"));

@@ -1,0 +1,141 @@
+#version 330
+
+// The water below the water line. Each pixel shows the world mirrored about the line (through the water
+// quad's texture coordinates), pushed sideways by sine waves and two scrolling displacement maps whose
+// push grows with depth, lightly blurred, darkened and tinted, fading into the water's own colour (what is
+// already drawn under the line). Bright reflections break into short horizontal glints; a thin highlight
+// marks the shore.
+
+in vec2 fragTexCoord;
+in vec4 fragColor;
+
+uniform sampler2D texture0;   // the frame drawn so far (v = 1 at the canvas top)
+uniform sampler2D _DispMap1;
+uniform sampler2D _DispMap2;
+uniform vec4 region;          // canvas pixels, Y down
+uniform float canvasScale;    // target pixels per canvas pixel
+
+uniform float _ReflDistort;
+uniform vec4 _WaterTint;
+uniform float _WaterSpeed1;
+uniform float _WaterSpeed2;
+uniform float _WaterHeight;   // where the water starts, as a fraction of the quad from its top
+uniform float _xPositionOffset;
+uniform float _transparency;
+uniform float _distPerspectiveLink;
+
+uniform float _QuadLeft;      // the quad on the canvas, in canvas fractions (Y down)
+uniform float _QuadTop;
+uniform float _QuadWidth;
+uniform float _QuadHeight;
+uniform float _UvLeft;        // its corner texture coordinates (v = 1 at the top of the camera's picture)
+uniform float _UvRight;
+uniform float _UvTop;
+uniform float _UvBottom;
+uniform float _CanvasWidth;
+uniform float _CanvasHeight;
+uniform float _Quality;       // the off-screen image's size divisor: lower quality, softer picture
+uniform float _Pixelated;
+uniform float _Time;          // game seconds: the water stops with the game
+uniform float _HasMap1;
+uniform float _HasMap2;
+uniform vec4 _ShoreColor;     // rgb, a = strength
+uniform vec4 _GlintColor;     // rgb, a = strength
+uniform float _Darken;        // how much of the reflected light comes back (0.6)
+
+out vec4 finalColor;
+
+vec4 texelWrap(sampler2D tex, ivec2 i, ivec2 size)
+{
+    return texelFetch(tex, ivec2(mod(vec2(i), vec2(size))), 0);
+}
+
+// Repeat wrapping and the filter by hand: the maps' textures clamp, and pixelated water samples nearest.
+vec4 sampleMap(sampler2D tex, vec2 uv)
+{
+    ivec2 size = textureSize(tex, 0);
+    vec2 p = uv * vec2(size) - 0.5;
+    if (_Pixelated > 0.5) return texelWrap(tex, ivec2(floor(p + 0.5)), size);
+    vec2 f = fract(p);
+    ivec2 i = ivec2(floor(p));
+    vec4 a = texelWrap(tex, i, size);
+    vec4 b = texelWrap(tex, i + ivec2(1, 0), size);
+    vec4 c = texelWrap(tex, i + ivec2(0, 1), size);
+    vec4 d = texelWrap(tex, i + ivec2(1, 1), size);
+    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+}
+
+vec3 frameAt(vec2 canvasPos)
+{
+    vec2 uv = vec2(canvasPos.x / _CanvasWidth, 1.0 - canvasPos.y / _CanvasHeight);
+    return texture(texture0, clamp(uv, vec2(0.0005), vec2(0.9995))).rgb;
+}
+
+float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+void main()
+{
+    vec2 canvas = vec2(_CanvasWidth, _CanvasHeight);
+    vec2 p = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y) * canvas;   // this pixel, canvas pixels, Y down
+    vec3 under = texture(texture0, fragTexCoord).rgb;                  // the water's own colour here
+
+    vec2 quadPos = vec2(_QuadLeft, _QuadTop) * canvas;
+    vec2 quadSize = max(vec2(_QuadWidth, _QuadHeight) * canvas, vec2(1.0));
+    float line = quadPos.y + _WaterHeight * quadSize.y;
+    float depthPx = max(p.y - line, 0.0);
+    float depth = clamp(depthPx / max(quadPos.y + quadSize.y - line, 1.0), 0.0, 1.0);
+
+    // The point of the camera's picture the quad shows here: the mirror comes from the flipped v.
+    vec2 local = (p - quadPos) / quadSize;
+    vec2 uv = vec2(mix(_UvLeft, _UvRight, local.x), mix(_UvTop, _UvBottom, local.y));
+    vec2 src = quadPos + vec2(uv.x, 1.0 - uv.y) * quadSize;
+
+    // Ripples: the maps scroll with the water's speeds and stay put in the world as the camera moves;
+    // nearer the line they are squeezed together, as a flat surface seen low.
+    float worldX = local.x + (_xPositionOffset - 1.0) * 2.0;
+    float rows = log(1.0 + depthPx / 6.0);
+    vec2 push = vec2(0.0);
+    if (_HasMap1 > 0.5)
+        push += (sampleMap(_DispMap1, vec2(worldX * 2.0 + _Time * _WaterSpeed1 * 0.05, rows * 1.1)).rg - 0.5) * 2.0;
+    if (_HasMap2 > 0.5)
+        push += (sampleMap(_DispMap2, vec2(worldX * 3.1 - _Time * _WaterSpeed2 * 0.05, rows * 2.3 + 0.37)).rg - 0.5) * 2.0;
+    // Rows of ripples slide sideways against each other: the reflection breaks into horizontal bands.
+    float wave = 0.6 * sin(rows * 24.0 - _Time * (1.2 + _WaterSpeed1 * 1.5) + push.y * 2.0)
+               + 0.4 * sin(rows * 47.0 + _Time * (1.8 + _WaterSpeed2 * 2.5) + worldX * 6.0);
+    float growth = mix(1.0, 0.15 + 0.85 * depth, _distPerspectiveLink);
+    float amp = _ReflDistort * 90.0 * growth;
+    src.x += amp * (0.6 * push.x + 0.4 * wave);
+    src.y += amp * 0.15 * push.y;
+    // Never reflect the water itself.
+    src.y = min(src.y, line - 1.0);
+    src = clamp(src, vec2(0.0), canvas - 1.0);
+
+    // A light blur, wider when the off-screen picture would be smaller.
+    float blur = 0.6 + 0.45 * _Quality + depth * 1.2;
+    vec3 refl = frameAt(src) * 0.4;
+    refl += frameAt(src + vec2(blur, 0.0)) * 0.15;
+    refl += frameAt(src - vec2(blur, 0.0)) * 0.15;
+    refl += frameAt(src + vec2(0.0, -blur * 0.8)) * 0.15;
+    refl += frameAt(src + vec2(0.0, blur * 0.8)) * 0.15;
+
+    // Glints: short horizontal streaks where the reflection is bright (fires, windows, the sun).
+    vec3 glint = vec3(0.0);
+    if (_HasMap2 > 0.5)
+    {
+        float streak = sampleMap(_DispMap2, vec2(worldX * 9.0 + _Time * 0.02, rows * 3.2 + _Time * 0.11)).b;
+        float hi = max(max(refl.r, refl.g), refl.b);
+        float bright = smoothstep(0.55, 0.9, hi) * smoothstep(0.12, 0.35, hi - min(min(refl.r, refl.g), refl.b) + luma(refl) * 0.25);
+        vec3 hue = mix(refl * 1.4, _GlintColor.rgb, 0.45);
+        glint = hue * smoothstep(0.54, 0.68, streak) * bright * _GlintColor.a * (1.0 - depth * 0.4);
+    }
+
+    vec3 water = refl * _Darken * _WaterTint.rgb;
+    water = mix(water, under, smoothstep(0.05, 1.0, depth) * 0.8);
+    water += glint;
+
+    // The shore: a highlight one or two pixels tall just under the line.
+    float shore = 1.0 - smoothstep(0.6, 2.0, depthPx);
+    water = mix(water, _ShoreColor.rgb, shore * _ShoreColor.a);
+
+    finalColor = vec4(mix(under, water, clamp(_transparency, 0.0, 1.0)), 1.0);
+}

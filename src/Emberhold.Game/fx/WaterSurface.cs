@@ -1,0 +1,98 @@
+using System.Numerics;
+using Emberhold.Engine;
+using Emberhold.Game.art;
+using Emberhold.Game.core;
+
+namespace Emberhold.Game.fx;
+
+/// <summary>
+/// The water's own colour under the water line: a gradient from the sky's light near the shore to the deep
+/// colour, made from the water material that the clock tweens with the sky. The reflection is laid over it
+/// and fades into it with depth. It also hands the water shader its shore and glint colours for the moment.
+/// </summary>
+public sealed class WaterSurface : Component, IDrawable, IGradientRenderer, ILateUpdatable
+{
+    public Material material { get; } = new("Water/Gradient");
+    public SkyTone? tone;
+    public WaterFX? water;
+    /// <summary>World height of the water line.</summary>
+    public float waterLineY;
+    /// <summary>How much of the reflected light comes back.</summary>
+    public float darken = 0.6f;
+    public int sortingOrder = -10;
+
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => SortingLayers.OrderOf(SortingLayers.Water, sortingOrder);
+
+    public void LateUpdate()
+    {
+        if (water?.Material is not { } m || tone is null) return;
+        ref readonly var t = ref tone.Tones;
+        m.SetColor("_ShoreColor", t.Shore);
+        m.SetColor("_GlintColor", t.Glint);
+        m.SetFloat("_Darken", darken);
+    }
+
+    public void Draw(IRenderer r)
+    {
+        var canvas = r.CanvasSize;
+        float line = Engine.Camera.WorldToCanvas(new Vector2(0f, waterLineY), canvas).Y;
+        if (line >= canvas.Y) return;
+        var (near, deep) = SkyToneMixer.WaterColors(material.GetColor("_ColorTop"), material.GetColor("_ColorMid"), material.GetColor("_ColorBot"));
+        r.SetScreenSpace();
+        float top = MathF.Max(0f, MathF.Floor(line));
+        r.FillRectGradientV(new Rect(0f, top, canvas.X, canvas.Y - top), near, deep);
+        r.SetWorldSpace(Engine.Camera);
+    }
+}
+
+/// <summary>
+/// A plain ground strip from the ground line down to the water line, in the foreground's near-black, with a
+/// slightly uneven top and a faint rim of sky light. Stands in until the settlement draws its own ground.
+/// </summary>
+public sealed class GroundStrip : Component, IDrawable
+{
+    public SkyTone? tone;
+    public float groundY;
+    public float waterLineY = -0.45f;
+    public float left = -45f, right = 60f;
+    public int renderLayer = 5;
+    public int sortingOrder = -500;
+    public int seed = 77;
+
+    private Vector2[] mTop = Array.Empty<Vector2>();
+    private Vector2[] mBottom = Array.Empty<Vector2>();
+
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => SortingLayers.OrderOf(SortingLayers.Default, sortingOrder);
+
+    protected override void Awake()
+    {
+        var n = new ValueNoise(seed);
+        int count = Math.Max(2, (int)((right - left) * 14f));
+        mTop = new Vector2[count];
+        mBottom = new Vector2[count];
+        for (int i = 0; i < count; i++)
+        {
+            float x = left + (right - left) * i / (count - 1);
+            // Gently uneven, with tufts of grass every few samples.
+            float y = groundY + 0.02f * n.Sample(x * 2.5f) + (i % 3 == 1 ? 0.045f * n.Hash01(i) * n.Hash01(i + 99) : 0f);
+            mTop[i] = new Vector2(x, y);
+            mBottom[i] = new Vector2(x, waterLineY - 0.05f);
+        }
+    }
+
+    public void Draw(IRenderer r)
+    {
+        if (tone is null) return;
+        ref readonly var t = ref tone.Tones;
+        var view = Engine.Camera.VisibleWorld(r.CanvasSize);
+        float step = (right - left) / (mTop.Length - 1);
+        int a = Math.Clamp((int)((view.X - left) / step) - 1, 0, mTop.Length - 2);
+        int b = Math.Clamp((int)((view.X + view.Width - left) / step) + 2, a + 1, mTop.Length - 1);
+        r.BeginLayer(renderLayer);
+        r.FillStrip(mTop.AsSpan(a, b - a + 1), mBottom.AsSpan(a, b - a + 1), t.Foreground);
+        r.EndLayer();
+        r.CompositeLayer(renderLayer, new RimLight(t.RimColor.WithAlpha(0.55f * t.RimStrength), new Vector2(0f, -1f), 1.5f, Color.Clear));
+    }
+}

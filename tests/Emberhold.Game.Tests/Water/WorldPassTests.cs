@@ -1,0 +1,159 @@
+using System.Numerics;
+using Emberhold.Engine;
+using Emberhold.Game.core;
+using Emberhold.Game.fx;
+using Emberhold.Game.scenes;
+
+namespace Emberhold.Game.Tests.Water;
+
+/// <summary>A renderer that only counts and remembers what it was asked to do; it allocates nothing per call.</summary>
+internal sealed class CountingRenderer : IRenderer
+{
+    private int mTextures;
+
+    public Vector2 CanvasSize => EngineCore.CanvasSize;
+    public DrawSpace Space { get; private set; }
+    public int Shapes, Layers, Composites, Effects;
+    public Rect LastEffectRegion;
+    public string? LastEffectShader;
+    public RimLight LastRim;
+    public int OpenLayer = -1;
+    public bool EffectInLayer;
+
+    public void Reset()
+    {
+        Shapes = Layers = Composites = Effects = 0;
+        LastEffectShader = null;
+    }
+
+    public void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
+    public void SetScreenSpace() => Space = DrawSpace.Screen;
+    public void SetBlend(BlendMode mode) { }
+    public void FillRect(Rect r, Color c) => Shapes++;
+    public void FillRectGradientV(Rect r, Color top, Color bottom) => Shapes++;
+    public void FillRectGradientH(Rect r, Color left, Color right) => Shapes++;
+    public void FillRoundedRect(Rect r, float radius, Color c) => Shapes++;
+    public void StrokeRect(Rect r, float thickness, Color c) => Shapes++;
+    public void FillCircle(Vector2 center, float radius, Color c) => Shapes++;
+    public void FillEllipse(Vector2 center, Vector2 radii, Color c) => Shapes++;
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shapes++;
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => Shapes++;
+    public void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) => Shapes++;
+    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Shapes++;
+    public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) => Shapes++;
+    public void Glow(Vector2 center, float radius, Color c) => Shapes++;
+    public TextureHandle CreateTexture(ImageData image) => new(++mTextures);
+    public void UpdateTexture(TextureHandle texture, ImageData image) { }
+    public void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Shapes++;
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shapes++;
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
+    public void BeginLayer(int layer) { Layers++; OpenLayer = layer; }
+    public void EndLayer() => OpenLayer = -1;
+
+    public void CompositeLayer(int layer, in RimLight rim)
+    {
+        Composites++;
+        LastRim = rim;
+    }
+
+    public void ApplyEffect(Material material, Rect canvasRegion)
+    {
+        Effects++;
+        EffectInLayer |= OpenLayer >= 0;
+        LastEffectRegion = canvasRegion;
+        LastEffectShader = material.ShaderName;
+    }
+
+    public void PushClip(Rect canvasRect) { }
+    public void PopClip() { }
+}
+
+public class WorldPassTests
+{
+    private static GameFixture World()
+    {
+        var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1 });
+        f.Load(f.Start!);
+        f.Step(2);
+        return f;
+    }
+
+    [Fact]
+    public void The_water_is_drawn_last_in_the_world_pass_over_the_canvas_below_the_water_line()
+    {
+        using var f = World();
+        var r = new CountingRenderer();
+        f.Engine.Render(r);
+
+        Assert.Equal(1, r.Effects);
+        Assert.False(r.EffectInLayer);
+        Assert.Equal(WaterFX.ShaderName, r.LastEffectShader);
+        float line = f.Engine.Camera.WorldToCanvas(new Vector2(0f, WorldSky.WaterLineY), r.CanvasSize).Y;
+        Assert.Equal(new Rect(0f, MathF.Floor(line), 1280f, 720f - MathF.Floor(line)), r.LastEffectRegion);
+        // Mountains, hills, forest line and the ground strip each go through their own rim-lit layer.
+        Assert.Equal(4, r.Layers);
+        Assert.Equal(4, r.Composites);
+
+        var world = new List<IDrawable>();
+        f.Engine.FindComponents(world);
+        world.RemoveAll(d => d.Space != DrawSpace.World);
+        var byOrder = world.OrderBy(d => d.DrawOrder).ToList();
+        Assert.IsType<SkyGradient>(byOrder[0]);
+        Assert.IsType<WaterPlane>(byOrder[^1]);
+        int Order<T>() => world.OfType<T>().Cast<IDrawable>().Max(d => d.DrawOrder);
+        var layers = world.OfType<ParallaxLayer>().OrderBy(l => ((IDrawable)l).DrawOrder).Select(l => l.parallax).ToList();
+        Assert.Equal(new[] { WorldSky.MountainParallax, WorldSky.HillParallax, WorldSky.ForestParallax }, layers);
+        Assert.True(Order<CloudBands>() < world.OfType<ParallaxLayer>().Min(l => ((IDrawable)l).DrawOrder));
+        Assert.True(Order<ParallaxLayer>() < Order<GroundStrip>());
+        // Buildings and actors draw around order 0: between the scenery and the water.
+        Assert.True(Order<GroundStrip>() < 0 && 0 < Order<WaterSurface>());
+        Assert.True(Order<WaterSurface>() < Order<WaterPlane>());
+    }
+
+    [Fact]
+    public void The_water_moves_with_the_camera_but_its_line_stays_put()
+    {
+        using var f = World();
+        var r = new CountingRenderer();
+        f.Engine.Camera.Center = new Vector2(30f, WorldScene.CameraY);
+        f.Step();
+        f.Engine.Render(r);
+
+        var plane = f.Engine.FindComponent<WaterPlane>()!;
+        var quad = plane.CanvasRect(f.Engine.Camera, r.CanvasSize);
+        // The quad is 20 % larger than the view each way, centred on the camera and on the water line.
+        Assert.Equal(640f, quad.Center.X, 1e-3f);
+        Assert.Equal(1280f * 1.2f, quad.Width, 1e-2f);
+        Assert.Equal(f.Engine.Camera.WorldToCanvas(new Vector2(0, WorldSky.WaterLineY), r.CanvasSize).Y, quad.Center.Y, 1e-3f);
+        Assert.Equal(plane.LastRegion, r.LastEffectRegion);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_the_sky_and_water_allocates_nothing()
+    {
+        using var f = World();
+        var r = new CountingRenderer();
+        var clock = DayNightController.GetInstance()!;
+        // Deep in the night, well clear of a phase change, with every star out.
+        clock.currentPhase = DayPhase.Night;
+        clock.currentCycleTime = 100f;
+        f.Engine.FindComponent<StarEmitter>()!.maxParticles = Stars.FullCap;
+        for (int i = 0; i < 30; i++)
+        {
+            f.Step();
+            f.Engine.Render(r);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            f.Step();
+            f.Engine.Render(r);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(DayPhase.Night, clock.GetCurrentDayPhase());
+        Assert.True(r.Shapes > 0);
+        Assert.Equal(0, allocated);
+    }
+}
