@@ -16,6 +16,8 @@ public sealed class GameLaunch
     /// <summary>A language name as the game lists them ("Japanese").</summary>
     public string? Language { get; set; }
     public bool Autoplay { get; set; }
+    /// <summary>Development keys in the settlement (building, crafting, resources, areas).</summary>
+    public bool Dev { get; set; }
 }
 
 /// <summary>Registers the game's scenes with the engine and picks the first one.</summary>
@@ -23,6 +25,7 @@ public static class GameSetup
 {
     public const string ShowcaseScene = "Showcase";
     public const string WorldScene = scenes.WorldScene.Name;
+    public const string LanguageScene = scenes.LanguageScene.Name;
 
     /// <summary>Registers every scene and returns the name of the scene to start in (null: bad request, logged).</summary>
     public static string? Register(EngineCore engine, GameLaunch launch)
@@ -49,9 +52,13 @@ public static class GameSetup
         var worldLaunch = start == WorldScene
             ? new WorldLaunch(launch.NewGame is null ? null : hardcore, (SaveSlots)(launch.Slot - 1))
             : null;
+        scenes.WorldLayout.DevKeys = launch.Dev;
         engine.RegisterScene(ShowcaseScene, scenes.ShowcaseScene.Build);
         engine.RegisterScene(WorldScene, (e, s) => scenes.WorldScene.Build(e, s, worldLaunch));
+        engine.RegisterScene(LanguageScene, scenes.LanguageScene.Build);
         engine.RegisterScene(scenes.BuildingGalleryScene.Name, scenes.BuildingGalleryScene.Build);
+        // --language: stored like the player's choice; an unknown name is logged and the choice stays.
+        localization.LocalizationController.ApplyLaunchLanguage(engine, launch.Language);
 
         if (!engine.HasScene(start))
         {

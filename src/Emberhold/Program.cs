@@ -22,6 +22,8 @@ public static class Program
           --slot N              the save slot (1 to 3) of --new-game
           --language NAME       play in this language (English, Japanese, ...)
           --autoplay            a simple player keeps the settlement going (demos and soak runs)
+          --dev                 development keys in the settlement (B build, C craft, R resources,
+                                P clear the western path, G open the temple gate)
           --screenshot FILE     write a PNG of the last frame (needs a window)
           --window WxH          window size in pixels (default 1280x720)
           --fullscreen          start in full screen
@@ -133,6 +135,7 @@ public sealed class AppOptions
                 case "--scene": o.Launch.Scene = Value(); break;
                 case "--language": o.Launch.Language = Value(); break;
                 case "--autoplay": o.Launch.Autoplay = true; break;
+                case "--dev": o.Launch.Dev = true; break;
                 case "--new-game":
                     string mode = Value();
                     if (mode is not ("normal" or "hardcore")) throw new UsageException("--new-game takes normal or hardcore");

@@ -229,9 +229,9 @@ internal sealed class PatchGenerator : SoundGenerator
                 case SynthSource.Triangle: x = Wave.Triangle(st.Phase); break;
                 case SynthSource.Saw: x = Wave.Saw(st.Phase, dt); break;
                 case SynthSource.Square: x = Wave.Square(st.Phase, dt, d.PulseWidth); break;
-                case SynthSource.WhiteNoise: x = mRandom.NextSigned(); break;
-                case SynthSource.PinkNoise: x = st.Pink.Next(mRandom.NextSigned()); break;
-                case SynthSource.BrownNoise: x = st.Brown.Next(mRandom.NextSigned()); break;
+                case SynthSource.White: x = mRandom.NextSigned(); break;
+                case SynthSource.Pink: x = st.Pink.Next(mRandom.NextSigned()); break;
+                case SynthSource.Brown: x = st.Brown.Next(mRandom.NextSigned()); break;
                 default:
                     if (mRandom.NextFloat() < dustChance)
                         st.DustAmp = 0.25f + 0.75f * mRandom.NextFloat();

@@ -16,6 +16,8 @@ public sealed partial class SoundEngine
     private const float CutSeconds = 0.003f;
     private const float ReverbWet = 0.9f;
 
+    // The audio side shares only the voices, the bus order and the buffers (under mLock); the dictionaries
+    // of events and buses belong to the game thread.
     private readonly Lock mLock = new();
     private readonly DevLog? mLog;
     private readonly Dictionary<string, EventDef> mEvents = new(StringComparer.Ordinal);
@@ -69,6 +71,9 @@ public sealed partial class SoundEngine
     // ---------- events ----------
 
     public partial bool HasEvent(string path) => mEvents.ContainsKey(path);
+
+    public partial SoundEventDescription? GetDescription(string path) =>
+        path is not null && mEvents.TryGetValue(path, out var def) ? def.Description : null;
 
     public partial void RegisterEvent(string path, SoundEventDescription description)
     {
@@ -128,8 +133,7 @@ public sealed partial class SoundEngine
         else factory = description.Generator!;
 
         var bus = GetBus(description.Bus);
-        var def = new EventDef(path, description, bus, names, defaults, glide, factory, mVoices.Length);
-        lock (mLock) mEvents[path] = def;
+        mEvents[path] = new EventDef(path, description, bus, names, defaults, glide, factory, mVoices.Length);
     }
 
     private EventDef? Find(string path)
@@ -182,28 +186,23 @@ public sealed partial class SoundEngine
         path ??= MasterBusPath;
         if (mBuses.TryGetValue(path, out var bus)) return bus;
         string norm = path.TrimEnd('/');
-        if (norm.Length < MasterBusPath.Length - 1 || !path.StartsWith(MasterBusPath, StringComparison.Ordinal))
+        if (norm == "bus:") norm = MasterBusPath;
+        else if (!norm.StartsWith(MasterBusPath, StringComparison.Ordinal))
+            mLog?.Warning($"bus path '{path}' does not start with {MasterBusPath}; placed under the master");
+        if (!mBuses.TryGetValue(norm, out bus))
         {
-            if (norm == "bus:") norm = MasterBusPath;
-            else mLog?.Warning($"bus path '{path}' does not start with {MasterBusPath}; placed under the master");
-        }
-        if (norm.Length == MasterBusPath.Length - 1) norm = MasterBusPath;
-        if (norm != path && mBuses.TryGetValue(norm, out bus))
-        {
-            mBuses[path] = bus;
-            return bus;
-        }
-        int cut = norm.LastIndexOf('/');
-        var parent = cut >= MasterBusPath.Length ? GetBus(norm[..cut]) : mMaster;
-        bus = new SoundBus(norm, parent);
-        lock (mLock)
-        {
+            int cut = norm.LastIndexOf('/');
+            var parent = cut >= MasterBusPath.Length ? GetBus(norm[..cut]) : mMaster;
+            bus = new SoundBus(norm, parent);
             mBuses[norm] = bus;
-            mBuses[path] = bus;
-            int at = 0;
-            while (at < mBusesDeepFirst.Count && mBusesDeepFirst[at].Depth >= bus.Depth) at++;
-            mBusesDeepFirst.Insert(at, bus);
+            lock (mLock)
+            {
+                int at = 0;
+                while (at < mBusesDeepFirst.Count && mBusesDeepFirst[at].Depth >= bus.Depth) at++;
+                mBusesDeepFirst.Insert(at, bus);
+            }
         }
+        mBuses[path] = bus; // the spelling asked for finds it at once next time
         return bus;
     }
 
@@ -677,7 +676,10 @@ public sealed partial class SoundInstance
     private readonly SoundEngine.EventDef? mDef;
     private bool mReleased;
 
-    internal SoundInstance(SoundEngine engine, SoundEngine.EventDef? def, string path)
+    /// <summary>An instance of no event: every call does nothing (a placeholder until a real one is made).</summary>
+    public SoundInstance() : this(null, null, "") { }
+
+    internal SoundInstance(SoundEngine? engine, SoundEngine.EventDef? def, string path)
     {
         mEngine = engine;
         mDef = def;

@@ -18,6 +18,8 @@ public sealed partial class SoundEngine
     public const int DefaultMaxVoices = 48;
 
     public partial bool HasEvent(string path);
+    /// <summary>The description an event was registered with (null for an unknown path); for tools and tests.</summary>
+    public partial SoundEventDescription? GetDescription(string path);
     /// <summary>Makes <paramref name="path"/> playable; registering a path again replaces its event.</summary>
     public partial void RegisterEvent(string path, SoundEventDescription description);
     public partial void PlayOneShot(string path, Vector2 position);

@@ -70,7 +70,7 @@ public sealed record ParameterMapping(string Parameter, SynthTarget Target, floa
 public enum SynthSource
 {
     Sine, Triangle, Saw, Square,
-    WhiteNoise, PinkNoise, BrownNoise,
+    White, Pink, Brown,
     /// <summary>Sparse random bursts (<see cref="SynthLayer.Density"/> per second): crackle, drips, clicks.</summary>
     Dust,
 }
@@ -89,7 +89,7 @@ public sealed class SynthPatch
     public float RetriggerJitter { get; init; }
 }
 
-public sealed class SynthLayer
+public sealed record SynthLayer
 {
     public SynthSource Source { get; init; } = SynthSource.Sine;
     /// <summary>Hz of the oscillators.</summary>

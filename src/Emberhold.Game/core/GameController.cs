@@ -1,5 +1,6 @@
 using Emberhold.Engine;
 using Emberhold.Game.actors;
+using Emberhold.Game.economy;
 using Emberhold.Game.persistence;
 
 namespace Emberhold.Game.core;
@@ -72,13 +73,26 @@ public sealed class GameController : Component, ICharacterManager
     /// <summary>Stores the building the leader is to build next.</summary>
     public void OnBuildCommand(Building type) => SetCurrentBuilding(type);
 
+    /// <summary>The craft menu's order: the price is taken at the leader, and the craft starts if it was paid in full.</summary>
+    public void OnCraftCommand(Item type)
+    {
+        var items = ItemsManager.GetInstance();
+        if (items is null) return;
+        if (items.PrepareCrafting(type, GetPlayerPosition())) items.StartCrafting(type);
+    }
+
+    /// <summary>A craft finished; the leader hears of it (PlayerStateManager.OnCraftComplete, which does nothing).</summary>
+    public void OnCraftComplete() { }
+
     /// <summary>A click on a scene object at a point of the world.</summary>
     public void RecieveInput(GameObject? obj, System.Numerics.Vector2 inputPos)
     {
         if (mPlayer is not null && !mPlayer.IsAlive())
         {
             Engine.Log.Info("cant respond to input as player is dead");
+            return;
         }
+        obj?.GetComponent<BuildingClick>()?.OnClick();
     }
 
     /// <summary>The leader died.</summary>
@@ -89,7 +103,7 @@ public sealed class GameController : Component, ICharacterManager
         SaveLoadUtility.GetInstance()?.ResetSaveIfHardcore();
     }
 
-    public void ShowMessage(MessageNames type) { }
+    public void ShowMessage(MessageNames type) => ui.MessagesUI.GetInstance()?.ShowMessage(type);
 
     public void CanAttack() { }
 
@@ -101,7 +115,30 @@ public sealed class GameController : Component, ICharacterManager
 
     public void TaskFinished(CharacterState action, AI? ai)
     {
-        if (action == CharacterState.RaiseTitan) Engine.LoadScene(GodsRiseCutsceneScene);
+        switch (action)
+        {
+            case CharacterState.RaiseTitan:
+                Engine.LoadScene(GodsRiseCutsceneScene);
+                break;
+            case CharacterState.ImproveTitanSword:
+            case CharacterState.ImproveTitanArmor:
+                ImproveTitan(action == CharacterState.ImproveTitanSword);
+                break;
+        }
+    }
+
+    public const int SunStonesPerTitanUpgrade = 10;
+
+    // The stock gives what it has: a short stock is emptied and no level is gained.
+    private void ImproveTitan(bool sword)
+    {
+        var stock = ResourceManager.GetInstance();
+        if (stock is null) return;
+        if (stock.RemoveResource(Resource.SunStone, SunStonesPerTitanUpgrade, GetPlayerPosition()) != SunStonesPerTitanUpgrade) return;
+        var saves = SaveLoadUtility.GetInstance();
+        if (sword) saves?.UpgradeTitanSword();
+        else saves?.UpgradeTitanArmor();
+        // TasksUI.UpdateTitanArmorAndSwordLevels() follows once the task board exists.
     }
 
     public float GetLeftMostXPoint() => leftEdge?.Position.X ?? 0f;

@@ -20,6 +20,8 @@ public static class Bootstrap
         go.AddComponent<SingletonObject>();
         go.AddComponent<SaveLoadUtility>();
         go.AddComponent<GameCenter>();
+        // The text tables and the language, for every scene that shows text.
+        go.AddComponent<localization.LocalizationController>();
         return go;
     }
 }

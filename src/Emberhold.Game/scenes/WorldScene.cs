@@ -49,6 +49,12 @@ public static class WorldScene
             pointer = pointer,
             titanEyeGlow = titanEyeGlow,
         });
+
+        // The story line and the floating texts (locmsg).
+        var story = ui.MessageLine.BuildWorld(engine, ui.MessageLine.TickSound);
+
+        // The economy: stocks, buildings and their sites, jobs, the areas, the forest and the temple gate (economy).
+        WorldLayout.Build(engine, story.FloatingTexts);
     }
 }
 

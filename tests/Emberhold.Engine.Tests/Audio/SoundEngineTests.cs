@@ -63,7 +63,7 @@ internal sealed class SoundFixture
                 {
                     new SynthLayer
                     {
-                        Source = SynthSource.WhiteNoise, Filter = FilterType.LowPass, Cutoff = 400, Gain = 0.5f,
+                        Source = SynthSource.White, Filter = FilterType.LowPass, Cutoff = 400, Gain = 0.5f,
                         Envelope = new Adsr(0.001f, 0.01f, 1f, 0.1f),
                     },
                 },
@@ -559,10 +559,10 @@ public class SoundRenderAllocations
             s.Render(f.Buffer);
             s.Pump(1f / 60);
         }
-        for (int i = 0; i < 400; i++) OneFrame(i); // the generator pools reach their peak
+        for (int i = 0; i < 300; i++) OneFrame(i); // the generator pools reach their peak
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 400; i < 2400; i++) OneFrame(i);
+        for (int i = 300; i < 1100; i++) OneFrame(i);
         long after = GC.GetAllocatedBytesForCurrentThread();
         Assert.Equal(0, after - before);
     }

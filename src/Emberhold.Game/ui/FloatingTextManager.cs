@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Numerics;
+using Emberhold.Engine;
+
+namespace Emberhold.Game.ui;
+
+/// <summary>
+/// Shows floating texts ("+5 Wood", "-10 Sun Stone") above places in the world. Labels are pooled: a label whose
+/// animation ended waits in <see cref="recycledList"/>, so no more labels exist than were ever on screen at once.
+/// Its users (the resource stock, the dungeon inventory) hold it by reference.
+/// </summary>
+public sealed class FloatingTextManager : Component
+{
+    /// <summary>The label that is copied for a new one (set in the scene; a plain one is made when none is).</summary>
+    public FloatingText? template;
+    public List<FloatingText> recycledList = new();
+
+    /// <summary>How many labels this manager has made.</summary>
+    public int CreatedCount { get; private set; }
+
+    /// <summary>Shows symbol + quantity + " " + suffix one unit above <paramref name="tArg"/>; a quantity of 0 shows nothing.</summary>
+    public void ShowNewFloatingText(string suffix, string symbol, int quantity, GameObject? tArg) =>
+        ShowNewFloatingText(suffix, symbol, quantity, tArg, null);
+
+    /// <summary>The same, with a picture before the text (a resource's icon).</summary>
+    public void ShowNewFloatingText(string suffix, string symbol, int quantity, GameObject? tArg, UiDrawCallback? icon)
+    {
+        if (quantity == 0) return;
+        if (tArg is null)
+        {
+            Engine.Log.Warning($"no place for the floating text '{symbol}{quantity} {suffix}'");
+            return;
+        }
+        var position = tArg.Position + new Vector2(0, 1f);
+        string text = symbol + quantity.ToString(CultureInfo.InvariantCulture) + " " + suffix;
+
+        FloatingText label;
+        if (recycledList.Count > 0)
+        {
+            label = recycledList[0];
+            recycledList.RemoveAt(0);
+            label.GameObject.Position = position;
+            label.GameObject.SetActive(true);
+        }
+        else
+        {
+            label = Template().CopyAt(position, GameObject);
+            CreatedCount++;
+        }
+        label.Transform.LocalScale = new Vector2(0.01f, 0.01f);
+        label.isLoss = symbol == "-";
+        label.icon = icon;
+        label.Show(text, this);
+    }
+
+    /// <summary>Hides a label and keeps it for reuse.</summary>
+    public void RecycleFloatingText(FloatingText ft)
+    {
+        ft.GameObject.SetActive(false);
+        if (!recycledList.Contains(ft)) recycledList.Add(ft);
+    }
+
+    private FloatingText Template()
+    {
+        if (template is not null) return template;
+        var go = Engine.CreateObject("FloatingTextTemplate", GameObject);
+        go.SetActive(false);
+        template = go.AddComponent<FloatingText>();
+        return template;
+    }
+}

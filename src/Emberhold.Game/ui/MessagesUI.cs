@@ -1,0 +1,400 @@
+using System.Numerics;
+using System.Text;
+using Emberhold.Engine;
+using Emberhold.Game.core;
+using Emberhold.Game.localization;
+
+namespace Emberhold.Game.ui;
+
+/// <summary>
+/// The story line at the top of the screen: messages posted by name are shown one at a time, typed in letter by
+/// letter with a tick, held, then followed by the next. A message equal to the one shown last is dropped, so one
+/// event reported by several actors shows once; at dawn that memory is cleared.
+/// Colour tags of a text are revealed whole, with the letter after them, so the line never shows half a tag.
+/// </summary>
+public sealed class MessagesUI : Component
+{
+    /// <summary>Seconds per typed letter, and how long a typed message stays.</summary>
+    public const float LetterSeconds = 0.06f;
+    public const float HoldSeconds = 4f;
+    /// <summary>Stands for "no message": nothing in the game posts it.</summary>
+    public const MessageNames NoMessage = MessageNames.BanditStoleResources;
+
+    public bool isMessageShowing;
+    /// <summary>The object of the message text label, set in the scene.</summary>
+    public GameObject? output;
+    public Label? outputText;
+    public List<MessageNames> messageQueue = new();
+    public MessageNames lastMessage = NoMessage;
+    private static MessagesUI? mInstance;
+    /// <summary>The sound event of one typed letter.</summary>
+    public string sound = "";
+
+    /// <summary>Longest width of the typed text before it wraps, in canvas pixels.</summary>
+    public float maxTextWidth = 760f;
+
+    private readonly WaitForSeconds mWait = new(0);
+    private readonly TextLayout mMeasure = new();
+    private readonly List<int> mRevealPoints = new(128);
+    private readonly StringBuilder mBuilder = new(256);
+    private DayNightController.TimeOfDayAction? mOnPhase;
+    private Routine? mDisplay;
+    private string mSource = "";
+
+    public static MessagesUI? GetInstance() => mInstance;
+
+    /// <summary>True while letters are still being typed (the caret shows).</summary>
+    public bool IsTyping { get; private set; }
+
+    /// <summary>Size of the whole current message as it will stand once typed (canvas pixels); zero when idle.</summary>
+    public Vector2 MessageSize { get; private set; }
+
+    protected override void Awake()
+    {
+        mInstance = this;
+        mOnPhase = OnDayPhaseChange;
+    }
+
+    protected override void OnEnable()
+    {
+        outputText = output?.GetComponent<Label>() ?? outputText;
+        messageQueue.Clear();
+        Hide();
+        // A line disabled in mid-message lost its routine: without this it would never show anything again.
+        if (mDisplay is not { IsRunning: true }) isMessageShowing = false;
+        DayNightController.OnDayPhaseChange.Subscribe(mOnPhase);
+    }
+
+    protected override void OnDisable() => DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
+
+    protected override void OnDestroy()
+    {
+        DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
+        if (mInstance == this) mInstance = null;
+    }
+
+    /// <summary>Posts a message; it shows at once when the line is idle, else after those waiting.</summary>
+    public void ShowMessage(MessageNames newMessage)
+    {
+        Engine.Log.Info("recieved message " + newMessage);
+        if (newMessage == lastMessage) return;
+        messageQueue.Add(newMessage);
+        if (!isMessageShowing) mDisplay = StartRoutine(ShowMessagesInQueue());
+    }
+
+    /// <summary>Empties the text label.</summary>
+    public void Hide()
+    {
+        if (outputText is not null) outputText.Text = "";
+        IsTyping = false;
+        MessageSize = Vector2.Zero;
+    }
+
+    /// <summary>At every dawn the last message may show again.</summary>
+    public void OnDayPhaseChange(DayPhase newPhase)
+    {
+        if (newPhase == DayPhase.Dawn) lastMessage = NoMessage;
+    }
+
+    private IEnumerator<object?> ShowMessagesInQueue()
+    {
+        Engine.Log.Info("showing messages in queue");
+        isMessageShowing = true;
+        while (messageQueue.Count > 0)
+        {
+            var message = messageQueue[0];
+            string text = MessageText(message);
+            lastMessage = message;
+            messageQueue.RemoveAt(0);
+            yield return TypeMessage(text);
+        }
+        Hide();
+        isMessageShowing = false;
+    }
+
+    private string MessageText(MessageNames message)
+    {
+        var loc = LocalizationController.GetInstance();
+        if (SceneInstance.IsLive(loc, Engine)) return loc!.GetLocalizedMessages(message);
+        Engine.Log.Once("messages-no-localization", LogLevel.Warning, "no localization controller: messages show their names");
+        return message.ToString();
+    }
+
+    /// <summary>
+    /// Types the text: letter k appears LetterSeconds × k after the first, so the message takes n × LetterSeconds +
+    /// HoldSeconds of game time whatever the frame rate (letters due in the same frame appear together, with one tick).
+    /// </summary>
+    private IEnumerator<object?> TypeMessage(string text)
+    {
+        Engine.Log.Info("showing message " + text);
+        if (outputText is not null) outputText.Text = "";
+        PrepareReveal(text);
+        int letters = mRevealPoints.Count;
+        IsTyping = letters > 0;
+        double start = Time.GameTime;
+        int shown = 0;
+        while (shown < letters)
+        {
+            double now = Time.GameTime;
+            int due = Math.Min(letters, (int)Math.Floor((now - start) / LetterSeconds + 1e-6) + 1);
+            if (due > shown)
+            {
+                shown = due;
+                if (outputText is not null) outputText.Text = mSource[..mRevealPoints[shown - 1]];
+                if (sound.Length > 0) Engine.Sound.PlayOneShot(sound, Transform.Position);
+            }
+            mWait.Seconds = (float)(start + shown * (double)LetterSeconds - now);
+            yield return mWait;
+        }
+        IsTyping = false;
+        if (outputText is not null) outputText.Text = mSource;
+        mWait.Seconds = (float)(start + letters * (double)LetterSeconds + HoldSeconds - Time.GameTime);
+        yield return mWait;
+    }
+
+    /// <summary>
+    /// Lays the whole text out once: where it wraps, line breaks are put into the text itself, so a word being typed
+    /// never jumps to the next line when it grows; then notes after which source character each letter appears
+    /// (a colour tag belongs to the letter after it; a tag left at the end comes with the last letter).
+    /// </summary>
+    private void PrepareReveal(string text)
+    {
+        mRevealPoints.Clear();
+        float size = outputText?.FontSize ?? 16f;
+        float spacing = outputText?.LineSpacing ?? 1.2f;
+        mMeasure.SetText(text, true);
+        mMeasure.Layout(Engine.TextMeasurer, size, maxTextWidth, true, spacing);
+        var lines = mMeasure.Lines;
+
+        mBuilder.Clear();
+        int plain = 0, line = 1, i = 0, depth = 0;
+        char previous = '\0';
+        while (i < text.Length)
+        {
+            char c = text[i];
+            if (c == '<' && ColourTags.Match(text, i, depth, out int end, out int change))
+            {
+                mBuilder.Append(text, i, end - i);
+                depth += change;
+                i = end;
+                continue;
+            }
+            // The layout breaks the plain text into lines; a break that the text did not hold becomes a line feed.
+            if (line < lines.Count && plain == lines[line].Start)
+            {
+                if (previous != '\n') mBuilder.Append('\n');
+                line++;
+            }
+            mBuilder.Append(c);
+            // A line feed and the first half of a pair are not letters: they come with the letter after them.
+            if (c != '\n' && !char.IsHighSurrogate(c)) mRevealPoints.Add(mBuilder.Length);
+            previous = c;
+            plain++;
+            i++;
+        }
+        mSource = mBuilder.ToString();
+        // Tags after the last letter close with it.
+        if (mRevealPoints.Count > 0) mRevealPoints[^1] = mSource.Length;
+        MessageSize = mRevealPoints.Count == 0 ? Vector2.Zero : mMeasure.Size;
+    }
+}
+
+/// <summary>The colour tags the labels read: &lt;color=#RRGGBB&gt;, &lt;color=#RRGGBBAA&gt; (quotes allowed) and &lt;/color&gt;.</summary>
+internal static class ColourTags
+{
+    /// <summary>
+    /// True when a tag the labels would read starts at <paramref name="at"/>; a close counts only while a tag is open
+    /// (<paramref name="depth"/> &gt; 0). <paramref name="change"/> is +1 for an open, −1 for a close.
+    /// </summary>
+    public static bool Match(string s, int at, int depth, out int end, out int change)
+    {
+        change = 0;
+        end = at;
+        const string open = "<color=";
+        const string close = "</color>";
+        if (at + open.Length <= s.Length && s.AsSpan(at, open.Length).Equals(open, StringComparison.OrdinalIgnoreCase))
+        {
+            int i = at + open.Length;
+            bool quoted = i < s.Length && s[i] == '"';
+            if (quoted) i++;
+            if (i >= s.Length || s[i] != '#') return false;
+            int hex = i + 1, j = hex;
+            while (j < s.Length && Uri.IsHexDigit(s[j])) j++;
+            if (j - hex != 6 && j - hex != 8) return false;
+            if (quoted)
+            {
+                if (j >= s.Length || s[j] != '"') return false;
+                j++;
+            }
+            if (j >= s.Length || s[j] != '>') return false;
+            end = j + 1;
+            change = 1;
+            return true;
+        }
+        if (depth > 0 && at + close.Length <= s.Length && s.AsSpan(at, close.Length).Equals(close, StringComparison.OrdinalIgnoreCase))
+        {
+            end = at + close.Length;
+            change = -1;
+            return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>
+/// The look of the story line: a dark band faded at both ends with a thin warm line under it, a small diamond before
+/// the text and a caret after the last typed letter. It sizes itself to the whole message, so it does not grow as
+/// the letters come, and fades in and out with the text.
+/// </summary>
+public sealed class MessageBand : UiElement, IUpdatable
+{
+    public const float PadLeft = 30f, PadRight = 14f, PadVertical = 9f, MinWidth = 120f, FadeWidth = 70f, FadeSeconds = 0.25f;
+
+    public MessagesUI? messages;
+    public Label? label;
+    public Color bandColor = UiPalette.Panel.WithAlpha(0.78f);
+    public Color lineColor = UiPalette.Accent.WithAlpha(0.55f);
+    public Color markerColor = UiPalette.Accent;
+    public Color caretColor = UiPalette.Accent;
+
+    private float mAlpha;
+
+    /// <summary>0 hidden, 1 fully shown.</summary>
+    public float Visibility => mAlpha;
+
+    public void Update()
+    {
+        if (messages is null || label is null) return;
+        bool showing = label.Text.Length > 0;
+        float step = Time.UnscaledDeltaTime / FadeSeconds;
+        mAlpha = showing ? MathF.Min(1, mAlpha + step) : MathF.Max(0, mAlpha - step);
+        var text = messages.MessageSize;
+        if (text.X > 0)
+        {
+            float lineH = label.FontSize * label.LineSpacing;
+            Size = new Vector2(MathF.Max(MinWidth, text.X + PadLeft + PadRight), MathF.Max(lineH, text.Y) + PadVertical * 2);
+        }
+    }
+
+    protected override void DrawSelf(in UiDrawContext ctx)
+    {
+        float a = mAlpha * ctx.Alpha;
+        if (a <= 0.003f || label is null) return;
+        var r = ctx.Renderer;
+        float s = ctx.Scale;
+        var box = Rect;
+        // The band runs past the box on both sides and fades out there, so the text and marker sit on its dark middle.
+        float fade = FadeWidth * s;
+        var band = bandColor.WithAlpha(bandColor.A * a);
+        var clear = band.WithAlpha(0);
+        r.FillRectGradientH(new Rect(box.X - fade, box.Y, fade, box.Height), clear, band);
+        r.FillRect(box, band);
+        r.FillRectGradientH(new Rect(box.Right, box.Y, fade, box.Height), band, clear);
+
+        // The warm line along the bottom, brightest in the middle.
+        var line = lineColor.WithAlpha(lineColor.A * a);
+        float mid = box.X + box.Width * 0.5f, lh = MathF.Max(1, s), ly = box.Bottom - lh;
+        r.FillRectGradientH(new Rect(box.X - fade * 0.5f, ly, mid - box.X + fade * 0.5f, lh), line.WithAlpha(0), line);
+        r.FillRectGradientH(new Rect(mid, ly, box.Right + fade * 0.5f - mid, lh), line, line.WithAlpha(0));
+
+        var textBox = label.Rect;
+        float lineH = label.FontSize * label.LineSpacing * s;
+        float d = 4.2f * s;
+        var c = new Vector2(box.X + 12 * s, textBox.Y + lineH * 0.5f);
+        var marker = markerColor.WithAlpha(markerColor.A * a);
+        r.FillTriangle(new Vector2(c.X, c.Y - d), new Vector2(c.X + d, c.Y), new Vector2(c.X - d, c.Y), marker);
+        r.FillTriangle(new Vector2(c.X - d, c.Y), new Vector2(c.X + d, c.Y), new Vector2(c.X, c.Y + d), marker);
+
+        if (messages is { IsTyping: true })
+        {
+            var lines = label.Layout.Lines;
+            int n = lines.Count;
+            float x = textBox.X + (n > 0 ? lines[n - 1].Width : 0) * s + 2 * s;
+            float y = textBox.Y + MathF.Max(0, n - 1) * lineH;
+            float h = label.FontSize * 1.15f * s;
+            r.FillRect(new Rect(MathF.Round(x), MathF.Round(y + (lineH - h) * 0.5f), MathF.Max(1.5f, 1.6f * s), h), caretColor.WithAlpha(caretColor.A * a));
+        }
+    }
+}
+
+/// <summary>The story line's objects, as every scene that tells the story builds them.</summary>
+public static class MessageLine
+{
+    public const int CanvasOrder = 40;
+    public const float TopOffset = 12f;
+    public const float FontSize = 16f;
+    /// <summary>The letter tick of the settlement's story line.</summary>
+    public const string TickSound = audio.SoundEvents.UiMessageTick;
+
+    /// <summary>A canvas at the top centre with the band, its text label and the <see cref="MessagesUI"/>.</summary>
+    public static MessagesUI Build(EngineCore engine, string tickSound)
+    {
+        var canvasObject = engine.CreateObject("MessageCanvas");
+        canvasObject.AddComponent(new UiCanvas { SortOrder = CanvasOrder });
+
+        var bandObject = engine.CreateObject("MessageLine", canvasObject);
+        var band = bandObject.AddComponent(new MessageBand()).Place(UiAlign.TopCenter, new Vector2(0, TopOffset), new Vector2(MessageBand.MinWidth, 38));
+
+        var output = engine.CreateObject("Output", bandObject);
+        var label = output.AddComponent(new Label
+        {
+            FontSize = FontSize,
+            Color = UiPalette.Text,
+            Alignment = UiAlign.TopLeft,
+            Wrap = false,
+        }).Stretch(MessageBand.PadLeft, MessageBand.PadVertical, MessageBand.PadRight, MessageBand.PadVertical);
+
+        var messages = bandObject.AddComponent(new MessagesUI { output = output, outputText = label, sound = tickSound });
+        band.messages = messages;
+        band.label = label;
+        return messages;
+    }
+
+    /// <summary>
+    /// The settlement's story line and its floating texts (the resource stock shows its gains through the manager
+    /// returned), and in development builds the keys that try them out.
+    /// </summary>
+    public static StoryDisplays BuildWorld(EngineCore engine, string tickSound)
+    {
+        var messages = Build(engine, tickSound);
+        var floating = engine.CreateObject("FloatingTextManager").AddComponent<FloatingTextManager>();
+#if DEBUG
+        engine.CreateObject("MessageDevKeys").AddComponent(new MessageDevKeys { messages = messages, floatingTexts = floating });
+#endif
+        return new StoryDisplays(messages, floating);
+    }
+}
+
+public readonly record struct StoryDisplays(MessagesUI Messages, FloatingTextManager FloatingTexts);
+
+/// <summary>
+/// Development keys (debug builds only): F9 posts the next story message in turn, F10 floats "+3 Wood" over the
+/// bonfire (the scene's "Bonfire" object, else the middle of the settlement).
+/// </summary>
+public sealed class MessageDevKeys : Component, IUpdatable
+{
+    public MessagesUI? messages;
+    public FloatingTextManager? floatingTexts;
+    private int mNext;
+    private GameObject? mFallbackPlace;
+
+    public void Update()
+    {
+        var input = Engine.Input;
+        if (input.GetKeyDown(Key.F9) && messages is not null)
+        {
+            var all = Enum.GetValues<MessageNames>();
+            var m = all[mNext % all.Length];
+            mNext++;
+            if (m == MessagesUI.NoMessage) m = all[mNext++ % all.Length];
+            messages.ShowMessage(m);
+        }
+        if (input.GetKeyDown(Key.F10) && floatingTexts is not null)
+        {
+            var place = Engine.Find("Bonfire") ?? (mFallbackPlace ??= Engine.CreateObject("DevFloatingTextPlace"));
+            var loc = LocalizationController.GetInstance();
+            string wood = SceneInstance.IsLive(loc, Engine) ? loc!.GetLocalizedResourceName(Resource.Wood) : nameof(Resource.Wood);
+            floatingTexts.ShowNewFloatingText(wood, "+", 3, place, FloatingText.WoodIcon);
+        }
+    }
+}

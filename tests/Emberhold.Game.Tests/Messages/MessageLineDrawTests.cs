@@ -1,0 +1,71 @@
+using Emberhold.Engine;
+using Emberhold.Game.core;
+using Emberhold.Game.Tests.Localization;
+using Emberhold.Game.ui;
+
+namespace Emberhold.Game.Tests.Messages;
+
+public class MessageLineDrawTests
+{
+    private static bool CaretDrawn(CountingRenderer r, MessageBand band) =>
+        r.Rects.Any(x => x.Color.R == band.caretColor.R && x.Color.G == band.caretColor.G && x.Rect.Width <= 3);
+
+    [Fact]
+    public void The_band_shows_a_caret_while_typing_none_while_holding_and_fades_when_idle()
+    {
+        using var f = new TextFixture().Load();
+        var band = f.Engine.FindComponent<MessageBand>()!;
+        var r = new CountingRenderer();
+        f.Step();
+        f.Engine.Render(r);
+        Assert.Empty(r.Texts);
+
+        f.Messages.ShowMessage(MessageNames.PastureBuilt);
+        f.Run(0.5);
+        r.Clear();
+        f.Engine.Render(r);
+        Assert.Contains(r.Texts, t => TestTables.Cell(MessageNames.PastureBuilt, Languages.English).StartsWith(t, StringComparison.Ordinal));
+        Assert.True(CaretDrawn(r, band));
+        Assert.Equal(1f, band.Visibility);
+        float width = band.Size.X;
+
+        f.Run(2);
+        r.Clear();
+        f.Engine.Render(r);
+        Assert.Contains(TestTables.Cell(MessageNames.PastureBuilt, Languages.English), r.Texts);
+        Assert.False(CaretDrawn(r, band));
+        // Sized for the whole message from its first letter.
+        Assert.Equal(width, band.Size.X);
+
+        f.Run(MessagesUI.HoldSeconds + 1);
+        r.Clear();
+        f.Engine.Render(r);
+        Assert.Empty(r.Texts);
+        Assert.Equal(0, r.Calls);
+    }
+
+    [Fact]
+    public void Holding_a_message_and_floating_texts_allocate_nothing_per_frame()
+    {
+        using var f = new TextFixture().Load();
+        var manager = f.Engine.CreateObject("FloatingTextManager").AddComponent<FloatingTextManager>();
+        var place = f.Engine.CreateObject("Place");
+        f.Messages.ShowMessage(MessageNames.ForgeBuilt);
+        f.Run(2);
+        manager.ShowNewFloatingText("Wood", "+", 4, place, FloatingText.WoodIcon);
+        var r = new CountingRenderer();
+        f.Step();
+        f.Engine.Render(r);
+        r.Record = false;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Step();
+            f.Engine.Render(r);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(f.Messages.isMessageShowing);
+        Assert.False(f.Messages.IsTyping);
+    }
+}
