@@ -187,59 +187,59 @@ public static class BuildingArt
 
     private static BuildingShape IronMine()
     {
-        var b = new ShapeBuilder(Building.IronMine, 3.4f, 1.5f);
+        var b = new ShapeBuilder(Building.IronMine, 2.9f, 1.45f);
         b.Role = PartRole.Base;
-        RockMound(b, -1.75f, 0.55f, 1.4f, 501);
-        b.ArchedOpening(-0.55f, 0, 0.6f, 0.78f);
+        RockMound(b, -1.45f, 0.5f, 1.35f, 501);
+        b.ArchedOpening(-0.4f, 0, 0.58f, 0.76f);
         b.Role = PartRole.Structure;
         // A timbered portal standing out of the rock, with a little pent roof over it.
-        b.Post(-0.9f, 0, 0.1f, 0.96f);
-        b.Post(-0.2f, 0, 0.1f, 0.96f);
-        b.Beam(V(-1.02f, 0.95f), V(-0.08f, 0.95f), 0.12f);
-        b.Poly(Tone.Solid, V(-1.12f, 1.0f), V(0.02f, 1.0f), V(-0.12f, 1.2f), V(-0.98f, 1.2f));
-        b.Beam(V(-0.86f, 0.92f), V(-0.55f, 0.76f), 0.035f, Tone.Shade);
-        b.Lantern(V(-0.3f, 0.88f), 0.04f, 0.1f);
+        b.Post(-0.74f, 0, 0.1f, 0.94f);
+        b.Post(-0.06f, 0, 0.1f, 0.94f);
+        b.Beam(V(-0.86f, 0.93f), V(0.06f, 0.93f), 0.12f);
+        b.Poly(Tone.Solid, V(-0.96f, 0.98f), V(0.16f, 0.98f), V(0.02f, 1.18f), V(-0.82f, 1.18f));
+        b.Beam(V(-0.7f, 0.9f), V(-0.4f, 0.74f), 0.035f, Tone.Shade);
+        b.Lantern(V(-0.15f, 0.86f), 0.04f, 0.1f);
         // Rails out of the mouth and a cart of ore waiting on them.
-        b.Rect(-0.75f, 0.02f, 2.45f, 0.035f);
-        for (int i = 0; i < 9; i++) b.Rect(-0.7f + i * 0.28f, 0, 0.05f, 0.03f, Tone.Detail);
-        Cart(b, 0.85f, 0.06f, 0.56f, 508);
+        b.Rect(-0.6f, 0.02f, 1.95f, 0.035f);
+        for (int i = 0; i < 7; i++) b.Rect(-0.55f + i * 0.28f, 0, 0.05f, 0.03f, Tone.Detail);
+        Cart(b, 0.62f, 0.06f, 0.5f, 508);
         // A winch on an A-frame hauls the carts up the slope.
-        b.Beam(V(1.2f, 0), V(1.45f, 0.95f), 0.06f);
-        b.Beam(V(1.7f, 0), V(1.45f, 0.95f), 0.06f);
-        b.Beam(V(1.3f, 0.35f), V(1.6f, 0.35f), 0.04f);
-        b.AddWheel(V(1.45f, 0.95f), 0.24f, 6, 0.35f);
-        b.Beam(V(1.45f, 0.72f), V(1.13f, 0.3f), 0.012f);
-        b.Light(LightKind.Opening, -0.85f, 0, 0.6f, 0.78f);
-        b.Scaffold(-1.0f, -0.1f, 0.75f, 1.7f);
+        b.Beam(V(0.98f, 0), V(1.2f, 0.9f), 0.06f);
+        b.Beam(V(1.42f, 0), V(1.2f, 0.9f), 0.06f);
+        b.Beam(V(1.07f, 0.35f), V(1.33f, 0.35f), 0.04f);
+        b.AddWheel(V(1.2f, 0.9f), 0.22f, 6, 0.35f);
+        b.Beam(V(1.2f, 0.68f), V(0.88f, 0.3f), 0.012f);
+        b.Light(LightKind.Opening, -0.69f, 0, 0.58f, 0.76f);
+        b.Scaffold(-0.85f, 0.05f, 0.75f, 1.45f);
 
-        b.StakesAndRope(0.4f, 1.7f, 505, 3);
+        b.StakesAndRope(0.3f, 1.45f, 505, 3);
         b.Role = PartRole.Plot;
         // Boards nailed across the old mouth.
-        b.Beam(V(-0.88f, 0.2f), V(-0.22f, 0.55f), 0.07f);
-        b.Beam(V(-0.88f, 0.55f), V(-0.22f, 0.25f), 0.07f);
+        b.Beam(V(-0.72f, 0.2f), V(-0.08f, 0.55f), 0.07f);
+        b.Beam(V(-0.72f, 0.55f), V(-0.08f, 0.25f), 0.07f);
         return b.Build();
     }
 
     private static BuildingShape CoalMine()
     {
-        var b = new ShapeBuilder(Building.CoalMine, 3.1f, 2.75f);
+        var b = new ShapeBuilder(Building.CoalMine, 2.8f, 2.75f);
         b.Role = PartRole.Base;
-        RockMound(b, -1.6f, 0.35f, 1.3f, 601);
-        b.ArchedOpening(-0.75f, 0, 0.56f, 0.74f);
+        RockMound(b, -1.35f, 0.25f, 1.1f, 601);
+        b.ArchedOpening(-0.62f, 0, 0.52f, 0.7f);
         b.Role = PartRole.Structure;
-        b.Post(-1.06f, 0, 0.09f, 0.8f);
-        b.Post(-0.44f, 0, 0.09f, 0.8f);
-        b.Beam(V(-1.16f, 0.82f), V(-0.34f, 0.82f), 0.11f);
-        b.Light(LightKind.Opening, -1.03f, 0, 0.56f, 0.74f);
+        b.Post(-0.9f, 0, 0.09f, 0.78f);
+        b.Post(-0.34f, 0, 0.09f, 0.78f);
+        b.Beam(V(-1.0f, 0.8f), V(-0.24f, 0.8f), 0.11f);
+        b.Light(LightKind.Opening, -0.88f, 0, 0.52f, 0.7f);
         // The headframe: splayed legs, cross braces and the sheave wheel at the top.
-        float hx = 0.85f, top = 2.35f;
-        b.Beam(V(hx - 0.5f, 0), V(hx - 0.1f, top), 0.08f);
-        b.Beam(V(hx + 0.5f, 0), V(hx + 0.1f, top), 0.08f);
-        b.Beam(V(hx + 0.95f, 0), V(hx + 0.1f, top - 0.1f), 0.06f);
+        float hx = 0.62f, top = 2.35f;
+        b.Beam(V(hx - 0.45f, 0), V(hx - 0.1f, top), 0.08f);
+        b.Beam(V(hx + 0.45f, 0), V(hx + 0.1f, top), 0.08f);
+        b.Beam(V(hx + 0.8f, 0), V(hx + 0.1f, top - 0.1f), 0.06f);
         for (int i = 1; i <= 3; i++)
         {
             float y = top * i / 4f;
-            float w = 0.5f - 0.4f * y / top;
+            float w = 0.45f - 0.35f * y / top;
             b.Beam(V(hx - w, y), V(hx + w, y), 0.045f);
             if (i < 3) b.Beam(V(hx - w, y), V(hx + w - 0.06f, y + top / 4f), 0.03f, Tone.Shade);
         }
@@ -247,16 +247,16 @@ public static class BuildingArt
         b.AddWheel(V(hx, top + 0.1f), 0.34f, 8, 0.5f);
         b.Beam(V(hx + 0.28f, top + 0.1f), V(hx + 0.28f, 0.6f), 0.015f);
         // The shaft head hut under it and a heap of coal.
-        b.Rect(hx - 0.36f, 0, 0.72f, 0.6f);
-        b.Poly(Tone.Solid, V(hx - 0.45f, 0.58f), V(hx + 0.45f, 0.58f), V(hx + 0.3f, 0.74f), V(hx - 0.3f, 0.74f));
-        b.Rubble(hx + 0.55f, hx + 1.4f, 0.5f, 607);
-        b.Lantern(V(hx - 0.22f, 0.56f), 0.04f, 0.1f);
-        b.Scaffold(-1.2f, -0.3f, 0.3f, 1.4f);
+        b.Rect(hx - 0.34f, 0, 0.68f, 0.6f);
+        b.Poly(Tone.Solid, V(hx - 0.43f, 0.58f), V(hx + 0.43f, 0.58f), V(hx + 0.28f, 0.74f), V(hx - 0.28f, 0.74f));
+        b.Rubble(hx + 0.5f, hx + 0.95f, 0.4f, 607);
+        b.Lantern(V(hx - 0.2f, 0.56f), 0.04f, 0.1f);
+        b.Scaffold(-1.0f, -0.2f, 0.25f, 1.1f);
 
-        b.StakesAndRope(0.25f, 1.5f, 605, 4);
+        b.StakesAndRope(0.15f, 1.3f, 605, 4);
         b.Role = PartRole.Plot;
-        b.Beam(V(-1.05f, 0.15f), V(-0.45f, 0.5f), 0.07f);
-        b.Beam(V(-1.05f, 0.5f), V(-0.45f, 0.2f), 0.07f);
+        b.Beam(V(-0.88f, 0.15f), V(-0.36f, 0.5f), 0.07f);
+        b.Beam(V(-0.88f, 0.5f), V(-0.36f, 0.2f), 0.07f);
         return b.Build();
     }
 
@@ -306,35 +306,35 @@ public static class BuildingArt
 
     private static BuildingShape Steelworks()
     {
-        var b = new ShapeBuilder(Building.Steelworks, 3.9f, 2.0f);
+        var b = new ShapeBuilder(Building.Steelworks, 3.2f, 2.0f);
         // A long casting shed.
-        b.Rect(-1.85f, 0, 2.2f, 1.15f);
-        b.Poly(Tone.Solid, V(-1.98f, 1.1f), V(0.48f, 1.1f), V(0.2f, 1.62f), V(-1.7f, 1.62f));
-        b.Seams(-1.85f, 0, 2.2f, 1.1f, 5, 0.018f);
-        b.Window(-1.5f, 0.45f, 0.26f, 0.3f);
-        b.Window(-0.85f, 0.45f, 0.26f, 0.3f);
-        b.Door(-0.32f, 0, 0.38f, 0.72f);
+        b.Rect(-1.6f, 0, 1.85f, 1.15f);
+        b.Poly(Tone.Solid, V(-1.72f, 1.1f), V(0.37f, 1.1f), V(0.12f, 1.6f), V(-1.47f, 1.6f));
+        b.Seams(-1.6f, 0, 1.85f, 1.1f, 5, 0.018f);
+        b.Window(-1.35f, 0.45f, 0.24f, 0.3f);
+        b.Window(-0.8f, 0.45f, 0.24f, 0.3f);
+        b.Door(-0.32f, 0, 0.34f, 0.72f);
         // The tall stack with a lip at the top.
-        b.Poly(Tone.Solid, V(-1.62f, 1.5f), V(-1.2f, 1.5f), V(-1.26f, 3.2f), V(-1.56f, 3.2f));
-        b.Rect(-1.62f, 3.14f, 0.42f, 0.1f);
-        b.Rect(-1.6f, 2.4f, 0.38f, 0.05f, Tone.Detail);
+        b.Poly(Tone.Solid, V(-1.45f, 1.5f), V(-1.05f, 1.5f), V(-1.1f, 3.2f), V(-1.4f, 3.2f));
+        b.Rect(-1.46f, 3.14f, 0.42f, 0.1f);
+        b.Rect(-1.44f, 2.4f, 0.38f, 0.05f, Tone.Detail);
         // The furnace: a tapering tower of stone with iron bands.
-        b.Poly(Tone.Solid, V(0.55f, 0), V(1.75f, 0), V(1.45f, 1.95f), V(0.85f, 1.95f));
-        b.Rect(0.78f, 1.9f, 0.74f, 0.12f);
-        b.Rect(0.66f, 0.7f, 0.98f, 0.05f, Tone.Detail);
-        b.Rect(0.74f, 1.3f, 0.82f, 0.05f, Tone.Detail);
-        b.ArchedOpening(1.15f, 0, 0.42f, 0.5f);
-        b.Light(LightKind.Furnace, 0.94f, 0, 0.42f, 0.5f);
+        b.Poly(Tone.Solid, V(0.35f, 0), V(1.5f, 0), V(1.22f, 1.95f), V(0.63f, 1.95f));
+        b.Rect(0.56f, 1.9f, 0.73f, 0.12f);
+        b.Rect(0.45f, 0.7f, 0.95f, 0.05f, Tone.Detail);
+        b.Rect(0.52f, 1.3f, 0.8f, 0.05f, Tone.Detail);
+        b.ArchedOpening(0.93f, 0, 0.4f, 0.5f);
+        b.Light(LightKind.Furnace, 0.73f, 0, 0.4f, 0.5f);
         // A ramp up to the furnace mouth and ingots stacked by the door.
-        b.Beam(V(0.4f, 1.55f), V(0.9f, 1.9f), 0.06f);
-        b.Rect(1.8f, 0, 0.32f, 0.1f);
-        b.Rect(1.84f, 0.1f, 0.24f, 0.08f);
-        b.Emit(EmitterKind.HeavySmoke, -1.41f, 3.24f, 1.4f);
-        b.Emit(EmitterKind.Smoke, 1.15f, 2.02f, 0.8f);
-        b.Emit(EmitterKind.Sparks, 1.15f, 2.0f, 1.2f);
-        b.Scaffold(-1.9f, -0.9f, 0.1f, 1.0f, 1.9f);
+        b.Beam(V(0.2f, 1.55f), V(0.68f, 1.9f), 0.06f);
+        b.Rect(1.5f, 0, 0.3f, 0.1f);
+        b.Rect(1.54f, 0.1f, 0.22f, 0.08f);
+        b.Emit(EmitterKind.HeavySmoke, -1.25f, 3.24f, 1.4f);
+        b.Emit(EmitterKind.Smoke, 0.93f, 2.02f, 0.8f);
+        b.Emit(EmitterKind.Sparks, 0.93f, 2.0f, 1.2f);
+        b.Scaffold(-1.65f, -0.7f, 0.25f, 1.55f);
 
-        b.StakesAndRope(-1.9f, 1.9f, 407, 6);
+        b.StakesAndRope(-1.6f, 1.6f, 407, 5);
         return b.Build();
     }
 

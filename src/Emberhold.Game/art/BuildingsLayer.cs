@@ -41,6 +41,23 @@ public readonly record struct StructurePalette(
             Color.Lerp(solid.Scaled(2.6f), rim.WithAlpha(1), 0.18f).WithAlpha(0.5f),
             Color.Lerp(new Color(0.86f, 0.84f, 0.84f), rim.WithAlpha(1), 0.3f).WithAlpha(0.3f));
     }
+
+    /// <summary>The palette of the sky's own tones, so the near layer matches the ground and hills the clock draws.</summary>
+    public static StructurePalette FromSky(in SkyTones t)
+    {
+        var solid = t.Foreground.WithAlpha(1);
+        var far = t.FarLimbs.WithAlpha(1);
+        var rim = t.RimColor.WithAlpha(Math.Clamp(t.RimStrength * 0.9f + 0.1f, 0, 1));
+        return new StructurePalette(
+            solid,
+            far,
+            Color.Lerp(solid, far, 0.55f),
+            solid.Scaled(0.45f),
+            rim,
+            solid.WithAlpha(0.2f),
+            Color.Lerp(solid.Scaled(2.6f), rim.WithAlpha(1), 0.18f).WithAlpha(0.5f),
+            Color.Lerp(new Color(0.86f, 0.84f, 0.84f), rim.WithAlpha(1), 0.3f).WithAlpha(0.3f));
+    }
 }
 
 /// <summary>What every near drawing shares in one frame.</summary>
@@ -112,6 +129,10 @@ public sealed class StructureLayer : Component, IDrawable
 
     public IReadOnlyList<IStructureArt> Arts => mArts;
 
+    /// <summary>The sky whose tones colour the near layer; found in the scene when not set. Without one, the ambient light decides.</summary>
+    public fx.SkyTone? tone;
+    private bool mLookedForTone;
+
     /// <summary>The scene's layer, made when the first view needs it.</summary>
     public static StructureLayer For(Component view)
     {
@@ -148,9 +169,18 @@ public sealed class StructureLayer : Component, IDrawable
 
     public StructurePalette CurrentPalette()
     {
-        var p = StructurePalette.FromAmbient(Engine.Scene.AmbientLight);
+        if (tone is null && !mLookedForTone)
+        {
+            mLookedForTone = true;
+            tone = Engine.FindComponent<fx.SkyTone>();
+        }
+        var p = tone is { IsActiveAndEnabled: true } t ? StructurePalette.FromSky(t.Tones) : StructurePalette.FromAmbient(Engine.Scene.AmbientLight);
         return RimOverride is { } rim ? p with { Rim = rim } : p;
     }
+
+    /// <summary>Towards the light: the sky's, when there is one.</summary>
+    public Vector2 CurrentRimDirection() =>
+        tone is { IsActiveAndEnabled: true } t && t.Tones.RimDirection.LengthSquared() > 1e-6f ? t.Tones.RimDirection : RimDirection;
 
     public void Draw(IRenderer r)
     {
@@ -172,7 +202,7 @@ public sealed class StructureLayer : Component, IDrawable
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, frame);
         r.EndLayer();
         var rim = frame.Palette.Rim;
-        r.CompositeLayer(Layer, new RimLight(rim, RimDirection, RimWidthPixels, Color.Clear));
+        r.CompositeLayer(Layer, new RimLight(rim, CurrentRimDirection(), RimWidthPixels, Color.Clear));
 
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawFront(r, frame);
         r.SetBlend(BlendMode.Alpha);

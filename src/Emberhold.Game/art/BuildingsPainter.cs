@@ -45,13 +45,32 @@ public sealed class BuildingPainter
 
     public BuildingShape Shape { get; }
 
+    /// <summary>Size of the drawing against its own units (a site narrower than the drawing may shrink it).</summary>
+    public float Scale
+    {
+        get => mScale;
+        set
+        {
+            mScale = value > 0 && float.IsFinite(value) ? value : 1f;
+            for (int i = 0; i < mFires.Length; i++)
+            {
+                float s = Shape.Fires[i].Size * mScale;
+                mFires[i].Height = 0.85f * s;
+                mFires[i].Width = 0.62f * s;
+            }
+        }
+    }
+
+    private float mScale = 1f;
+
     /// <summary>Where the drawing may reach when the building stands at <paramref name="foot"/>, smoke and glow included.</summary>
     public Rect WorldBounds(Vector2 foot, bool mirror)
     {
         var b = Shape.Bounds;
-        float x = mirror ? -(b.X + b.Width) : b.X;
+        float k = Scale;
+        float x = (mirror ? -(b.X + b.Width) : b.X) * k;
         const float side = 1.6f, up = 3.2f;
-        return new Rect(foot.X + x - side, foot.Y + b.Y - 0.5f, b.Width + 2 * side, b.Height + up + 0.5f);
+        return new Rect(foot.X + x - side, foot.Y + b.Y * k - 0.5f, b.Width * k + 2 * side, b.Height * k + up + 0.5f);
     }
 
     // ---------------------------------------------------------------- passes
@@ -80,24 +99,24 @@ public sealed class BuildingPainter
             switch (l.Kind)
             {
                 case LightKind.Window:
-                    r.Glow(c, 1.0f, StructurePalette.Window.WithAlpha(0.2f * fl));
+                    r.Glow(c, 1.0f * Scale, StructurePalette.Window.WithAlpha(0.2f * fl));
                     break;
                 case LightKind.Door:
-                    r.Glow(c, 0.9f, StructurePalette.Window.WithAlpha(0.2f * fl));
+                    r.Glow(c, 0.9f * Scale, StructurePalette.Window.WithAlpha(0.2f * fl));
                     break;
                 case LightKind.Opening:
-                    r.Glow(c, MathF.Max(l.Area.Width, l.Area.Height) * 1.6f, StructurePalette.FireLight.WithAlpha(0.3f * fl));
+                    r.Glow(c, MathF.Max(l.Area.Width, l.Area.Height) * 1.6f * Scale, StructurePalette.FireLight.WithAlpha(0.3f * fl));
                     break;
                 case LightKind.Lantern:
-                    r.Glow(c, 0.75f, StructurePalette.Window.WithAlpha(0.3f * fl));
+                    r.Glow(c, 0.75f * Scale, StructurePalette.Window.WithAlpha(0.3f * fl));
                     break;
                 case LightKind.Furnace:
-                    r.Glow(c + new Vector2(0, 0.3f), 2.0f, StructurePalette.Furnace.WithAlpha(0.42f * fl));
+                    r.Glow(c + new Vector2(0, 0.3f * Scale), 2.0f * Scale, StructurePalette.Furnace.WithAlpha(0.42f * fl));
                     break;
                 case LightKind.SunDisc:
                     float k = look.Working ? 1f : 0.25f;
-                    r.Glow(c, 2.8f, StructurePalette.Sun.WithAlpha(0.45f * k * (0.9f + 0.1f * fl)));
-                    r.Glow(c, 1.2f, StructurePalette.Sun.WithAlpha(0.4f * k));
+                    r.Glow(c, 2.8f * Scale, StructurePalette.Sun.WithAlpha(0.45f * k * (0.9f + 0.1f * fl)));
+                    r.Glow(c, 1.2f * Scale, StructurePalette.Sun.WithAlpha(0.4f * k));
                     break;
             }
         }
@@ -108,7 +127,7 @@ public sealed class BuildingPainter
         {
             var fs = fires[i];
             if (!look.Working && !fs.LitWhenIdle) continue;
-            float s = fs.Size * (look.Working ? 1.12f : 1f);
+            float s = fs.Size * Scale * (look.Working ? 1.12f : 1f);
             var p = Place(fs.Foot, foot, mirror);
             Lights.FireGlow(r, p + new Vector2(0, 0.45f * s), 2.9f * s, StructurePalette.FireLight, 0.94f + 0.06f * Flicker(t, 7 + i));
         }
@@ -161,7 +180,7 @@ public sealed class BuildingPainter
             if (!look.Working && !fs.LitWhenIdle) continue;
             float intensity = look.Working ? 1.15f : 1f;
             var p = Place(fs.Foot, foot, mirror);
-            Lights.GroundPool(r, new Vector2(p.X, foot.Y + 0.02f), 2.4f * fs.Size, StructurePalette.FireLight, MathF.Min(1, fs.Size * 1.5f));
+            Lights.GroundPool(r, new Vector2(p.X, foot.Y + 0.02f), 2.4f * fs.Size * Scale, StructurePalette.FireLight, MathF.Min(1, fs.Size * 1.5f));
             mFires[i].DrawFlames(r, p, t, intensity, f.Wind * 0.6f);
             if (fs.Size >= 0.6f) mFires[i].DrawEmbers(r, p, t, intensity, f.Wind * 0.6f, f.PixelsPerUnit);
         }
@@ -184,7 +203,7 @@ public sealed class BuildingPainter
                     r.SetBlend(BlendMode.Screen);
                     r.Glow(new Vector2(area.Center.X, area.Y + area.Height * 0.45f), area.Height * 0.9f, StructurePalette.Window.WithAlpha(0.22f));
                     r.SetBlend(BlendMode.Alpha);
-                    Lights.GroundPool(r, new Vector2(area.Center.X, foot.Y + 0.02f), 0.9f, StructurePalette.Window, 0.6f);
+                    Lights.GroundPool(r, new Vector2(area.Center.X, foot.Y + 0.02f), 0.9f * Scale, StructurePalette.Window, 0.6f);
                     break;
                 case LightKind.Opening when look.Working:
                     FillOpening(r, area, Color.Lerp(pal.Solid, StructurePalette.FireLight, 0.3f).WithAlpha(0.9f));
@@ -192,7 +211,7 @@ public sealed class BuildingPainter
                     r.Glow(new Vector2(area.Center.X, area.Y + area.Height * 0.3f), MathF.Min(area.Width, area.Height) * 0.9f,
                         StructurePalette.FireLight.WithAlpha(0.5f * fl));
                     r.SetBlend(BlendMode.Additive);
-                    r.Glow(new Vector2(area.Center.X, area.Y + area.Height * 0.55f), 0.08f, StructurePalette.Hot.WithAlpha(0.55f * fl));
+                    r.Glow(new Vector2(area.Center.X, area.Y + area.Height * 0.55f), 0.08f * Scale, StructurePalette.Hot.WithAlpha(0.55f * fl));
                     r.SetBlend(BlendMode.Alpha);
                     Lights.GroundPool(r, new Vector2(area.Center.X, foot.Y + 0.02f), MathF.Max(0.8f, area.Width * 1.1f), StructurePalette.FireLight, 0.5f);
                     break;
@@ -208,7 +227,7 @@ public sealed class BuildingPainter
                     r.Glow(new Vector2(area.Center.X, area.Y + area.Height * 0.35f), MathF.Max(area.Width, area.Height) * 0.7f,
                         StructurePalette.Hot.WithAlpha(0.45f * fl));
                     r.SetBlend(BlendMode.Alpha);
-                    Lights.GroundPool(r, new Vector2(area.Center.X, foot.Y + 0.02f), 1.6f, StructurePalette.Furnace, 0.8f * fl);
+                    Lights.GroundPool(r, new Vector2(area.Center.X, foot.Y + 0.02f), 1.6f * Scale, StructurePalette.Furnace, 0.8f * fl);
                     break;
                 case LightKind.SunDisc:
                     DrawSunDisc(r, area, t, look.Working, pal);
@@ -222,26 +241,27 @@ public sealed class BuildingPainter
         {
             var e = em[i];
             var p = Place(e.At, foot, mirror);
+            float es = e.Scale * Scale;
             int seed = mSeed * 13 + i;
             switch (e.Kind)
             {
                 case EmitterKind.Smoke:
-                    BuildingEffects.Smoke(r, p, t, e.Scale, f.Wind, pal.Smoke, seed, heavy: false);
+                    BuildingEffects.Smoke(r, p, t, es, f.Wind, pal.Smoke, seed, heavy: false);
                     break;
                 case EmitterKind.HeavySmoke:
-                    BuildingEffects.Smoke(r, p, t, e.Scale, f.Wind, pal.Smoke.WithAlpha(MathF.Min(1, pal.Smoke.A * 1.3f)), seed, heavy: true);
+                    BuildingEffects.Smoke(r, p, t, es, f.Wind, pal.Smoke.WithAlpha(MathF.Min(1, pal.Smoke.A * 1.3f)), seed, heavy: true);
                     break;
                 case EmitterKind.Sparks:
-                    BuildingEffects.Sparks(r, p, t, e.Scale, f.PixelsPerUnit, seed);
+                    BuildingEffects.Sparks(r, p, t, es, f.PixelsPerUnit, seed);
                     break;
                 case EmitterKind.Steam:
-                    BuildingEffects.Steam(r, p, t, e.Scale, f.Wind, pal.Steam, seed);
+                    BuildingEffects.Steam(r, p, t, es, f.Wind, pal.Steam, seed);
                     break;
                 case EmitterKind.AlchemySteam:
-                    BuildingEffects.Brew(r, p, t, e.Scale, f.Wind, f.PixelsPerUnit, seed);
+                    BuildingEffects.Brew(r, p, t, es, f.Wind, f.PixelsPerUnit, seed);
                     break;
                 case EmitterKind.Fireflies:
-                    BuildingEffects.Fireflies(r, p, t, e.Scale, f.PixelsPerUnit, seed);
+                    BuildingEffects.Fireflies(r, p, t, es, f.PixelsPerUnit, seed);
                     break;
             }
         }
@@ -251,8 +271,8 @@ public sealed class BuildingPainter
     public void DrawOverlay(IRenderer r, in StructureFrame f, Vector2 foot, in SiteLook look)
     {
         if (look.State != BuildingSiteState.UnderConstruction) return;
-        var anchor = f.Camera.WorldToCanvas(foot + new Vector2(0, MathF.Max(Shape.Height, Shape.StructureTop) + 0.45f), f.Canvas);
-        float w = MathF.Round(MathF.Min(86f, MathF.Max(48f, Shape.Width * f.PixelsPerUnit * 0.5f)));
+        var anchor = f.Camera.WorldToCanvas(foot + new Vector2(0, MathF.Max(Shape.Height, Shape.StructureTop) * Scale + 0.45f), f.Canvas);
+        float w = MathF.Round(MathF.Min(86f, MathF.Max(48f, Shape.Width * Scale * f.PixelsPerUnit * 0.5f)));
         var bar = new Rect(MathF.Round(anchor.X - w * 0.5f), MathF.Round(anchor.Y), w, 6);
         r.FillRoundedRect(bar.Inflate(3), 6, InterfaceArt.PanelFill);
         InterfaceArt.ProgressBar(r, bar, look.Progress, InterfaceArt.Accent);
@@ -271,11 +291,11 @@ public sealed class BuildingPainter
     private static float Flicker(float t, int i) =>
         0.86f + 0.14f * MathF.Sin(t * 7.3f + i * 1.9f) * MathF.Sin(t * 3.1f + i * 0.7f + 1);
 
-    private static Vector2 Place(Vector2 local, Vector2 foot, bool mirror) =>
-        new(foot.X + (mirror ? -local.X : local.X), foot.Y + local.Y);
+    private Vector2 Place(Vector2 local, Vector2 foot, bool mirror) =>
+        new(foot.X + (mirror ? -local.X : local.X) * Scale, foot.Y + local.Y * Scale);
 
-    private static Rect Place(Rect local, Vector2 foot, bool mirror) =>
-        new(foot.X + (mirror ? -(local.X + local.Width) : local.X), foot.Y + local.Y, local.Width, local.Height);
+    private Rect Place(Rect local, Vector2 foot, bool mirror) =>
+        new(foot.X + (mirror ? -(local.X + local.Width) : local.X) * Scale, foot.Y + local.Y * Scale, local.Width * Scale, local.Height * Scale);
 
     /// <summary>Fills one part, cut at <paramref name="cut"/> (NaN: whole) along the building's direction of growth.</summary>
     private void Fill(IRenderer r, ShapePart part, Vector2 foot, bool mirror, Color c, float cut)
@@ -299,8 +319,9 @@ public sealed class BuildingPainter
     {
         var center = Place(w.Center, foot, mirror);
         float angle = time * w.TurnsPerSecond * MathF.Tau * (mirror ? 1 : -1);
-        float rim = MathF.Max(0.035f, w.Radius * 0.13f);
-        float rr = w.Radius - rim * 0.5f;
+        float radius = w.Radius * Scale;
+        float rim = MathF.Max(0.035f * Scale, radius * 0.13f);
+        float rr = radius - rim * 0.5f;
         for (int i = 0; i <= WheelSegments; i++)
         {
             float a = MathF.Tau * i / WheelSegments;
@@ -312,7 +333,7 @@ public sealed class BuildingPainter
             float a = angle + MathF.Tau * s / w.Spokes;
             r.Line(center, center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr, rim * 0.55f, c);
         }
-        r.FillCircle(center, MathF.Max(rim * 1.1f, w.Radius * 0.17f), c);
+        r.FillCircle(center, MathF.Max(rim * 1.1f, radius * 0.17f), c);
     }
 
     /// <summary>
@@ -327,19 +348,19 @@ public sealed class BuildingPainter
         {
             float top = Math.Clamp(Shape.Height * progress + 0.4f, ScaffoldStep + 0.05f, Shape.Height + 0.15f);
             float a = posts[0], b = posts[^1];
-            foreach (float x in posts) r.Line(Place(new Vector2(x, 0), foot, mirror), Place(new Vector2(x, top), foot, mirror), 0.045f, c);
+            foreach (float x in posts) r.Line(Place(new Vector2(x, 0), foot, mirror), Place(new Vector2(x, top), foot, mirror), 0.045f * Scale, c);
             int levels = (int)((top - 0.05f) / ScaffoldStep);
             for (int k = 1; k <= levels; k++)
             {
                 float y = k * ScaffoldStep;
-                r.Line(Place(new Vector2(a - 0.08f, y), foot, mirror), Place(new Vector2(b + 0.08f, y), foot, mirror), 0.035f, c);
+                r.Line(Place(new Vector2(a - 0.08f, y), foot, mirror), Place(new Vector2(b + 0.08f, y), foot, mirror), 0.035f * Scale, c);
                 float y0 = y - ScaffoldStep;
                 for (int j = 0; j + 1 < posts.Length; j++)
                 {
                     bool up = (j + k) % 2 == 0;
                     var p = new Vector2(posts[j], up ? y0 : y);
                     var q = new Vector2(posts[j + 1], up ? y : y0);
-                    r.Line(Place(p, foot, mirror), Place(q, foot, mirror), 0.022f, c);
+                    r.Line(Place(p, foot, mirror), Place(q, foot, mirror), 0.022f * Scale, c);
                 }
             }
             if (levels > 0)
@@ -347,16 +368,16 @@ public sealed class BuildingPainter
                 float y = levels * ScaffoldStep;
                 var l = Place(new Vector2(a - 0.12f, y), foot, mirror);
                 var rr = Place(new Vector2(b + 0.12f, y), foot, mirror);
-                r.FillRect(new Rect(MathF.Min(l.X, rr.X), y + foot.Y, MathF.Abs(rr.X - l.X), 0.05f), c);
+                r.FillRect(new Rect(MathF.Min(l.X, rr.X), l.Y, MathF.Abs(rr.X - l.X), 0.05f * Scale), c);
             }
             // The ladder, leaning on the first standard.
             float lx = a - 0.22f, lt = MathF.Min(top, levels * ScaffoldStep + 0.3f);
-            r.Line(Place(new Vector2(lx, 0), foot, mirror), Place(new Vector2(lx + 0.1f, lt), foot, mirror), 0.025f, c);
-            r.Line(Place(new Vector2(lx + 0.16f, 0), foot, mirror), Place(new Vector2(lx + 0.26f, lt), foot, mirror), 0.025f, c);
+            r.Line(Place(new Vector2(lx, 0), foot, mirror), Place(new Vector2(lx + 0.1f, lt), foot, mirror), 0.025f * Scale, c);
+            r.Line(Place(new Vector2(lx + 0.16f, 0), foot, mirror), Place(new Vector2(lx + 0.26f, lt), foot, mirror), 0.025f * Scale, c);
             for (float y = 0.15f; y < lt; y += 0.16f)
             {
                 float k = y / lt * 0.1f;
-                r.Line(Place(new Vector2(lx + k, y), foot, mirror), Place(new Vector2(lx + 0.16f + k, y), foot, mirror), 0.018f, c);
+                r.Line(Place(new Vector2(lx + k, y), foot, mirror), Place(new Vector2(lx + 0.16f + k, y), foot, mirror), 0.018f * Scale, c);
             }
         }
         // Timber waiting to go up: a stack of log ends.
@@ -367,7 +388,7 @@ public sealed class BuildingPainter
             for (int i = 0; i < 3 - row; i++)
             {
                 var p = new Vector2(px + (i + row * 0.5f) * lr * 2f, lr + row * lr * 1.75f);
-                r.FillCircle(Place(p, foot, mirror), lr, c);
+                r.FillCircle(Place(p, foot, mirror), lr * Scale, c);
             }
         }
     }

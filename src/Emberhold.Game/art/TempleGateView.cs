@@ -20,6 +20,8 @@ public sealed class TempleGateView : Component, IStructureArt
     public float openingWidth = 1.8f;
     /// <summary>Where the arch springs from the pillars.</summary>
     public float springHeight = 1.9f;
+    /// <summary>How far the walls run off to either side of the pillars.</summary>
+    public float wallLength = 2.3f;
 
     private const int Bars = 7;
     private const float PillarWidth = 0.55f;
@@ -43,7 +45,7 @@ public sealed class TempleGateView : Component, IStructureArt
         {
             Make();
             var p = Transform.Position;
-            float half = openingWidth * 0.5f + PillarWidth + 2.6f;
+            float half = openingWidth * 0.5f + PillarWidth + wallLength + 0.3f;
             return new Rect(p.X - half, p.Y - 0.2f, half * 2, mTop + 1.6f);
         }
     }
@@ -95,18 +97,20 @@ public sealed class TempleGateView : Component, IStructureArt
         // Walls off to either side, crenellated, broken off at their ends.
         foreach (float s in new[] { -1f, 1f })
         {
-            float x0 = s * frame, x1 = s * (frame + 2.3f);
+            float len = MathF.Max(0.5f, wallLength);
+            float x0 = s * frame, x1 = s * (frame + len);
             var wall = new List<Vector2> { new(x0, 0), new(x1, 0), new(x1, 0.75f), new(x1 - s * 0.15f, 0.95f), new(x1 - s * 0.3f, 0.85f) };
-            for (int m = 0; m < 4; m++)
+            int merlons = Math.Max(0, (int)((len - 0.55f) / 0.45f));
+            for (int m = 0; m < merlons; m++)
             {
                 float mx = x1 - s * (0.5f + m * 0.45f);
-                float h = 1.3f + m * 0.08f;
+                float h = 1.3f + (merlons - 1 - m) * 0.08f;
                 wall.Add(new(mx, h - 0.18f)); wall.Add(new(mx, h)); wall.Add(new(mx - s * 0.24f, h)); wall.Add(new(mx - s * 0.24f, h - 0.18f));
             }
             wall.Add(new(x0, 1.6f));
             if (s > 0) wall.Reverse();
             Add(Tone.Solid, wall.ToArray());
-            for (int c = 1; c < 4; c++) Box(Tone.Detail, MathF.Min(x0, x1), c * 0.34f, 2.3f, 0.018f);
+            for (int c = 1; c < 4; c++) Box(Tone.Detail, MathF.Min(x0, x1), c * 0.34f, len, 0.018f);
         }
         // The dark passage behind the bars.
         mPassage = Arch(0, 0, ow, sy, ow, 14);

@@ -19,6 +19,8 @@ public sealed class BuildingView : Component, IStructureArt
     public bool mirror;
     /// <summary>Varies flicker and smoke between sites of the same building.</summary>
     public int seed;
+    /// <summary>Size against the drawing's own (1: a figure is about one unit tall beside it).</summary>
+    public float scale = 1f;
 
     private BuildingPainter? mPainter;
     private StructureLayer? mLayer;
@@ -66,6 +68,7 @@ public sealed class BuildingView : Component, IStructureArt
             }
             mPainter = new BuildingPainter(BuildingArt.Get(type), seed + GameObject.Id);
         }
+        if (mPainter.Scale != scale) mPainter.Scale = scale;
         return mPainter;
     }
 
@@ -93,7 +96,7 @@ public sealed class BuildingView : Component, IStructureArt
     public Vector2 TopAnchor()
     {
         var p = Ready();
-        float h = p is null ? 1.5f : MathF.Max(p.Shape.Height, p.Shape.StructureTop);
+        float h = p is null ? 1.5f : MathF.Max(p.Shape.Height, p.Shape.StructureTop) * p.Scale;
         return Transform.Position + new Vector2(0, h + 0.45f);
     }
 }
