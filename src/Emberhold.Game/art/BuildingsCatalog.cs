@@ -76,6 +76,8 @@ public static class BuildingArt
         // A log to sit on.
         b.Poly(Tone.Solid, V(-1.1f, 0), V(-0.72f, 0), V(-0.7f, 0.16f), V(-1.12f, 0.15f));
         b.Fire(V(0, 0.04f), 1f, litWhenIdle: true);
+        // Tended, it burns higher and crackles.
+        b.Emit(EmitterKind.Sparks, 0, 0.45f, 0.8f);
         b.Scaffold();
 
         b.Role = PartRole.Plot;

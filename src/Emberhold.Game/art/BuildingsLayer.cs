@@ -192,7 +192,11 @@ public sealed class StructureLayer : Component, IDrawable
 
         mVisible.Clear();
         for (int i = 0; i < mArts.Count; i++)
-            if (mArts[i].WorldBounds.Overlaps(view)) mVisible.Add(mArts[i]);
+        {
+            // An empty box is a drawing with nothing to show (a view without its site).
+            var b = mArts[i].WorldBounds;
+            if (b.Width > 0 && b.Height > 0 && b.Overlaps(view)) mVisible.Add(mArts[i]);
+        }
         if (mVisible.Count == 0) return;
 
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawBack(r, frame);

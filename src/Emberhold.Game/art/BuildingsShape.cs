@@ -239,10 +239,14 @@ internal sealed class ShapeBuilder(Building type, float width, float height)
     /// <summary>A gable roof: eaves at <paramref name="eaveY"/> overhanging the walls, the ridge at <paramref name="ridgeY"/>.</summary>
     public void Gable(float cx, float halfWidth, float eaveY, float ridgeY, float thickness, Tone tone = Tone.Solid)
     {
-        // A thick eave line that droops a little beyond the walls reads as thatch.
+        // A thick eave line that droops a little beyond the walls reads as thatch. On a shallow roof the
+        // underside must stay under the slope, or the outline would cross itself.
+        float tipY = eaveY - thickness;
+        float slope = (ridgeY - tipY) / MathF.Max(halfWidth - thickness * 0.4f, 1e-3f);
+        float innerY = MathF.Min(eaveY - thickness * 0.2f, tipY + slope * halfWidth * 0.07f - 0.005f);
         Poly(tone,
-            new(cx - halfWidth, eaveY - thickness), new(cx - halfWidth * 0.93f, eaveY - thickness * 0.2f),
-            new(cx + halfWidth * 0.93f, eaveY - thickness * 0.2f), new(cx + halfWidth, eaveY - thickness),
+            new(cx - halfWidth, tipY), new(cx - halfWidth * 0.93f, innerY),
+            new(cx + halfWidth * 0.93f, innerY), new(cx + halfWidth, tipY),
             new(cx + thickness * 0.4f, ridgeY), new(cx - thickness * 0.4f, ridgeY));
     }
 
