@@ -56,6 +56,7 @@ public static class GameSetup
         engine.RegisterScene(ShowcaseScene, scenes.ShowcaseScene.Build);
         engine.RegisterScene(WorldScene, (e, s) => scenes.WorldScene.Build(e, s, worldLaunch));
         engine.RegisterScene(LanguageScene, scenes.LanguageScene.Build);
+        engine.RegisterScene(scenes.BuildingGalleryScene.Name, scenes.BuildingGalleryScene.Build);
         // --language: stored like the player's choice; an unknown name is logged and the choice stays.
         localization.LocalizationController.ApplyLaunchLanguage(engine, launch.Language);
 

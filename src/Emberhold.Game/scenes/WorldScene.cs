@@ -33,7 +33,7 @@ public static class WorldScene
         engine.Camera.PixelsPerUnit = PixelsPerUnit;
 
         // The day clock, the sky and its scenery, and the water (scenes/WorldSky.cs).
-        WorldSky.Build(engine);
+        WorldSky.Build(engine, groundStrip: false);
 
         var hubObject = engine.CreateObject("GameController");
         var left = engine.CreateObject("LeftEdge", hubObject);
@@ -54,7 +54,10 @@ public static class WorldScene
         var story = ui.MessageLine.BuildWorld(engine, ui.MessageLine.TickSound);
 
         // The economy: stocks, buildings and their sites, jobs, the areas, the forest and the temple gate (economy).
-        WorldLayout.Build(engine, story.FloatingTexts);
+        var economy = WorldLayout.Build(engine, story.FloatingTexts);
+
+        // The ground, the buildings' drawings, the trees and the temple gate's stones (buildart).
+        art.GroundDressing.Dress(engine, economy);
     }
 }
 

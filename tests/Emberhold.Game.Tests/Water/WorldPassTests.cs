@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberhold.Engine;
+using Emberhold.Game.art;
 using Emberhold.Game.core;
 using Emberhold.Game.fx;
 using Emberhold.Game.scenes;
@@ -90,7 +91,7 @@ public class WorldPassTests
         Assert.Equal(WaterFX.ShaderName, r.LastEffectShader);
         float line = f.Engine.Camera.WorldToCanvas(new Vector2(0f, WorldSky.WaterLineY), r.CanvasSize).Y;
         Assert.Equal(new Rect(0f, MathF.Floor(line), 1280f, 720f - MathF.Floor(line)), r.LastEffectRegion);
-        // Mountains, hills, forest line and the ground strip each go through their own rim-lit layer.
+        // Mountains, hills, forest line and the near layer (ground and buildings) each go through their own rim-lit layer.
         Assert.Equal(4, r.Layers);
         Assert.Equal(4, r.Composites);
 
@@ -104,9 +105,9 @@ public class WorldPassTests
         var layers = world.OfType<ParallaxLayer>().OrderBy(l => ((IDrawable)l).DrawOrder).Select(l => l.parallax).ToList();
         Assert.Equal(new[] { WorldSky.MountainParallax, WorldSky.HillParallax, WorldSky.ForestParallax }, layers);
         Assert.True(Order<CloudBands>() < world.OfType<ParallaxLayer>().Min(l => ((IDrawable)l).DrawOrder));
-        Assert.True(Order<ParallaxLayer>() < Order<GroundStrip>());
-        // Buildings and actors draw around order 0: between the scenery and the water.
-        Assert.True(Order<GroundStrip>() < 0 && 0 < Order<WaterSurface>());
+        Assert.True(Order<ParallaxLayer>() < Order<StructureLayer>());
+        // Ground, buildings and actors draw between the scenery and the water.
+        Assert.True(Order<StructureLayer>() < Order<WaterSurface>());
         Assert.True(Order<WaterSurface>() < Order<WaterPlane>());
     }
 
