@@ -235,42 +235,15 @@ public class BuildingArtTests
     }
 
     /// <summary>Remembers where the first spoke points, so a turned wheel reads differently.</summary>
-    private sealed class WheelProbe : IRenderer
+    private sealed class WheelProbe : NullRenderer
     {
         public float SpokeEnds = float.NaN;
-        public Vector2 CanvasSize => EngineCore.CanvasSize;
-        public DrawSpace Space => DrawSpace.World;
-        public void SetWorldSpace(Camera2 camera) { }
-        public void SetScreenSpace() { }
-        public void SetBlend(BlendMode mode) { }
-        public void FillRect(Rect r, Color c) { }
-        public void FillRectGradientV(Rect r, Color top, Color bottom) { }
-        public void FillRectGradientH(Rect r, Color left, Color right) { }
-        public void FillRoundedRect(Rect r, float radius, Color c) { }
-        public void StrokeRect(Rect r, float thickness, Color c) { }
-        public void FillCircle(Vector2 center, float radius, Color c) { }
-        public void FillEllipse(Vector2 center, Vector2 radii, Color c) { }
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) { }
-        public void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) { }
+
         // The first spoke drawn: a wheel's spokes summed would cancel out whichever way it stands.
-        public void Line(Vector2 a, Vector2 b, float thickness, Color c)
+        public override void Line(Vector2 a, Vector2 b, float thickness, Color c)
         {
             if (float.IsNaN(SpokeEnds)) SpokeEnds = b.X * 3.1f + b.Y * 1.7f;
         }
-        public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) { }
-        public void Glow(Vector2 center, float radius, Color c) { }
-        public TextureHandle CreateTexture(ImageData image) => new(1);
-        public void UpdateTexture(TextureHandle texture, ImageData image) { }
-        public void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) { }
-        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) { }
-        public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => default;
-        public void BeginLayer(int layer) { }
-        public void EndLayer() { }
-        public void CompositeLayer(int layer, in RimLight rim) { }
-        public void ApplyEffect(Material material, Rect canvasRegion) { }
-        public void PushClip(Rect canvasRect) { }
-        public void PopClip() { }
     }
 }
 
