@@ -37,7 +37,7 @@ public readonly record struct StructurePalette(
             solid.Scaled(1.4f),
             solid.Scaled(0.45f),
             rim,
-            solid.WithAlpha(0.2f),
+            solid.WithAlpha(0.16f),
             Color.Lerp(solid.Scaled(2.6f), rim.WithAlpha(1), 0.18f).WithAlpha(0.5f),
             Color.Lerp(new Color(0.86f, 0.84f, 0.84f), rim.WithAlpha(1), 0.3f).WithAlpha(0.3f));
     }
@@ -54,7 +54,7 @@ public readonly record struct StructurePalette(
             Color.Lerp(solid, far, 0.55f),
             solid.Scaled(0.45f),
             rim,
-            solid.WithAlpha(0.2f),
+            solid.WithAlpha(0.16f),
             Color.Lerp(solid.Scaled(2.6f), rim.WithAlpha(1), 0.18f).WithAlpha(0.5f),
             Color.Lerp(new Color(0.86f, 0.84f, 0.84f), rim.WithAlpha(1), 0.3f).WithAlpha(0.3f));
     }
