@@ -31,6 +31,7 @@ public static class WorldScene
 
         engine.Camera.Center = new Vector2(0f, CameraY);
         engine.Camera.PixelsPerUnit = PixelsPerUnit;
+        engine.CreateObject("CameraRig").AddComponent<input.CameraPan>();
 
         // The day clock, the sky and its scenery, and the water (scenes/WorldSky.cs).
         WorldSky.Build(engine, groundStrip: false);
@@ -50,13 +51,13 @@ public static class WorldScene
             titanEyeGlow = titanEyeGlow,
         });
 
-        // The story line and the floating texts (locmsg).
+        // The story line and the floating texts.
         var story = ui.MessageLine.BuildWorld(engine, ui.MessageLine.TickSound);
 
-        // The economy: stocks, buildings and their sites, jobs, the areas, the forest and the temple gate (economy).
+        // The economy: stocks, buildings and their sites, jobs, the areas, the forest and the temple gate.
         var economy = WorldLayout.Build(engine, story.FloatingTexts);
 
-        // The ground, the buildings' drawings, the trees and the temple gate's stones (buildart).
+        // The ground, the buildings' drawings, the trees and the temple gate's stones.
         art.GroundDressing.Dress(engine, economy);
     }
 }
