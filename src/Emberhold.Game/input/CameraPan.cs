@@ -21,6 +21,7 @@ public sealed class CameraPan : Component, IUpdatable
     public float fallbackRightX = 45f;
 
     private float mTargetX;
+    private float mLastX = float.NaN;
     private bool mDragging;
     private float mDragStartPointerX, mDragStartTargetX;
 
@@ -29,8 +30,6 @@ public sealed class CameraPan : Component, IUpdatable
         Engine.Input.MapAxis(AxisName, Key.Left, Key.Right, PadAxis.LeftX, Key.A, Key.D);
     }
 
-    protected override void Start() => mTargetX = Engine.Camera.Center.X;
-
     public void Update()
     {
         var input = Engine.Input;
@@ -38,7 +37,11 @@ public sealed class CameraPan : Component, IUpdatable
         // Real time: the view still moves while the game is paused.
         float dt = Time.UnscaledDeltaTime;
 
-        mTargetX += input.GetAxis(AxisName) * speed * dt;
+        // Someone else placed the camera (a scene, a cut, a test): steer on from there.
+        if (camera.Center.X != mLastX) mTargetX = camera.Center.X;
+
+        float axis = input.GetAxis(AxisName);
+        mTargetX += axis * speed * dt;
 
         if (input.PointerPressed && !Engine.Ui.IsPointerOverUi)
         {
@@ -50,6 +53,13 @@ public sealed class CameraPan : Component, IUpdatable
         if (mDragging)
             mTargetX = mDragStartTargetX - (input.PointerPosition.X - mDragStartPointerX) / camera.PixelsPerUnit;
 
+        Engine.Sound.ListenerPosition = camera.Center;
+        if (axis == 0 && !mDragging && mTargetX == camera.Center.X)
+        {
+            mLastX = camera.Center.X;
+            return;
+        }
+
         // Keep the view inside the opened part of the strip.
         float halfView = EngineCore.CanvasSize.X * 0.5f / camera.PixelsPerUnit;
         var areas = GameAreas.GetInstance();
@@ -60,7 +70,9 @@ public sealed class CameraPan : Component, IUpdatable
 
         float k = 1f - MathF.Exp(-smoothing * dt);
         float x = camera.Center.X + (mTargetX - camera.Center.X) * k;
+        if (MathF.Abs(mTargetX - x) < 0.0005f) x = mTargetX;
         camera.Center = new Vector2(x, camera.Center.Y);
+        mLastX = x;
         Engine.Sound.ListenerPosition = camera.Center;
     }
 }
