@@ -306,8 +306,9 @@ public sealed class WaterPlane : Component, IDrawable
         float blur = 0.6f + 0.45f * quality + 1.2f;
         float padX = amp * 1.6f + blur + 2f, padY = amp * 0.3f + blur + 2f;
         float x0 = MathF.Max(0f, MathF.Min(ax, bx) - padX), x1 = MathF.Min(canvas.X, MathF.Max(ax, bx) + padX);
-        float y0 = MathF.Max(0f, MathF.Min(ay, by) - padY);
-        // The shader never reflects below the line, but its blur reaches just past it.
+        // The shader never reflects below the line (unmirrored water reads the row just above it), but its blur
+        // reaches just past it.
+        float y0 = MathF.Max(0f, MathF.Min(MathF.Min(ay, by), line - 1f) - padY);
         float y1 = MathF.Min(MathF.Min(canvas.Y, MathF.Max(ay, by) + padY), line + blur);
         if (x1 <= x0 || y1 <= y0) return default;
         return new Rect(x0, y0, x1 - x0, y1 - y0);
