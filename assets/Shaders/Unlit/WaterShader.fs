@@ -118,13 +118,26 @@ void main()
     src.y = min(src.y, line - 1.0);
     src = clamp(src, vec2(0.0), canvas - 1.0);
 
-    // A light blur, wider when the off-screen picture would be smaller.
+    // A light blur, wider when the copy is smaller. A shrunk copy is already soft where it is read between
+    // its texels, so it needs fewer taps: five at full size, three at a half, one below.
     float blur = 0.6 + 0.45 * _Quality + depth * 1.2;
-    vec3 refl = frameAt(src) * 0.4;
-    refl += frameAt(src + vec2(blur, 0.0)) * 0.15;
-    refl += frameAt(src - vec2(blur, 0.0)) * 0.15;
-    refl += frameAt(src + vec2(0.0, -blur * 0.8)) * 0.15;
-    refl += frameAt(src + vec2(0.0, blur * 0.8)) * 0.15;
+    vec3 refl;
+    if (_Quality < 1.5)
+    {
+        refl = frameAt(src) * 0.4;
+        refl += frameAt(src + vec2(blur, 0.0)) * 0.15;
+        refl += frameAt(src - vec2(blur, 0.0)) * 0.15;
+        refl += frameAt(src + vec2(0.0, -blur * 0.8)) * 0.15;
+        refl += frameAt(src + vec2(0.0, blur * 0.8)) * 0.15;
+    }
+    else if (_Quality < 3.0)
+    {
+        refl = frameAt(src) * 0.4;
+        refl += frameAt(src + vec2(blur * 0.8, -blur * 0.6)) * 0.3;
+        refl += frameAt(src + vec2(-blur * 0.8, blur * 0.6)) * 0.3;
+    }
+    else
+        refl = frameAt(src);
 
     // Glints: short horizontal streaks where the reflection is bright (fires, windows, the sun).
     vec3 glint = vec3(0.0);
