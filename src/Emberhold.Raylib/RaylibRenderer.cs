@@ -1163,7 +1163,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         fx.Upload(material, mTime, canvasRegion, mTargetW, mTargetH, mScale,
             new Vector4(x0 / mTargetW, 1 - y1 / mTargetH, x1 / mTargetW, 1 - y0 / mTargetH));
         fx.BindTextures(material, this);
-        Rlgl.SetTexture(mCopy.Texture.Id);
+        DrawEffectQuad(mCopy.Texture.Id, x0, y0, x1, y1);
+        UseShapeShader();
+        mPassTimer?.Mark(fx.Label);
+    }
+
+    /// <summary>The region's quad, its texture coordinates spanning the whole target (v = 1 at the top).</summary>
+    private void DrawEffectQuad(uint texture, float x0, float y0, float x1, float y1)
+    {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(255, 255, 255, 255);
         float w = mTargetW, h = mTargetH, ox = mOffX, oy = mOffY;
@@ -1172,6 +1180,103 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.TexCoord2f(x1 / w, 1 - y1 / h); Rlgl.Vertex2f(x1 + ox, y1 + oy);
         Rlgl.TexCoord2f(x1 / w, 1 - y0 / h); Rlgl.Vertex2f(x1 + ox, y0 + oy);
         Rlgl.End();
+    }
+
+    // Shrunk copies for reduced effects: [k] is the target divided by 2^k (k = 1..3); undivided, mCopy serves.
+    private readonly RenderTexture2D[] mReduced = new RenderTexture2D[4];
+    private static readonly string[] sReducedCopy = ["effect copy /1", "effect copy /2", "effect copy /4", "effect copy /8"];
+
+    /// <summary>The rectangle the last reduced effect read, in canvas pixels (for tests and diagnostics).</summary>
+    public Rect LastReducedSource { get; private set; }
+    /// <summary>The size in pixels of the copy the last reduced effect read.</summary>
+    public (int Width, int Height) LastReducedSize { get; private set; }
+
+    public void ApplyReducedEffect(Material material, Rect canvasRegion, Rect source, int divisor)
+    {
+        if (mCurrentLayer >= 0 || mPictureIndex >= 0)
+        {
+            mLog.Once("renderer.effect-in-layer", LogLevel.Warning, $"effect '{material.ShaderName}' asked for inside a layer or picture; it reads the frame, so it is skipped there");
+            return;
+        }
+        var fx = GetEffect(material.ShaderName);
+        if (fx is null) return;
+        float x0 = MathF.Max(0, canvasRegion.X * mScale), y0 = MathF.Max(0, canvasRegion.Y * mScale);
+        float x1 = MathF.Min(mTargetW, (canvasRegion.X + canvasRegion.Width) * mScale);
+        float y1 = MathF.Min(mTargetH, (canvasRegion.Y + canvasRegion.Height) * mScale);
+        if (x1 <= x0 || y1 <= y0) return;
+        // Whole target pixels of the source.
+        int sx0 = Math.Clamp((int)MathF.Floor(source.X * mScale), 0, mTargetW);
+        int sy0 = Math.Clamp((int)MathF.Floor(source.Y * mScale), 0, mTargetH);
+        int sx1 = Math.Clamp((int)MathF.Ceiling((source.X + source.Width) * mScale), 0, mTargetW);
+        int sy1 = Math.Clamp((int)MathF.Ceiling((source.Y + source.Height) * mScale), 0, mTargetH);
+        if (sx1 <= sx0 || sy1 <= sy0) return;
+        int level = divisor >= 8 ? 3 : divisor >= 4 ? 2 : divisor >= 2 ? 1 : 0;
+
+        Rlgl.DrawRenderBatchActive();
+        mPassTimer?.Mark("shapes before effects");
+        // Blits honour the scissor.
+        Rlgl.DisableScissorTest();
+        var vp = mViewport;
+        bool onWindow = mBaseKind == BaseKind.Window;
+        uint baseFb = onWindow ? 0u : mBaseRt.Id;
+        int bx = onWindow ? vp.OffsetX : 0, by = onWindow ? mWindowH - vp.OffsetY - vp.Height : 0;
+        // GL counts rows from the bottom: the copy's row 0 is the source's bottom row.
+        int rx0 = bx + sx0, rx1 = bx + sx1, ry0 = by + mTargetH - sy1, ry1 = by + mTargetH - sy0;
+        int w = sx1 - sx0, h = sy1 - sy0;
+        uint readFb = baseFb;
+        Texture2D copy;
+        if (level == 0)
+        {
+            if (mCopy.Id == 0)
+            {
+                mCopy = LoadRenderTexture(mTargetW, mTargetH);
+                SetTextureFilter(mCopy.Texture, TextureFilter.Bilinear);
+            }
+            Rlgl.BindFramebuffer(GlReadFramebuffer, readFb);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, mCopy.Id);
+            GlBlit.Blit(rx0, ry0, rx1, ry1, 0, 0, w, h, false);
+            copy = mCopy.Texture;
+        }
+        else
+        {
+            // Halving step by step: each filtered blit averages 2×2 pixels, where one blit straight to an eighth
+            // would read 4 of every 64 and shimmer as the camera moves.
+            copy = default;
+            for (int k = 1; k <= level; k++)
+            {
+                ref var rt = ref mReduced[k];
+                if (rt.Id == 0)
+                {
+                    int d = 1 << k;
+                    rt = LoadRenderTexture((mTargetW + d - 1) / d, (mTargetH + d - 1) / d);
+                    SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+                }
+                int dw = (w + 1) / 2, dh = (h + 1) / 2;
+                Rlgl.BindFramebuffer(GlReadFramebuffer, readFb);
+                Rlgl.BindFramebuffer(GlDrawFramebuffer, rt.Id);
+                GlBlit.Blit(rx0, ry0, rx1, ry1, 0, 0, dw, dh, true);
+                readFb = rt.Id;
+                rx0 = 0; ry0 = 0; rx1 = dw; ry1 = dh;
+                w = dw; h = dh;
+                copy = rt.Texture;
+            }
+        }
+        Rlgl.BindFramebuffer(GlFramebuffer, baseFb);
+        ReapplyClip();
+        mPassTimer?.Mark(sReducedCopy[level]);
+
+        var sourceRect = new Rect(sx0 / mScale, sy0 / mScale, (sx1 - sx0) / mScale, (sy1 - sy0) / mScale);
+        LastReducedSource = sourceRect;
+        LastReducedSize = (w, h);
+        // Premultiplied: the shader's alpha says how much of the frame under it stays.
+        ApplyState(EBlend.Alpha, true);
+        var sh = fx.Shader;
+        BeginShaderMode(sh);
+        fx.Upload(material, mTime, canvasRegion, mTargetW, mTargetH, mScale,
+            new Vector4(x0 / mTargetW, 1 - y1 / mTargetH, x1 / mTargetW, 1 - y0 / mTargetH));
+        fx.UploadSource(sourceRect, new Vector4(0f, (float)h / copy.Height, (float)w / copy.Width, 0f));
+        fx.BindTextures(material, this);
+        DrawEffectQuad(copy.Id, x0, y0, x1, y1);
         UseShapeShader();
         mPassTimer?.Mark(fx.Label);
     }
@@ -1246,6 +1351,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         private Material? mLastMaterial;
         private int mLastVersion = -1;
         private int mLocTime = -2, mLocRegion, mLocRegionUv, mLocResolution, mLocScale;
+        private int mLocSourceRect = -2, mLocSourceUv;
 
         public Shader Shader { get; } = shader;
         public bool Valid { get; } = valid;
@@ -1283,6 +1389,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         /// Binds the material's extra textures to the samplers of the same names. Raylib forgets extra sampler
         /// bindings after each batch, so this runs for every effect drawn.
         /// </summary>
+        public void UploadSource(Rect source, Vector4 sourceUv)
+        {
+            if (mLocSourceRect == -2)
+            {
+                mLocSourceRect = GetShaderLocation(Shader, "sourceRect");
+                mLocSourceUv = GetShaderLocation(Shader, "sourceUV");
+            }
+            SetVec4(Shader, mLocSourceRect, new Vector4(source.X, source.Y, source.Width, source.Height));
+            SetVec4(Shader, mLocSourceUv, sourceUv);
+        }
+
         public void BindTextures(Material m, RaylibRenderer owner)
         {
             if (m.Textures.Count == 0) return;
@@ -1387,6 +1504,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mCopy = default;
         if (mFrameRt.Id != 0) UnloadRenderTexture(mFrameRt);
         mFrameRt = default;
+        for (int i = 0; i < mReduced.Length; i++)
+        {
+            if (mReduced[i].Id != 0) UnloadRenderTexture(mReduced[i]);
+            mReduced[i] = default;
+        }
         for (int i = 0; i < LayerCount; i++)
         {
             if (mPictures[i].Id != 0) UnloadRenderTexture(mPictures[i]);

@@ -5,11 +5,16 @@
 // push grows with depth, lightly blurred, darkened and tinted, fading into the water's own colour (what is
 // already drawn under the line). Bright reflections break into short horizontal glints; a thin highlight
 // marks the shore.
+// The world is read from a shrunk copy of the part above the line (the quality level's divisor), while
+// ripples, glints and the shore are worked out for every pixel. The water's own colour is never read: the
+// output is premultiplied, and its alpha says how much of the frame under it shows through.
 
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
-uniform sampler2D texture0;   // the frame drawn so far (v = 1 at the canvas top)
+uniform sampler2D texture0;   // the shrunk copy of sourceRect
+uniform vec4 sourceRect;      // canvas pixels, Y down
+uniform vec4 sourceUV;        // texture0's u, v at sourceRect's top-left (xy) and bottom-right (zw)
 uniform sampler2D _DispMap1;
 uniform sampler2D _DispMap2;
 uniform vec4 region;          // canvas pixels, Y down
@@ -67,8 +72,12 @@ vec4 sampleMap(sampler2D tex, vec2 uv)
 
 vec3 frameAt(vec2 canvasPos)
 {
-    vec2 uv = vec2(canvasPos.x / _CanvasWidth, 1.0 - canvasPos.y / _CanvasHeight);
-    return texture(texture0, clamp(uv, vec2(0.0005), vec2(0.9995))).rgb;
+    vec2 t = (canvasPos - sourceRect.xy) / max(sourceRect.zw, vec2(1.0));
+    vec2 uv = mix(sourceUV.xy, sourceUV.zw, t);
+    // Half a texel in from the copy's edges: past them lies whatever an earlier frame left.
+    vec2 edge = 0.5 / vec2(textureSize(texture0, 0));
+    vec2 lo = min(sourceUV.xy, sourceUV.zw) + edge, hi = max(sourceUV.xy, sourceUV.zw) - edge;
+    return texture(texture0, clamp(uv, lo, hi)).rgb;
 }
 
 float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -77,7 +86,6 @@ void main()
 {
     vec2 canvas = vec2(_CanvasWidth, _CanvasHeight);
     vec2 p = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y) * canvas;   // this pixel, canvas pixels, Y down
-    vec3 under = texture(texture0, fragTexCoord).rgb;                  // the water's own colour here
 
     vec2 quadPos = vec2(_QuadLeft, _QuadTop) * canvas;
     vec2 quadSize = max(vec2(_QuadWidth, _QuadHeight) * canvas, vec2(1.0));
@@ -110,13 +118,26 @@ void main()
     src.y = min(src.y, line - 1.0);
     src = clamp(src, vec2(0.0), canvas - 1.0);
 
-    // A light blur, wider when the off-screen picture would be smaller.
+    // A light blur, wider when the copy is smaller. A shrunk copy is already soft where it is read between
+    // its texels, so it needs fewer taps: five at full size, three at a half, one below.
     float blur = 0.6 + 0.45 * _Quality + depth * 1.2;
-    vec3 refl = frameAt(src) * 0.4;
-    refl += frameAt(src + vec2(blur, 0.0)) * 0.15;
-    refl += frameAt(src - vec2(blur, 0.0)) * 0.15;
-    refl += frameAt(src + vec2(0.0, -blur * 0.8)) * 0.15;
-    refl += frameAt(src + vec2(0.0, blur * 0.8)) * 0.15;
+    vec3 refl;
+    if (_Quality < 1.5)
+    {
+        refl = frameAt(src) * 0.4;
+        refl += frameAt(src + vec2(blur, 0.0)) * 0.15;
+        refl += frameAt(src - vec2(blur, 0.0)) * 0.15;
+        refl += frameAt(src + vec2(0.0, -blur * 0.8)) * 0.15;
+        refl += frameAt(src + vec2(0.0, blur * 0.8)) * 0.15;
+    }
+    else if (_Quality < 3.0)
+    {
+        refl = frameAt(src) * 0.4;
+        refl += frameAt(src + vec2(blur * 0.8, -blur * 0.6)) * 0.3;
+        refl += frameAt(src + vec2(-blur * 0.8, blur * 0.6)) * 0.3;
+    }
+    else
+        refl = frameAt(src);
 
     // Glints: short horizontal streaks where the reflection is bright (fires, windows, the sun).
     vec3 glint = vec3(0.0);
@@ -129,13 +150,14 @@ void main()
         glint = hue * smoothstep(0.54, 0.68, streak) * bright * _GlintColor.a * (1.0 - depth * 0.4);
     }
 
-    vec3 water = refl * _Darken * _WaterTint.rgb;
-    water = mix(water, under, smoothstep(0.05, 1.0, depth) * 0.8);
-    water += glint;
+    // The reflection fades into the water's own colour with depth, the glints go on top, the shore over all,
+    // and the transparency mixes the lot with what is under it. Each step is linear in the colour under the
+    // pixel: carry how much of it stays (keep) and what is added (add).
+    float fade = smoothstep(0.05, 1.0, depth) * 0.8;
+    float shore = (1.0 - smoothstep(0.6, 2.0, depthPx)) * _ShoreColor.a;   // one or two pixels under the line
+    float t = clamp(_transparency, 0.0, 1.0);
+    vec3 add = (refl * _Darken * _WaterTint.rgb * (1.0 - fade) + glint) * (1.0 - shore) + _ShoreColor.rgb * shore;
+    float keep = (1.0 - t) + t * (1.0 - shore) * fade;
 
-    // The shore: a highlight one or two pixels tall just under the line.
-    float shore = 1.0 - smoothstep(0.6, 2.0, depthPx);
-    water = mix(water, _ShoreColor.rgb, shore * _ShoreColor.a);
-
-    finalColor = vec4(mix(under, water, clamp(_transparency, 0.0, 1.0)), 1.0);
+    finalColor = vec4(add * t, 1.0 - keep);
 }

@@ -105,6 +105,17 @@ public interface IRenderer
     /// <summary>Runs the material's shader over a canvas region, reading the frame drawn so far.</summary>
     void ApplyEffect(Material material, Rect canvasRegion);
 
+    /// <summary>
+    /// Runs the material's shader over a canvas region at full resolution, reading a copy of only
+    /// <paramref name="source"/> (canvas pixels) shrunk by <paramref name="divisor"/> (1, 2, 4 or 8) and sampled
+    /// bilinearly: the cost of the copy and of its reads falls with the divisor. The shader gets
+    /// <c>sourceRect</c> (the canvas rectangle the copy holds, Y down) and <c>sourceUV</c> (u, v of its top-left
+    /// and bottom-right corners in <c>texture0</c>); <c>fragTexCoord</c> still spans the whole canvas. It does
+    /// not see the frame under the region: its output is premultiplied and laid over it (rgb + frame × (1 − a)).
+    /// A renderer without it runs <see cref="ApplyEffect"/>.
+    /// </summary>
+    void ApplyReducedEffect(Material material, Rect canvasRegion, Rect source, int divisor) => ApplyEffect(material, canvasRegion);
+
     void PushClip(Rect canvasRect);
     void PopClip();
 

@@ -106,6 +106,7 @@ public sealed class WaterFX : Component, ILateUpdatable
     public void LateUpdate()
     {
         UpdateQuad();
+        if (m_planeRenderer is not null) m_planeRenderer.Quality = (int)m_qualityLevel;
         if (m_material is null || m_targetCamera is null) return;
         var m = m_material;
         m.SetFloat("_ReflDistort", m_distorsionAmount);
@@ -189,6 +190,14 @@ public sealed class WaterPlane : Component, IDrawable
 
     /// <summary>The canvas region the last draw ran the shader over (empty when nothing was drawn).</summary>
     public Rect LastRegion { get; private set; }
+    /// <summary>The part of the canvas the last draw's reflection could read (empty when nothing was drawn).</summary>
+    public Rect LastSource { get; private set; }
+    /// <summary>The divisor of the reflection copy's size (the quality level).</summary>
+    public int Quality
+    {
+        get => (int)mQuality;
+        set => mQuality = Math.Max(1, value);
+    }
 
     public DrawSpace Space => DrawSpace.World;
     public int DrawOrder => mDrawOrder;
@@ -238,6 +247,7 @@ public sealed class WaterPlane : Component, IDrawable
     public void Draw(IRenderer r)
     {
         LastRegion = default;
+        LastSource = default;
         if (mMesh is null || mMaterial is null) return;
         var canvas = r.CanvasSize;
         var quad = CanvasRect(Engine.Camera, canvas);
@@ -272,6 +282,35 @@ public sealed class WaterPlane : Component, IDrawable
         Bind(r, m, "_DispMap2", "_HasMap2", map2);
 
         LastRegion = new Rect(left, top, right - left, bottom - top);
-        r.ApplyEffect(m, LastRegion);
+        LastSource = SourceRegion(quad, mMesh.uv[0].X, mMesh.uv[1].X, mMesh.uv[0].Y, mMesh.uv[3].Y, line, LastRegion,
+            m.GetFloat("_ReflDistort"), mQuality, canvas);
+        if (LastSource.Width <= 0f || LastSource.Height <= 0f) return;
+        r.ApplyReducedEffect(m, LastRegion, LastSource, (int)mQuality);
+    }
+
+    /// <summary>
+    /// The part of the canvas the water shader can read while drawing <paramref name="region"/>: the region
+    /// mapped through the quad's texture coordinates (the mirror), widened by the furthest the ripples push
+    /// (<paramref name="distortion"/>) and the blur reaches, kept above the water line, within the canvas.
+    /// </summary>
+    public static Rect SourceRegion(Rect quad, float uvLeft, float uvRight, float uvTop, float uvBottom, float line,
+        Rect region, float distortion, float quality, Vector2 canvas)
+    {
+        if (quad.Width <= 0f || quad.Height <= 0f) return default;
+        // The shader's mapping: local = (p - quad) / size, uv = mix(corners, local), source = quad + (u, 1 - v) × size.
+        float SrcX(float x) => quad.X + (uvLeft + (uvRight - uvLeft) * (x - quad.X) / quad.Width) * quad.Width;
+        float SrcY(float y) => quad.Y + (1f - (uvTop + (uvBottom - uvTop) * (y - quad.Y) / quad.Height)) * quad.Height;
+        float ax = SrcX(region.X), bx = SrcX(region.Right), ay = SrcY(region.Y), by = SrcY(region.Bottom);
+        // Ripples push up to 1.6 × the amplitude sideways and 0.3 × up or down; the blur reaches a little further.
+        float amp = MathF.Abs(distortion) * 90f;
+        float blur = 0.6f + 0.45f * quality + 1.2f;
+        float padX = amp * 1.6f + blur + 2f, padY = amp * 0.3f + blur + 2f;
+        float x0 = MathF.Max(0f, MathF.Min(ax, bx) - padX), x1 = MathF.Min(canvas.X, MathF.Max(ax, bx) + padX);
+        // The shader never reflects below the line (unmirrored water reads the row just above it), but its blur
+        // reaches just past it.
+        float y0 = MathF.Max(0f, MathF.Min(MathF.Min(ay, by), line - 1f) - padY);
+        float y1 = MathF.Min(MathF.Min(canvas.Y, MathF.Max(ay, by) + padY), line + blur);
+        if (x1 <= x0 || y1 <= y0) return default;
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 }
