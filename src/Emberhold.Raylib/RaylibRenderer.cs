@@ -513,22 +513,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.End();
     }
 
-    public void FillRectGradientV(Rect r, EColor top, EColor bottom)
-    {
-        var (x0, y0, x1, y1) = MapRect(r);
-        BeginShapes(4);
-        RColor t = ShapeColor(top), b = ShapeColor(bottom);
-        Vtx(new(x0, y0), t); Vtx(new(x0, y1), b); Vtx(new(x1, y1), b); Vtx(new(x1, y0), t);
-        Rlgl.End();
-    }
+    public void FillRectGradientV(Rect r, EColor top, EColor bottom) => FillRectCorners(r, top, bottom, bottom, top);
 
-    public void FillRectGradientH(Rect r, EColor left, EColor right)
+    // In the world a negative X scale never happens, so left stays left.
+    public void FillRectGradientH(Rect r, EColor left, EColor right) => FillRectCorners(r, left, left, right, right);
+
+    /// <summary>A rectangle with a colour at each corner of the mapped rectangle: (x0,y0), (x0,y1), (x1,y1), (x1,y0).</summary>
+    private void FillRectCorners(Rect r, EColor c00, EColor c01, EColor c11, EColor c10)
     {
         var (x0, y0, x1, y1) = MapRect(r);
-        // In the world a negative X scale never happens, so left stays left.
         BeginShapes(4);
-        RColor l = ShapeColor(left), rt = ShapeColor(right);
-        Vtx(new(x0, y0), l); Vtx(new(x0, y1), l); Vtx(new(x1, y1), rt); Vtx(new(x1, y0), rt);
+        Vtx(new(x0, y0), ShapeColor(c00)); Vtx(new(x0, y1), ShapeColor(c01));
+        Vtx(new(x1, y1), ShapeColor(c11)); Vtx(new(x1, y0), ShapeColor(c10));
         Rlgl.End();
     }
 
