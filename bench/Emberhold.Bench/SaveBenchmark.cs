@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Emberhold.Engine;
 using Emberhold.Game;
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
 
 namespace Emberhold.Bench;
 

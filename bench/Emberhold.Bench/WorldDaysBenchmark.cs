@@ -2,9 +2,9 @@ using System.Diagnostics;
 using System.Numerics;
 using Emberhold.Engine;
 using Emberhold.Game;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Persistence;
 
 namespace Emberhold.Bench;
 

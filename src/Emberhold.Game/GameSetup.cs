@@ -1,6 +1,6 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.scenes;
+using Emberhold.Game.Core;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.Game;
 
@@ -23,13 +23,13 @@ public sealed class GameLaunch
 public static class GameSetup
 {
     public const string ShowcaseScene = "Showcase";
-    public const string WorldScene = scenes.WorldScene.Name;
-    public const string LanguageScene = scenes.LanguageScene.Name;
+    public const string WorldScene = Scenes.WorldScene.Name;
+    public const string LanguageScene = Scenes.LanguageScene.Name;
 
     /// <summary>Registers every scene and returns the name of the scene to start in (null: bad request, logged).</summary>
     public static string? Register(EngineCore engine, GameLaunch launch)
     {
-        audio.GameSounds.Register(engine.Sound);
+        Audio.GameSounds.Register(engine.Sound);
         bool hardcore = launch.NewGame == "hardcore";
         if (launch.NewGame is not (null or "normal" or "hardcore"))
         {
@@ -52,13 +52,13 @@ public static class GameSetup
         var worldLaunch = start == WorldScene
             ? new WorldLaunch(launch.NewGame is null ? null : hardcore, (SaveSlots)(launch.Slot - 1))
             : null;
-        scenes.WorldLayout.DevKeys = launch.Dev;
-        engine.RegisterScene(ShowcaseScene, scenes.ShowcaseScene.Build);
-        engine.RegisterScene(WorldScene, (e, s) => scenes.WorldScene.Build(e, s, worldLaunch));
-        engine.RegisterScene(LanguageScene, scenes.LanguageScene.Build);
-        engine.RegisterScene(scenes.BuildingGalleryScene.Name, scenes.BuildingGalleryScene.Build);
+        Scenes.WorldLayout.DevKeys = launch.Dev;
+        engine.RegisterScene(ShowcaseScene, Scenes.ShowcaseScene.Build);
+        engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch));
+        engine.RegisterScene(LanguageScene, Scenes.LanguageScene.Build);
+        engine.RegisterScene(Scenes.BuildingGalleryScene.Name, Scenes.BuildingGalleryScene.Build);
         // --language: stored like the player's choice; an unknown name is logged and the choice stays.
-        localization.LocalizationController.ApplyLaunchLanguage(engine, launch.Language);
+        Localization.LocalizationController.ApplyLaunchLanguage(engine, launch.Language);
 
         if (!engine.HasScene(start))
         {

@@ -84,7 +84,7 @@ public static class Program
             }
             else
             {
-                return RaylibBackend.RaylibHost.Run(engine, host, () => engine.LoadScene(start), Game.scenes.ShowcaseScene.Texts);
+                return RaylibBackend.RaylibHost.Run(engine, host, () => engine.LoadScene(start), Game.Scenes.ShowcaseScene.Texts);
             }
             return 0;
         }

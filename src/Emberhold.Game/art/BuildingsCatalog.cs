@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.art;
+namespace Emberhold.Game.Art;
 
 /// <summary>
 /// The drawing of every building, made on first use and shared by every site that shows it. Each is

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.art;
+namespace Emberhold.Game.Art;
 
 /// <summary>
 /// What rises from working buildings: smoke, steam, sparks, fireflies. Each is a pure function of time

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.art;
+namespace Emberhold.Game.Art;
 
 /// <summary>
 /// The colours of the near silhouettes (ground, trees, buildings) under a given ambient light: nearly
@@ -130,7 +130,7 @@ public sealed class StructureLayer : Component, IDrawable
     public IReadOnlyList<IStructureArt> Arts => mArts;
 
     /// <summary>The sky whose tones colour the near layer; found in the scene when not set. Without one, the ambient light decides.</summary>
-    public fx.SkyTone? tone;
+    public Fx.SkyTone? tone;
     private bool mLookedForTone;
 
     /// <summary>The scene's layer, made when the first view needs it.</summary>
@@ -172,7 +172,7 @@ public sealed class StructureLayer : Component, IDrawable
         if (tone is null && !mLookedForTone)
         {
             mLookedForTone = true;
-            tone = Engine.FindComponent<fx.SkyTone>();
+            tone = Engine.FindComponent<Fx.SkyTone>();
         }
         var p = tone is { IsActiveAndEnabled: true } t ? StructurePalette.FromSky(t.Tones) : StructurePalette.FromAmbient(Engine.Scene.AmbientLight);
         return RimOverride is { } rim ? p with { Rim = rim } : p;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.economy;
+using Emberhold.Game.Economy;
 
-namespace Emberhold.Game.art;
+namespace Emberhold.Game.Art;
 
 /// <summary>What a site shows this frame.</summary>
 public readonly record struct SiteLook(BuildingSiteState State, float Progress, bool Working)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.art;
+namespace Emberhold.Game.Art;
 
 /// <summary>
 /// A villager in silhouette, about one world unit tall: two-bone legs and arms, torso, head with a nose

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.economy;
-using Emberhold.Game.fx;
-using Emberhold.Game.scenes;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Fx;
+using Emberhold.Game.Scenes;
 
-namespace Emberhold.Game.art;
+namespace Emberhold.Game.Art;
 
 /// <summary>
 /// Dresses the settlement scene: the ground strip along the whole world with the cave mouth, the river

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.art;
+namespace Emberhold.Game.Art;
 
 /// <summary>The interface's look: panels with a drop shadow, a translucent dark fill, a 1 px light border and a bevel.</summary>
 public static class InterfaceArt

@@ -1,4 +1,4 @@
-namespace Emberhold.Game.art;
+namespace Emberhold.Game.Art;
 
 /// <summary>Seeded 1-D value noise for silhouettes: the same seed always gives the same skyline.</summary>
 public readonly struct ValueNoise(int seed)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.art;
+namespace Emberhold.Game.Art;
 
 /// <summary>A skyline: the top edge of a silhouette layer as points from left to right, with its base line.</summary>
 public sealed class Ridge

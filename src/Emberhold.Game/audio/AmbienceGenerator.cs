@@ -1,6 +1,6 @@
 using Emberhold.Engine;
 
-namespace Emberhold.Game.audio;
+namespace Emberhold.Game.Audio;
 
 /// <summary>
 /// The settlement's air, one loop with four layers that the day-night audio cross-fades: by day wind and birds,

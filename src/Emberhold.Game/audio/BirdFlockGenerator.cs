@@ -1,6 +1,6 @@
 using Emberhold.Engine;
 
-namespace Emberhold.Game.audio;
+namespace Emberhold.Game.Audio;
 
 /// <summary>
 /// A flock passing over: each bird's wings flutter in bursts and glides, with the odd call, while the flock

@@ -1,7 +1,7 @@
 using Emberhold.Engine;
 using static Emberhold.Engine.SynthSource;
 
-namespace Emberhold.Game.audio;
+namespace Emberhold.Game.Audio;
 
 /// <summary>
 /// The game's sounds, all synthesised. One palette holds them together: soft attacks, wood and felt rather than

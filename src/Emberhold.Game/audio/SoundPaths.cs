@@ -1,4 +1,4 @@
-namespace Emberhold.Game.audio;
+namespace Emberhold.Game.Audio;
 
 /// <summary>
 /// The game's sound events. Scene objects carry these paths as their sound settings (a button's click, a

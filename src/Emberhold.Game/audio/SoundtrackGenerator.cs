@@ -1,6 +1,6 @@
 using Emberhold.Engine;
 
-namespace Emberhold.Game.audio;
+namespace Emberhold.Game.Audio;
 
 /// <summary>
 /// The soundtrack: one endless piece whose section "Transition_1" picks. Each section is a style: a chord

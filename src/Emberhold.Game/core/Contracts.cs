@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.actors;
+using Emberhold.Game.Actors;
 
-namespace Emberhold.Game.core;
+namespace Emberhold.Game.Core;
 
 // Scene singletons: every manager, controller and screen keeps its one instance in a static mInstance that its
 // Awake sets (so any Start may reach any other manager of the scene) and returns it from a static GetInstance().

@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Persistence;
 
-namespace Emberhold.Game.core;
+namespace Emberhold.Game.Core;
 
 /// <summary>
 /// Something drawn with a gradient material whose colours the clock tweens ("_ColorTop", "_ColorMid",

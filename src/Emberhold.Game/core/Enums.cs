@@ -1,4 +1,4 @@
-namespace Emberhold.Game.core;
+namespace Emberhold.Game.Core;
 
 // The values below are stored data: save arrays are indexed by them, saves hold them as integers and the
 // text tables have one row per member in value order. Never reorder, insert or remove a member.

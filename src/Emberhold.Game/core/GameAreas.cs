@@ -1,8 +1,8 @@
 using Emberhold.Engine;
-using Emberhold.Game.actors;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Actors;
+using Emberhold.Game.Persistence;
 
-namespace Emberhold.Game.core;
+namespace Emberhold.Game.Core;
 
 /// <summary>
 /// The four stretches of the settlement strip: which are open (the current save's capturedAreas), where they lie,

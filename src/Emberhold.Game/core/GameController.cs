@@ -1,9 +1,9 @@
 using Emberhold.Engine;
-using Emberhold.Game.actors;
-using Emberhold.Game.economy;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Actors;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Persistence;
 
-namespace Emberhold.Game.core;
+namespace Emberhold.Game.Core;
 
 /// <summary>
 /// The hub of the settlement scene: spawns the leader and is the leader's manager, routes the player's commands
@@ -103,7 +103,7 @@ public sealed class GameController : Component, ICharacterManager
         SaveLoadUtility.GetInstance()?.ResetSaveIfHardcore();
     }
 
-    public void ShowMessage(MessageNames type) => ui.MessagesUI.GetInstance()?.ShowMessage(type);
+    public void ShowMessage(MessageNames type) => Ui.MessagesUI.GetInstance()?.ShowMessage(type);
 
     public void CanAttack() { }
 

@@ -1,6 +1,6 @@
 using Emberhold.Engine;
 
-namespace Emberhold.Game.core;
+namespace Emberhold.Game.Core;
 
 /// <summary>
 /// Keeps its object alive across scene loads. Every scene brings its own copy (so any scene can be the first);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.persistence;
-using Emberhold.Game.ui;
+using Emberhold.Game.Persistence;
+using Emberhold.Game.Ui;
 
-namespace Emberhold.Game.core;
+namespace Emberhold.Game.Core;
 
 /// <summary>
 /// The gate in front of the temple, the last area to open. Closed it stands at <see cref="upY"/>; opening sinks it to

@@ -1,8 +1,8 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
 
-namespace Emberhold.Game.economy;
+namespace Emberhold.Game.Economy;
 
 /// <summary>
 /// One building's site in the world: where the building stands (actions walk to its position), whether it is a plot,

@@ -1,6 +1,6 @@
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.economy;
+namespace Emberhold.Game.Economy;
 
 /// <summary>The life of one building's site: an empty plot, a building going up, a finished building.</summary>
 public enum BuildingSiteState

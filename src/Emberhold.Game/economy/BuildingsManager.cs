@@ -1,9 +1,9 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
+using Emberhold.Game.Ui;
 
-namespace Emberhold.Game.economy;
+namespace Emberhold.Game.Economy;
 
 /// <summary>
 /// Decides when a building may be built and whether the stock can pay for it, takes the price, starts the site's

@@ -1,8 +1,8 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Ui;
 
-namespace Emberhold.Game.economy;
+namespace Emberhold.Game.Economy;
 
 /// <summary>
 /// Development keys of the settlement, present only with <c>--dev</c>, so the whole chain can be walked in the window:

@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.economy;
+namespace Emberhold.Game.Economy;
 
 // The tuning records of the economy, one per member of their enumeration and held in value order. They come from
 // the tables in assets/Tuning (see TuningTables) and do not change once loaded; the only exceptions are the

@@ -1,9 +1,9 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
+using Emberhold.Game.Ui;
 
-namespace Emberhold.Game.economy;
+namespace Emberhold.Game.Economy;
 
 /// <summary>
 /// The item stock (the current save's itemQuantity and hasItemBeenDiscovered), the item records and the bookkeeping

@@ -1,8 +1,8 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
 
-namespace Emberhold.Game.economy;
+namespace Emberhold.Game.Economy;
 
 /// <summary>
 /// The job records and the rules that read them: who may change to which job, what taking a job consumes, what a

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.localization;
-using Emberhold.Game.persistence;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Localization;
+using Emberhold.Game.Persistence;
+using Emberhold.Game.Ui;
 
-namespace Emberhold.Game.economy;
+namespace Emberhold.Game.Economy;
 
 /// <summary>
 /// The settlement's resource stock. The quantities and the discovered flags are the current save's

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.economy;
+namespace Emberhold.Game.Economy;
 
 /// <summary>A tuning table that cannot be used; the message names the file and the field.</summary>
 public sealed class TuningDataException(string message) : Exception(message);
@@ -370,7 +370,7 @@ public sealed class TuningTables
         public int Count => mPairs.Count;
         public void Add(Resource r, int q) { if (mPairs.Count < MaxPricePairs) mPairs.Add((r, q)); }
         public bool Contains(Resource r) => mPairs.Exists(p => p.r == r);
-        public Resource Resource(int i) => i < mPairs.Count ? mPairs[i].r : core.Resource.Wood;
+        public Resource Resource(int i) => i < mPairs.Count ? mPairs[i].r : Core.Resource.Wood;
         public int Quantity(int i) => i < mPairs.Count ? mPairs[i].q : 0;
     }
 }

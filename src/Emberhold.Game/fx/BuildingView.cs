@@ -1,9 +1,9 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
-using Emberhold.Game.economy;
+using Emberhold.Game.Art;
+using Emberhold.Game.Economy;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// Shows one building site: reads the <see cref="IBuildingSite"/> on its object (or the one given) every

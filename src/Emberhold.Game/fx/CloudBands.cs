@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
+using Emberhold.Game.Art;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// Long streaks of cloud drifting across the sky: a body in the cloud's shadow colour and an underside lit by

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
+using Emberhold.Game.Art;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// The ground strip along the world: grass, the dark bank down to the water line, and the features the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// Scenery that changes only when its camera moves far or its light shifts, shown from a picture the renderer

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
+using Emberhold.Game.Art;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// One silhouette layer of the backdrop (far mountains, hills, the forest line). It is seen through its own

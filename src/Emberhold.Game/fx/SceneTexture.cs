@@ -1,6 +1,6 @@
 using Emberhold.Engine;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 public enum FilterMode { Point, Bilinear }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
-using Emberhold.Game.core;
+using Emberhold.Game.Art;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// The sky's gradient, drawn across the canvas from its top to the horizon with the material's three colours:

@@ -1,4 +1,4 @@
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// Named drawing layers of the world pass and the draw orders they stand for. Ground, buildings and actors draw in

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
-using Emberhold.Game.core;
+using Emberhold.Game.Art;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// Stars that come out at dusk and go at dawn. At Dusk each emitter's particle cap rises from 0 in steps of 40

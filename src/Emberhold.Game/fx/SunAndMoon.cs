@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
+using Emberhold.Game.Art;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// The sun and the moon where the turning rig holds them: the sun a hot disc in a wide screen-blended glow

@@ -1,6 +1,6 @@
 using Emberhold.Engine;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// Seeded gradient noise on a lattice that wraps every <c>period</c> cells, so pictures and profiles made from it

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
+using Emberhold.Game.Art;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// A tree of the forest standing on its object's position: a pine or a round tree chosen and shaped by

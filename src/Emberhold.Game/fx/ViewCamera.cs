@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// A camera as the scenery effects see it: position with depth, orthographic half-height, pixel size and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// The reflecting water along the bottom of the world. A screen-wide quad ("WaterPlane") sits on the water line;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
-using Emberhold.Game.core;
+using Emberhold.Game.Art;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.fx;
+namespace Emberhold.Game.Fx;
 
 /// <summary>
 /// The water's own colour under the water line: a gradient from the sky's light near the shore to the deep

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.input;
+namespace Emberhold.Game.Input;
 
 /// <summary>
 /// Moves the settlement camera along the strip with the arrow keys, A and D, the controller's left stick,

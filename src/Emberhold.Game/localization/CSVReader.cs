@@ -1,7 +1,7 @@
 using System.Text;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.localization;
+namespace Emberhold.Game.Localization;
 
 /// <summary>
 /// Splits the comma-separated text of the language tables. There is no quoting: every comma ends a field,

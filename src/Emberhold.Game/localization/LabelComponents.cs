@@ -1,8 +1,8 @@
 using System.Text;
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.localization;
+namespace Emberhold.Game.Localization;
 
 /// <summary>
 /// Lookups for the label components: the live controller's texts, or the member's name when the scene has no

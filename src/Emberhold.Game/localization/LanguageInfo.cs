@@ -1,6 +1,6 @@
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.localization;
+namespace Emberhold.Game.Localization;
 
 /// <summary>What the game knows about each of its sixteen languages: its own name, its font code, the device mapping.</summary>
 public static class LanguageInfo

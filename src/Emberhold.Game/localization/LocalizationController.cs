@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.localization;
+namespace Emberhold.Game.Localization;
 
 /// <summary>
 /// Picks the language (the player's stored choice, else the device's) and answers every text lookup from the ten

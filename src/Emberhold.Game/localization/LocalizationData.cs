@@ -1,7 +1,7 @@
 using System.Text;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.localization;
+namespace Emberhold.Game.Localization;
 
 /// <summary>
 /// The ten text tables, prepared from their packaged comma-separated files once per process (per assets folder) and

@@ -1,6 +1,6 @@
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.localization;
+namespace Emberhold.Game.Localization;
 
 /// <summary>
 /// One text table: a string for each member of an enumeration in each of the sixteen languages. The string of member

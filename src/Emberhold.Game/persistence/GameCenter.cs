@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.persistence;
+namespace Emberhold.Game.Persistence;
 
 /// <summary>
 /// The game-services wrapper on the object that survives scene loads: sign-in (remembered in "SignIn"), the

@@ -1,9 +1,9 @@
 using System.Globalization;
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Ui;
 
-namespace Emberhold.Game.persistence;
+namespace Emberhold.Game.Persistence;
 
 /// <summary>
 /// One game: everything that lasts beyond a scene. The public fields are the stored JSON, in this order and

@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
-namespace Emberhold.Game.persistence;
+namespace Emberhold.Game.Persistence;
 
 /// <summary>
 /// The three save slots, on the object that survives scene loads. The managers keep no game state of their own:

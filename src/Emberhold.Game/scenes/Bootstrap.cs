@@ -1,8 +1,8 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
 
-namespace Emberhold.Game.scenes;
+namespace Emberhold.Game.Scenes;
 
 /// <summary>
 /// The object that survives every scene load: the save slots and the game-services wrapper. Every scene builder
@@ -21,7 +21,7 @@ public static class Bootstrap
         go.AddComponent<SaveLoadUtility>();
         go.AddComponent<GameCenter>();
         // The text tables and the language, for every scene that shows text.
-        go.AddComponent<localization.LocalizationController>();
+        go.AddComponent<Localization.LocalizationController>();
         return go;
     }
 }

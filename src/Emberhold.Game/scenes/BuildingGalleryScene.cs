@@ -1,12 +1,12 @@
 using System.Numerics;
 using System.Text;
 using Emberhold.Engine;
-using Emberhold.Game.art;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
-using Emberhold.Game.fx;
+using Emberhold.Game.Art;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Fx;
 
-namespace Emberhold.Game.scenes;
+namespace Emberhold.Game.Scenes;
 
 /// <summary>
 /// A development scene: every building in four rows, one per state (a plot, going up at 50 %, built, built

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.audio;
-using Emberhold.Game.core;
-using Emberhold.Game.localization;
-using Emberhold.Game.ui;
+using Emberhold.Game.Audio;
+using Emberhold.Game.Core;
+using Emberhold.Game.Localization;
+using Emberhold.Game.Ui;
 
-namespace Emberhold.Game.scenes;
+namespace Emberhold.Game.Scenes;
 
 /// <summary>
 /// The language screen: a panel with the sixteen language buttons, each in its own words, a title and a back button.

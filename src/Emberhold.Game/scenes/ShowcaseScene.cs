@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
+using Emberhold.Game.Art;
 
-namespace Emberhold.Game.scenes;
+namespace Emberhold.Game.Scenes;
 
 /// <summary>
 /// The start scene until the game's own scenes exist: a small proof of the whole stack. A dusk diorama

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
 
-namespace Emberhold.Game.scenes;
+namespace Emberhold.Game.Scenes;
 
 /// <summary>The settlement scene "world": the surviving object, the hub and the camera.</summary>
 public static class WorldScene
@@ -31,7 +31,7 @@ public static class WorldScene
 
         engine.Camera.Center = new Vector2(0f, CameraY);
         engine.Camera.PixelsPerUnit = PixelsPerUnit;
-        engine.CreateObject("CameraRig").AddComponent<input.CameraPan>();
+        engine.CreateObject("CameraRig").AddComponent<Input.CameraPan>();
 
         // The day clock, the sky and its scenery, and the water (scenes/WorldSky.cs).
         WorldSky.Build(engine, groundStrip: false);
@@ -52,13 +52,13 @@ public static class WorldScene
         });
 
         // The story line and the floating texts.
-        var story = ui.MessageLine.BuildWorld(engine, ui.MessageLine.TickSound);
+        var story = Ui.MessageLine.BuildWorld(engine, Ui.MessageLine.TickSound);
 
         // The economy: stocks, buildings and their sites, jobs, the areas, the forest and the temple gate.
         var economy = WorldLayout.Build(engine, story.FloatingTexts);
 
         // The ground, the buildings' drawings, the trees and the temple gate's stones.
-        art.GroundDressing.Dress(engine, economy);
+        Art.GroundDressing.Dress(engine, economy);
     }
 }
 

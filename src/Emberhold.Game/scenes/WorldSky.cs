@@ -1,10 +1,10 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
-using Emberhold.Game.core;
-using Emberhold.Game.fx;
+using Emberhold.Game.Art;
+using Emberhold.Game.Core;
+using Emberhold.Game.Fx;
 
-namespace Emberhold.Game.scenes;
+namespace Emberhold.Game.Scenes;
 
 /// <summary>
 /// The settlement's day and its backdrop: the clock with its four skies and lights, the sun-and-moon rig,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.ui;
+namespace Emberhold.Game.Ui;
 
 /// <summary>The text of a floating label and its colour (white, with the opacity that fades it out).</summary>
 public sealed class FloatingLabel

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Emberhold.Engine;
 
-namespace Emberhold.Game.ui;
+namespace Emberhold.Game.Ui;
 
 /// <summary>
 /// Shows floating texts ("+5 Wood", "-10 Sun Stone") above places in the world. Labels are pooled: a label whose

@@ -1,8 +1,8 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.localization;
+using Emberhold.Game.Core;
+using Emberhold.Game.Localization;
 
-namespace Emberhold.Game.ui;
+namespace Emberhold.Game.Ui;
 
 /// <summary>What an image shows: its kind and colour, or a picture drawn by code.</summary>
 public sealed record ImageLook(ImageKind Kind, Color Color, UiDrawCallback? Draw = null, float CornerRadius = 8f)

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Text;
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.localization;
+using Emberhold.Game.Core;
+using Emberhold.Game.Localization;
 
-namespace Emberhold.Game.ui;
+namespace Emberhold.Game.Ui;
 
 /// <summary>
 /// The story line at the top of the screen: messages posted by name are shown one at a time, typed in letter by
@@ -329,7 +329,7 @@ public static class MessageLine
     public const float TopOffset = 12f;
     public const float FontSize = 16f;
     /// <summary>The letter tick of the settlement's story line.</summary>
-    public const string TickSound = audio.SoundEvents.UiMessageTick;
+    public const string TickSound = Audio.SoundEvents.UiMessageTick;
 
     /// <summary>A canvas at the top centre with the band, its text label and the <see cref="MessagesUI"/>.</summary>
     public static MessagesUI Build(EngineCore engine, string tickSound)

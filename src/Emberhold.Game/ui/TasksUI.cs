@@ -1,4 +1,4 @@
-namespace Emberhold.Game.ui;
+namespace Emberhold.Game.Ui;
 
 /// <summary>The settlement's task board.</summary>
 public partial class TasksUI

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
-using Emberhold.Game.fx;
-using Emberhold.Game.scenes;
+using Emberhold.Game.Art;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Fx;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.Game.Tests.Art;
 

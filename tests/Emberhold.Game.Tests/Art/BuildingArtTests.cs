@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.art;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
+using Emberhold.Game.Art;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
 
 namespace Emberhold.Game.Tests.Art;
 

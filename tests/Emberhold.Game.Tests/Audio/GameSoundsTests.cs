@@ -1,5 +1,5 @@
 using Emberhold.Engine;
-using Emberhold.Game.audio;
+using Emberhold.Game.Audio;
 
 namespace Emberhold.Game.Tests.Audio;
 

@@ -1,4 +1,4 @@
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
 namespace Emberhold.Game.Tests.Core;
 

@@ -1,5 +1,5 @@
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
 
 namespace Emberhold.Game.Tests.Core;
 

@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
-using Emberhold.Game.scenes;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.Game.Tests.Core;
 

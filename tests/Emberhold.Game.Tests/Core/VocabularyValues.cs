@@ -1,5 +1,5 @@
-using Emberhold.Game.core;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Ui;
 
 namespace Emberhold.Game.Tests.Core;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.actors;
-using Emberhold.Game.core;
-using Emberhold.Game.scenes;
+using Emberhold.Game.Actors;
+using Emberhold.Game.Core;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.Game.Tests.Economy;
 

@@ -1,6 +1,6 @@
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Ui;
 
 namespace Emberhold.Game.Tests.Economy;
 
@@ -179,6 +179,6 @@ public class BuildingTests
         w.Engine.FindComponents(sites);
         Assert.Equal(Enum.GetValues<Building>().OrderBy(b => b), sites.Select(s => s.assignedBuilding).OrderBy(b => b));
         foreach (var s in sites)
-            Assert.Equal(w.Buildings.BuildingsData[(int)s.assignedBuilding].buildingArea, scenes.WorldLayout.AreaAt(s.Transform.Position.X));
+            Assert.Equal(w.Buildings.BuildingsData[(int)s.assignedBuilding].buildingArea, Scenes.WorldLayout.AreaAt(s.Transform.Position.X));
     }
 }

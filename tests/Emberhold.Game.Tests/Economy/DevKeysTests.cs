@@ -1,6 +1,6 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
 
 namespace Emberhold.Game.Tests.Economy;
 

@@ -1,8 +1,8 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
-using Emberhold.Game.persistence;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Persistence;
+using Emberhold.Game.Ui;
 
 namespace Emberhold.Game.Tests.Economy;
 
@@ -39,7 +39,7 @@ internal sealed class EconomyWorld : IDisposable
     /// <summary>Loads the world scene again from the same game, as after a trip to the dungeon.</summary>
     public void Reload()
     {
-        Engine.LoadScene(scenes.WorldScene.Name);
+        Engine.LoadScene(Scenes.WorldScene.Name);
         F.Step();
         mPlace = null;
     }

@@ -1,5 +1,5 @@
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
 
 namespace Emberhold.Game.Tests.Economy;
 

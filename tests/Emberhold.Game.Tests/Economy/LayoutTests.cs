@@ -1,5 +1,5 @@
-using Emberhold.Game.core;
-using Emberhold.Game.scenes;
+using Emberhold.Game.Core;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.Game.Tests.Economy;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
 
 namespace Emberhold.Game.Tests.Economy;
 
@@ -52,7 +52,7 @@ public class StockTests
         w.Place.Position = new Vector2(4, 0);
         w.Stock.AddResource(Resource.Wood, 5, w.Place);
         Assert.Equal(new[] { "+5 Wood" }, w.FloatingTextsShown());
-        var label = w.Engine.FindComponent<ui.FloatingText>()!;
+        var label = w.Engine.FindComponent<Ui.FloatingText>()!;
         Assert.Equal(4f, label.GameObject.Position.X, 3);
 
         w.Stock.AddResource(Resource.Wood, -3, w.Place);
@@ -83,7 +83,7 @@ public class StockTests
     public void Trees_come_from_the_forest_of_the_scene()
     {
         using var w = new EconomyWorld();
-        Assert.Equal(scenes.WorldLayout.TreeXs.Length, ResourceManager.forest.Length);
+        Assert.Equal(Scenes.WorldLayout.TreeXs.Length, ResourceManager.forest.Length);
         var seen = new HashSet<string>();
         for (int i = 0; i < 200; i++)
         {

@@ -1,4 +1,4 @@
-using Emberhold.Game.economy;
+using Emberhold.Game.Economy;
 
 namespace Emberhold.Game.Tests.Economy;
 
@@ -85,9 +85,9 @@ public class TuningTableTests
     public void The_shipped_tables_load_with_the_unused_pairs_empty()
     {
         var tables = TuningTables.Load(new Engine.Resources(Path.Combine(AppContext.BaseDirectory, "assets")));
-        Assert.Equal(Enum.GetValues<core.Building>().Length, tables.buildings.Length);
-        Assert.Equal(Enum.GetValues<core.Item>().Length, tables.items.Length);
-        Assert.Equal(Enum.GetValues<core.Job>().Length, tables.jobs.Length);
+        Assert.Equal(Enum.GetValues<Game.Core.Building>().Length, tables.buildings.Length);
+        Assert.Equal(Enum.GetValues<Game.Core.Item>().Length, tables.items.Length);
+        Assert.Equal(Enum.GetValues<Game.Core.Job>().Length, tables.jobs.Length);
         foreach (var b in tables.buildings)
         {
             if (b.numberOfResourcesRequired < 3) Assert.Equal(0, b.quantity3);
@@ -104,7 +104,7 @@ public class TuningTableTests
         try
         {
             var engine = new Engine.EngineCore(new Engine.EngineOptions { DataDir = Path.Combine(assets, "data"), AssetsDir = assets, Headless = true });
-            Assert.Null(scenes.WorldLayout.Build(engine, null));
+            Assert.Null(Scenes.WorldLayout.Build(engine, null));
             Assert.Contains(engine.Log.Entries, e => e.Level == Engine.LogLevel.Error
                 && e.Text.StartsWith("Tuning/Buildings.json: missing", StringComparison.Ordinal) && e.Text.EndsWith("the settlement has no economy", StringComparison.Ordinal));
             engine.Shutdown();

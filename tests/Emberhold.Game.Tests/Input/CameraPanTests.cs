@@ -1,5 +1,5 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 
 namespace Emberhold.Game.Tests.Input;
 

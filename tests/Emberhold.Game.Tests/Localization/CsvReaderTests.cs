@@ -1,5 +1,5 @@
 using Emberhold.Engine;
-using Emberhold.Game.localization;
+using Emberhold.Game.Localization;
 
 namespace Emberhold.Game.Tests.Localization;
 

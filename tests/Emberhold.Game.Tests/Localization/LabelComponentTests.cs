@@ -1,6 +1,6 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.localization;
+using Emberhold.Game.Core;
+using Emberhold.Game.Localization;
 
 namespace Emberhold.Game.Tests.Localization;
 
@@ -74,7 +74,7 @@ public class LabelComponentTests
             var go = e.CreateObject("Text");
             label = go.AddComponent(new Label());
             go.AddComponent(new ItemTextLocalization { myType = Item.Cart });
-            scenes.Bootstrap.Build(e);
+            Scenes.Bootstrap.Build(e);
         });
         f.Load("labels");
         f.Step();

@@ -1,5 +1,5 @@
-using Emberhold.Game.core;
-using Emberhold.Game.localization;
+using Emberhold.Game.Core;
+using Emberhold.Game.Localization;
 
 namespace Emberhold.Game.Tests.Localization;
 

@@ -1,6 +1,6 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.localization;
+using Emberhold.Game.Core;
+using Emberhold.Game.Localization;
 
 namespace Emberhold.Game.Tests.Localization;
 

@@ -1,9 +1,9 @@
 using System.Text;
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.localization;
-using Emberhold.Game.scenes;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Localization;
+using Emberhold.Game.Scenes;
+using Emberhold.Game.Ui;
 
 namespace Emberhold.Game.Tests.Localization;
 

@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
+using Emberhold.Game.Core;
 using Emberhold.Game.Tests.Localization;
-using Emberhold.Game.ui;
+using Emberhold.Game.Ui;
 
 namespace Emberhold.Game.Tests.Messages;
 
@@ -243,6 +243,6 @@ public class MessageQueueTests
 
         Assert.Contains("recieved message HutBuilt", f.Log.Entries.Select(e => e.Text));
         Assert.Equal(MessageNames.HutBuilt, MessagesUI.GetInstance()!.lastMessage);
-        Assert.Equal(ui.MessageLine.TickSound, MessagesUI.GetInstance()!.sound);
+        Assert.Equal(Ui.MessageLine.TickSound, MessagesUI.GetInstance()!.sound);
     }
 }

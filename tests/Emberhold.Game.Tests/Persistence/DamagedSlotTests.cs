@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
 
 namespace Emberhold.Game.Tests.Persistence;
 

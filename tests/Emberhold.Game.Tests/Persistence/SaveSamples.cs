@@ -1,5 +1,5 @@
-using Emberhold.Game.core;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Persistence;
 
 namespace Emberhold.Game.Tests.Persistence;
 
@@ -35,7 +35,7 @@ internal static class SaveSamples
         d.hasResourceBeenDiscovered[(int)Resource.Wood] = true;
         d.itemQuantity[(int)Item.WoodenShip] = 2;
         d.hasItemBeenDiscovered[(int)Item.Torch] = true;
-        d.taskButtonAvailable[(int)ui.TasksUI.Tasks.ImproveTitanArmor] = true;
+        d.taskButtonAvailable[(int)Ui.TasksUI.Tasks.ImproveTitanArmor] = true;
         d.isUIOptionUnlocked[(int)BottomUIState.Trade] = true;
         d.dayExplorerReturnsList.AddRange(new[] { 18, 19 });
         for (int i = 0; i < workers; i++)

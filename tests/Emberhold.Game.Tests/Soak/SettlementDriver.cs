@@ -1,6 +1,6 @@
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Persistence;
 
 namespace Emberhold.Game.Tests.Soak;
 

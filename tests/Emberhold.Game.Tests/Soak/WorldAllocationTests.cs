@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
-using Emberhold.Game.ui;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Ui;
 
 namespace Emberhold.Game.Tests.Soak;
 

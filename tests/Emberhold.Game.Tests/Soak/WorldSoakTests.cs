@@ -1,7 +1,7 @@
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.economy;
-using Emberhold.Game.persistence;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Persistence;
 
 namespace Emberhold.Game.Tests.Soak;
 
@@ -88,7 +88,7 @@ public class WorldSoakTests
         // Nothing piles up over the days: labels are pooled, routines and tweens end.
         Assert.True(f.Engine.Routines.Count < 40, $"{f.Engine.Routines.Count} routines left running");
         Assert.True(f.Engine.Tweens.Count < 40, $"{f.Engine.Tweens.Count} tweens left running");
-        var labels = f.Engine.FindComponent<ui.FloatingTextManager>()!;
+        var labels = f.Engine.FindComponent<Ui.FloatingTextManager>()!;
         Assert.True(labels.CreatedCount < 60, $"{labels.CreatedCount} floating labels made");
 
         var unexpected = f.Engine.Log.Entries

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.fx;
+using Emberhold.Game.Fx;
 
 namespace Emberhold.Game.Tests.Water;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.fx;
-using Emberhold.Game.scenes;
+using Emberhold.Game.Fx;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.Game.Tests.Water;
 

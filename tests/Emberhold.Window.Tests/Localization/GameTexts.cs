@@ -1,7 +1,7 @@
 using System.Globalization;
 using Emberhold.Engine;
-using Emberhold.Game.core;
-using Emberhold.Game.localization;
+using Emberhold.Game.Core;
+using Emberhold.Game.Localization;
 using Emberhold.RaylibBackend;
 using Emberhold.Window.Tests.Fonts;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberhold.Engine;
 using Emberhold.Game;
-using Emberhold.Game.scenes;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.Window.Tests.Smoke;
 

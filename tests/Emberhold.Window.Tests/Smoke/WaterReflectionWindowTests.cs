@@ -1,6 +1,6 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.fx;
+using Emberhold.Game.Fx;
 using Emberhold.RaylibBackend;
 using Emberhold.Window.Tests.Fonts;
 using Raylib_cs;
