@@ -8,24 +8,13 @@ namespace Emberhold.Game.Economy;
 /// The job records and the rules that read them: who may change to which job, what taking a job consumes, what a
 /// worker of a job does by default, when it works, and what it may carry in each slot.
 /// </summary>
-public sealed class JobManager : Component
+public sealed class JobManager : SceneSingleton<JobManager>
 {
     /// <summary>The order in which a job change gives back equipment the new job cannot use.</summary>
     public static readonly ItemSlot[] SlotReturnOrder = [ItemSlot.Armor, ItemSlot.CarryItem, ItemSlot.LeftHand, ItemSlot.RightHand];
 
     /// <summary>One record per <see cref="Job"/>, in value order, set in the scene.</summary>
     public JobData[] mJobData = Array.Empty<JobData>();
-    private static JobManager? mInstance;
-
-    public static JobManager? GetInstance() => mInstance;
-
-    protected override void Awake() => mInstance = this;
-
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
-
     private static readonly JobData sNoJob = new();
 
     private JobData Record(Job type)
