@@ -1,16 +1,25 @@
+using System.Globalization;
+using System.Numerics;
+
 namespace Emberhold.Engine;
 
 /// <summary>
-/// The engine: the object tree, the component lifecycle, scenes, time and the frame step.
+/// The engine: the object tree, the component lifecycle, scenes, time and the frame step, and the subsystems it
+/// owns (log, storage, input, physics, interface, tweens, sound, the frame's view, the quit request).
 /// Frame order (<see cref="Step"/>): time advances; pending Starts run; the interface handles the pointer;
 /// triggers report enters and leaves; Update; timed routines resume; tweens advance; LateUpdate; then the
 /// buffered changes are applied (destroyed objects removed, a requested scene load carried out).
 /// Changes to the object tree never alter a list while it is walked: destroys wait for the frame's end
-/// (or, between frames, for the end of the walk or draw that asked for them).
-/// Services of the engine (log, preferences, sound, interface, ...) live in the other parts of this class.
+/// (or, between frames, for the end of the walk or draw that asked for them). A component, routine or tween that
+/// throws is stopped at <see cref="Faults"/> and the frame goes on.
 /// </summary>
-public sealed partial class EngineCore
+public sealed class EngineCore
 {
+    public const string LogFileName = EngineStorage.LogFileName;
+    public const string DataDirVariable = EngineStorage.DataDirVariable;
+    /// <summary>The fixed virtual canvas that the backend scales (letterboxed, 16:9) to the window.</summary>
+    public static readonly Vector2 CanvasSize = new(1280, 720);
+
     private readonly List<GameObject> mObjects = new(1024);
     private readonly List<Component> mUpdatables = new(1024);
     private readonly List<Component> mLateUpdatables = new(256);
@@ -22,6 +31,8 @@ public sealed partial class EngineCore
     private readonly List<Component> mLoadQueue = new(256);
     /// <summary>Scratch for tree walks that run callbacks: each walk keeps a snapshot of its children here.</summary>
     private readonly List<GameObject> mWalk = new(64);
+    private readonly ComponentTrackers mTrackers = new();
+    private readonly QuitRequest mQuit = new();
     private bool mLoading;
     private bool mInLoad;
     private bool mInFrame;
@@ -36,29 +47,102 @@ public sealed partial class EngineCore
     {
         Options = options ?? new EngineOptions();
         Time = new Time();
-        Routines = new RoutineScheduler(Time);
-        Current = this;
-        InitServices();
+        Log = new DevLog(() => Time.FrameCount);
+        Faults = new FaultBoundary(Log, Options.StopOnFirstException);
+        Routines = new RoutineScheduler(Time, Faults);
+        Storage = new EngineStorage(Options, Log);
+        Input = new Input();
+        Tweens = new TweenSystem(Time, Faults);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Sound = Options.Headless && !Options.MixSound ? new NullSoundEngine(Log) : new SoundEngine(Log, seed: SoundSeed(Options.Seed));
+        View = new FrameView(Track<IDrawable>());
     }
-
-    /// <summary>The engine most recently created, for plain classes that have no object to ask.</summary>
-    public static EngineCore Current { get; private set; } = null!;
 
     public EngineOptions Options { get; }
     public Time Time { get; }
+    public DevLog Log { get; }
+    /// <summary>Where a throwing component, routine or tween is stopped and reported.</summary>
+    public FaultBoundary Faults { get; }
     public RoutineScheduler Routines { get; }
+    public EngineStorage Storage { get; }
+    public Input Input { get; }
+    public TweenSystem Tweens { get; }
+    /// <summary>Trigger volumes and bodies; reports enters and leaves each frame before Update.</summary>
+    public PhysicsWorld Physics { get; }
+    /// <summary>The interface: hit tests, pointer handling, selection and navigation.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>The mixer, or the null engine in a headless run that does not listen.</summary>
+    public ISoundEngine Sound { get; }
+    public FrameView View { get; }
     public Scene Scene { get; private set; } = new("");
     public IReadOnlyList<GameObject> Objects => mObjects;
 
+    // The subsystems' members most code reaches the engine for.
+    public Prefs Prefs => Storage.Prefs;
+    public Resources Resources => Storage.Resources;
+    public GameRandom Random => Storage.Random;
+    public Analytics Analytics => Storage.Analytics;
+    public GameServices GameServices => Storage.GameServices;
+    /// <summary>The data folder (created on start).</summary>
+    public string DataDir => Storage.DataDir;
+    /// <summary>False when the data folder could not be created: preferences and services live in memory only.</summary>
+    public bool StorageOnDisk => Storage.StorageOnDisk;
+    /// <summary>The machine's language as a culture name ("ja-JP"), or the override from the options.</summary>
+    public string SystemLanguage => Storage.SystemLanguage;
+    public Camera2 Camera => View.Camera;
+    public ITextMeasurer TextMeasurer { get => View.TextMeasurer; set => View.TextMeasurer = value; }
+    public string TextLanguage { get => View.TextLanguage; set => View.TextLanguage = value; }
+    public Color ClearColor { get => View.ClearColor; set => View.ClearColor = value; }
+    public void InvalidateDrawOrder() => View.InvalidateDrawOrder();
+    public static string DefaultDataDir() => EngineStorage.DefaultDataDir();
+    internal static string ResolveSystemLanguage(string? languageOverride, CultureInfo culture) =>
+        EngineStorage.ResolveSystemLanguage(languageOverride, culture);
+
+    /// <summary>Set by <see cref="Quit"/>; hosts end their loop after the frame.</summary>
+    public bool QuitRequested => mQuit.Requested;
+    public void Quit() => mQuit.Request();
+
     internal int NextObjectId() => mNextObjectId++;
 
-    partial void InitServices();
-    /// <summary>Interface: pointer events to controls, before triggers and Update.</summary>
-    partial void UiFrame();
-    /// <summary>Trigger enters and leaves, before Update.</summary>
-    partial void TriggerFrame();
-    /// <summary>Tweens advance, after routines.</summary>
-    partial void TweenFrame();
+    private static uint SoundSeed(int? seed) => seed is { } s ? (uint)s ^ 0x5EED1234u : 0x5EED1234u;
+
+    /// <summary>The live set of components of kind <typeparamref name="T"/> (created on first use).</summary>
+    public ComponentSet<T> Track<T>() where T : class => mTrackers.Track<T>(mObjects);
+
+    /// <summary>Closes files the engine holds; call when the program ends.</summary>
+    public void Shutdown()
+    {
+        Storage.Shutdown();
+        Log.CloseFile();
+    }
+
+    /// <summary>
+    /// Without a device the mixer still renders (and discards) what a device would have pulled, so that sounds
+    /// start, play and end in step with the frames. A device that pulls the mixer keeps time itself, and then this
+    /// does nothing; the null engine of a headless run does nothing either. A frame's sound is capped like its
+    /// time: a stall (or an absurd frame time) never renders minutes of sound in one go.
+    /// </summary>
+    public void PumpAudioHeadless(float seconds)
+    {
+        if (!Sound.DeviceAttached) Sound.Pump(MathF.Min(seconds, Time.MaxFrameTime));
+    }
+
+    /// <summary>Draws the frame: world-space drawables through the camera, then screen-space ones.</summary>
+    public void Render(IRenderer r)
+    {
+        // Drawing changes nothing; should a draw destroy something anyway, it happens after the draw.
+        mHoldDestroys++;
+        try
+        {
+            View.Draw(r);
+        }
+        finally
+        {
+            mHoldDestroys--;
+        }
+        if (CanApplyDestroysNow && HasPendingDestroys) ApplyDestroys();
+    }
 
     // ---------- objects ----------
 
@@ -131,11 +215,8 @@ public sealed partial class EngineCore
     private void RegisterFrameLists(Component c)
     {
         if (c is IUpdatable || c is ILateUpdatable) mPendingUpdatables.Add(c);
-        OnComponentRegistered(c);
+        mTrackers.Added(c);
     }
-
-    partial void OnComponentRegistered(Component c);
-    partial void OnComponentRemoved(Component c);
 
     /// <summary>OnEnable or OnDisable, whichever brings the component in line with its state now.</summary>
     private void SyncEnabled(Component c)
@@ -279,7 +360,7 @@ public sealed partial class EngineCore
             mApplyingDestroys = false;
             TrimWalk(mark);
             if (removedObjects) mObjects.RemoveAll(static o => o.IsDestroyed);
-            CompactSets();
+            mTrackers.Compact();
             if (mDeadUpdatables > 0)
             {
                 mUpdatables.RemoveAll(static c => c.DestroyCalled);
@@ -316,7 +397,7 @@ public sealed partial class EngineCore
     {
         if (c is IUpdatable || c is ILateUpdatable) mDeadUpdatables++;
         mPendingStarts.Remove(c);
-        OnComponentRemoved(c);
+        mTrackers.Removed(c);
     }
 
     // ---------- scenes ----------
@@ -449,21 +530,37 @@ public sealed partial class EngineCore
             Scene.FrameCount++;
             MergePendingUpdatables();
             RunPendingStarts();
-            UiFrame();
-            TriggerFrame();
+            Ui.Frame();
+            Physics.Step();
             int n = mUpdatables.Count;
             for (int i = 0; i < n; i++)
             {
                 var c = mUpdatables[i];
-                if (c.Started && c.IsActiveAndEnabled) ((IUpdatable)c).Update();
+                if (!c.Started || !c.IsActiveAndEnabled) continue;
+                try
+                {
+                    ((IUpdatable)c).Update();
+                }
+                catch (Exception ex) when (Faults.Contain(ex, "Update", c))
+                {
+                    Quarantine(c);
+                }
             }
             Routines.Tick();
-            TweenFrame();
+            Tweens.Tick();
             n = mLateUpdatables.Count;
             for (int i = 0; i < n; i++)
             {
                 var c = mLateUpdatables[i];
-                if (c.Started && c.IsActiveAndEnabled) ((ILateUpdatable)c).LateUpdate();
+                if (!c.Started || !c.IsActiveAndEnabled) continue;
+                try
+                {
+                    ((ILateUpdatable)c).LateUpdate();
+                }
+                catch (Exception ex) when (Faults.Contain(ex, "LateUpdate", c))
+                {
+                    Quarantine(c);
+                }
             }
         }
         finally
@@ -472,6 +569,18 @@ public sealed partial class EngineCore
         }
         ApplyDestroys();
         if (mRequestedScene is { } next) DoLoadScene(next);
+    }
+
+    /// <summary>A component that threw is switched off (its OnDisable runs; one that throws too is only reported).</summary>
+    private void Quarantine(Component c)
+    {
+        try
+        {
+            c.Enabled = false;
+        }
+        catch (Exception ex) when (Faults.Contain(ex, "OnDisable", c))
+        {
+        }
     }
 
     private void MergePendingUpdatables()
@@ -495,22 +604,16 @@ public sealed partial class EngineCore
             c.StartQueued = false;
             if (c.Started || c.DestroyCalled || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.Start();
+            try
+            {
+                c.Start();
+            }
+            catch (Exception ex) when (Faults.Contain(ex, "Start", c))
+            {
+                Quarantine(c);
+            }
         }
         mPendingStarts.Clear();
         MergePendingUpdatables();
     }
-}
-
-/// <summary>Settings the host passes to the engine.</summary>
-public sealed class EngineOptions
-{
-    /// <summary>Folder of preferences, saves, logs and local services; null picks the player's usual data folder.</summary>
-    public string? DataDir { get; set; }
-    /// <summary>Folder of packaged data; null means "assets" beside the executable.</summary>
-    public string? AssetsDir { get; set; }
-    public int? Seed { get; set; }
-    public bool Headless { get; set; }
-    /// <summary>Forces the system language (a culture name such as "ja-JP"); null asks the machine.</summary>
-    public string? SystemLanguageOverride { get; set; }
 }

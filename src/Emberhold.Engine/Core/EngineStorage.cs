@@ -2,7 +2,12 @@ using System.Globalization;
 
 namespace Emberhold.Engine;
 
-public sealed partial class EngineCore
+/// <summary>
+/// What the engine keeps on disk and the services around it: the data folder, the log file, the preferences, the
+/// analytics file, the services profile, the packaged resources, the seeded random and the system language.
+/// Without a usable data folder everything lives in memory only.
+/// </summary>
+public sealed class EngineStorage
 {
     public const string LogFileName = "log.txt";
     /// <summary>Above this size the log of the previous runs is moved to "log.old.txt" at start.</summary>
@@ -20,8 +25,13 @@ public sealed partial class EngineCore
     /// <summary>The machine's language as a culture name ("ja-JP"), or the override from the options.</summary>
     public string SystemLanguage { get; private set; } = "en-US";
 
-    partial void InitStorage()
+    private readonly EngineOptions Options;
+    private readonly DevLog Log;
+
+    internal EngineStorage(EngineOptions options, DevLog log)
     {
+        Options = options;
+        Log = log;
         DataDir = Options.DataDir ?? DefaultDataDir();
         Resources = new Resources(Options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Random = new GameRandom(Options.Seed);
@@ -70,7 +80,7 @@ public sealed partial class EngineCore
     /// Preferences changed since their last flush (deletions, settings) reach the disk here. The services
     /// profile is written at every change, so it has nothing left to write.
     /// </summary>
-    partial void ShutdownServices()
+    internal void Shutdown()
     {
         if (Prefs.Dirty) Prefs.Save();
     }
