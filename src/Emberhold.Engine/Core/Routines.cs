@@ -96,6 +96,7 @@ public sealed class RoutineScheduler
         }
         catch (Exception ex) when (mFaults.Contain(ex, "routine", owner))
         {
+            Finish(r);
         }
         return r;
     }

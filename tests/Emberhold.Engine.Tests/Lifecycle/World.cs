@@ -7,7 +7,10 @@ internal sealed class World : IDisposable
 
     private readonly TempDataDir mDir = new();
 
-    public World() { Engine = mDir.Start(new EngineOptions { Headless = true, Seed = 7 }); }
+    public World(bool stopOnFirstException = false)
+    {
+        Engine = mDir.Start(new EngineOptions { Headless = true, Seed = 7, StopOnFirstException = stopOnFirstException });
+    }
 
     public void Dispose() => mDir.Dispose();
 
