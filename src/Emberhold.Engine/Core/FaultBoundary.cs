@@ -25,7 +25,7 @@ public sealed class FaultBoundary
     /// For an exception filter, so that the stack is still whole when it is logged: reports the fault and answers
     /// true (contain it), or false when the engine stops at the first exception.
     /// </summary>
-    internal bool Contain(Exception ex, string piece, object? where)
+    public bool Contain(Exception ex, string piece, object? where)
     {
         if (StopOnFirstException) return false;
         Count++;

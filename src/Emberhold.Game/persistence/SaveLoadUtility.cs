@@ -103,8 +103,20 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
             return;
         }
         Log.Info("Saving...");
-        data.lastPlayed = SaveData.FormatTime(Now());
-        string json = SaveFormat.Write(data);
+        // The text is made in full before anything changes: a fault on the way leaves the record and the slot as they were.
+        string lastPlayed = data.lastPlayed;
+        string json;
+        try
+        {
+            data.lastPlayed = SaveData.FormatTime(Now());
+            json = SaveFormat.Write(data);
+        }
+        catch (Exception ex) when (Engine.Faults.Contain(ex, "the save of " + KeyOf(currentSlot), this))
+        {
+            data.lastPlayed = lastPlayed;
+            Log.Warning($"the game could not be saved: {KeyOf(currentSlot)} keeps its last save");
+            return;
+        }
         LogText(json);
         Prefs.SetString(KeyOf(currentSlot), json);
         Prefs.Save();
