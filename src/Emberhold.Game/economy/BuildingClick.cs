@@ -51,7 +51,13 @@ public sealed class BuildingClick : Component, IBuildingSite
     /// <summary>Workers are inside (sleeping, smelting) or at work there; always false before it stands.</summary>
     public bool IsWorking =>
         State == BuildingSiteState.Built
-        && (mIndicatorPlaying || BuildingsManager.GetInstance()?.GetNumberOfWorkers(assignedBuilding) > 0);
+        && (mIndicatorPlaying || Buildings()?.GetNumberOfWorkers(assignedBuilding) > 0);
+
+    private BuildingsManager? mBuildings;
+
+    /// <summary>The manager, looked up once (again only should it go): the drawing asks every frame.</summary>
+    private BuildingsManager? Buildings() =>
+        IsLive(mBuildings, Engine) ? mBuildings : mBuildings = BuildingsManager.GetInstance();
 
     /// <summary>The first live site of <paramref name="type"/> in <paramref name="engine"/>, or null.</summary>
     internal static BuildingClick? Find(EngineCore engine, Building type)
