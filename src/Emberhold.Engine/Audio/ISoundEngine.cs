@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Audio;
 
 /// <summary>
 /// The sound the game asks for: events by path ("event:/UI/Click"), one-shots at a position, instances with named

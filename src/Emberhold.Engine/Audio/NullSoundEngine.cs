@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Audio;
 
 /// <summary>
 /// Sound for a run that nobody hears: events are registered and checked (an unknown path is still reported once),

@@ -1,4 +1,4 @@
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Audio;
 
 /// <summary>A mixing bus: muted or turned down with every bus under it; meters what it sent on.</summary>
 public sealed class SoundBus

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Audio;
 
 /// <summary>A playable instance of a sound event, with its own parameters, position and volume.</summary>
 public sealed class SoundInstance

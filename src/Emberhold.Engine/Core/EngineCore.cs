@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Emberhold.Engine.Audio;
+using Emberhold.Engine.Storage;
+using Emberhold.Engine.Tweening;
+using Emberhold.Engine.Ui;
 
 namespace Emberhold.Engine;
 

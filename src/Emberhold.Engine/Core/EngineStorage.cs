@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberhold.Engine.Storage;
 
 namespace Emberhold.Engine;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Emberhold.Engine.Storage;
 
 namespace Emberhold.Engine;
 

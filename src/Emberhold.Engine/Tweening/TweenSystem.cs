@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Tweening;
 
 /// <summary>
 /// The tween library. Create tweens here; every tween belongs to a scene object and stops when that

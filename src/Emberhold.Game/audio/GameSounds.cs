@@ -1,5 +1,5 @@
 using Emberhold.Engine;
-using static Emberhold.Engine.SynthSource;
+using static Emberhold.Engine.Audio.SynthSource;
 
 namespace Emberhold.Game.Audio;
 
