@@ -215,7 +215,14 @@ public sealed class EngineCore
             Scene.FrameCount++;
             mTree.MergePendingUpdatables();
             mTree.RunPendingStarts();
-            Ui.Frame();
+            try
+            {
+                // A control's handler that throws loses that one event; the press is already over.
+                Ui.Frame();
+            }
+            catch (Exception ex) when (Faults.Contain(ex, "a pointer event", Ui))
+            {
+            }
             Physics.Step();
             mTree.RunUpdates();
             Routines.Tick();

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
+using Emberhold.Engine.Tests.UI;
 
 namespace Emberhold.Engine.Tests;
 
@@ -163,5 +165,38 @@ public class FaultContainment
         }
 
         protected internal override void OnDisable() => Throw();
+    }
+
+    [Fact]
+    public void A_throwing_trigger_listener_is_reported_and_the_other_listeners_and_volumes_still_hear()
+    {
+        using var s = new TriggerScene();
+        var (_, first) = s.Trigger("first", 0);
+        var (_, second) = s.Trigger("second", 0);
+        first.OnEnter = (_, _) => Throw();
+        var walker = s.Body("worker", 0);
+        s.W.Step(3);
+        walker.GameObject.Position = new Vector2(20, 0);
+        s.W.Step();
+        Assert.Equal(["enter worker", "exit worker"], first.Heard);
+        Assert.Equal(["enter worker", "exit worker"], second.Heard);
+        Assert.Equal(["first +worker", "second +worker", "first -worker", "second -worker"], s.Events);
+        Assert.Equal(1, s.W.Engine.Faults.Count);
+    }
+
+    [Fact]
+    public void A_throwing_click_handler_loses_that_click_only()
+    {
+        using var rig = new UiRig();
+        var button = rig.At<Button>("b", 100, 100, 100, 40);
+        var healthy = rig.E.CreateObject("healthy").AddComponent<Host>();
+        int clicks = 0;
+        button.Clicked += () => { clicks++; if (clicks == 1) Throw(); };
+        rig.Click(150, 120);
+        rig.Click(150, 120);
+        Assert.Equal(2, clicks);
+        Assert.True(healthy.Updates >= 4);
+        Assert.Equal(1, rig.E.Faults.Count);
+        Assert.False(button.IsPressed);
     }
 }
