@@ -73,7 +73,7 @@ public class FaultContainment
     [InlineData(Piece.TweenCompletion)]
     public void A_throwing_piece_is_stopped_and_logged_once_with_its_stack_and_the_frame_goes_on(Piece where)
     {
-        using var w = new World();
+        using var w = new World(stopOnFirstException: false);
         var faulty = w.Object("faulty").AddComponent<Faulty>();
         // Created after the faulty one: it runs later in every frame.
         var healthy = w.Host("healthy");
@@ -127,7 +127,7 @@ public class FaultContainment
     [Fact]
     public void A_routine_whose_first_step_throws_is_reported_to_no_caller_and_never_runs()
     {
-        using var w = new World();
+        using var w = new World(stopOnFirstException: false);
         var host = w.Host();
         var r = host.StartRoutine(Routine(Piece.RoutineFirstStep));
         Assert.False(r.IsRunning);
@@ -139,7 +139,7 @@ public class FaultContainment
     [Fact]
     public void A_component_whose_OnDisable_throws_as_well_is_still_switched_off_and_both_faults_are_reported()
     {
-        using var w = new World();
+        using var w = new World(stopOnFirstException: false);
         var bad = w.Object("bad").AddComponent(new DisableThrows());
         var healthy = w.Host("healthy");
         w.Step(10);
@@ -170,7 +170,7 @@ public class FaultContainment
     [Fact]
     public void A_throwing_trigger_listener_is_reported_and_the_other_listeners_and_volumes_still_hear()
     {
-        using var s = new TriggerScene();
+        using var s = new TriggerScene(containFaults: true);
         var (_, first) = s.Trigger("first", 0);
         var (_, second) = s.Trigger("second", 0);
         first.OnEnter = (_, _) => Throw();
