@@ -26,17 +26,17 @@ public sealed class EngineStorage
     /// <summary>The machine's language as a culture name ("ja-JP"), or the override from the options.</summary>
     public string SystemLanguage { get; private set; } = "en-US";
 
-    private readonly EngineOptions Options;
-    private readonly DevLog Log;
+    private readonly EngineOptions mOptions;
+    private readonly DevLog mLog;
 
     internal EngineStorage(EngineOptions options, DevLog log)
     {
-        Options = options;
-        Log = log;
-        DataDir = Options.DataDir ?? DefaultDataDir();
-        Resources = new Resources(Options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        Random = new GameRandom(Options.Seed);
-        SystemLanguage = ResolveSystemLanguage(Options.SystemLanguageOverride, CultureInfo.CurrentUICulture);
+        mOptions = options;
+        mLog = log;
+        DataDir = mOptions.DataDir ?? DefaultDataDir();
+        Resources = new Resources(mOptions.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        Random = new GameRandom(mOptions.Seed);
+        SystemLanguage = ResolveSystemLanguage(mOptions.SystemLanguageOverride, CultureInfo.CurrentUICulture);
         Prefs = new Prefs();
         Analytics = new Analytics();
         GameServices = new GameServices();
@@ -53,16 +53,16 @@ public sealed class EngineStorage
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"cannot create the data folder {DataDir}: {ex.Message}; preferences and services are kept in memory only");
+            mLog.Warning($"cannot create the data folder {DataDir}: {ex.Message}; preferences and services are kept in memory only");
             return;
         }
         string log = Path.Combine(DataDir, LogFileName);
         RotateLog(log);
-        Log.OpenFile(log);
-        Prefs = new Prefs(Path.Combine(DataDir, Prefs.FileName), Log);
+        mLog.OpenFile(log);
+        Prefs = new Prefs(Path.Combine(DataDir, Prefs.FileName), mLog);
         Prefs.Load();
-        Analytics = new Analytics(Path.Combine(DataDir, Analytics.FileName), Log);
-        GameServices = new GameServices(Path.Combine(DataDir, GameServices.FileName), Log);
+        Analytics = new Analytics(Path.Combine(DataDir, Analytics.FileName), mLog);
+        GameServices = new GameServices(Path.Combine(DataDir, GameServices.FileName), mLog);
         GameServices.Load();
     }
 
