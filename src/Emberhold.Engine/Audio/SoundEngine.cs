@@ -29,12 +29,12 @@ public sealed class SoundEngine : ISoundEngine
     // of events and buses belong to the game thread.
     private readonly Lock mLock = new();
     private readonly DevLog? mLog;
-    private readonly Dictionary<string, EventDef> mEvents = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SoundEventDef> mEvents = new(StringComparer.Ordinal);
     private readonly HashSet<string> mWarnedPaths = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundBus> mBuses = new(StringComparer.Ordinal);
     private readonly List<SoundBus> mBusesDeepFirst = new();
     private readonly SoundBus mMaster;
-    private readonly Voice[] mVoices;
+    private readonly SoundVoice[] mVoices;
     private readonly float[] mScratchL = new float[BlockFrames];
     private readonly float[] mScratchR = new float[BlockFrames];
     private readonly float[] mReverbIn = new float[BlockFrames];
@@ -54,8 +54,8 @@ public sealed class SoundEngine : ISoundEngine
     {
         mLog = log;
         MaxVoices = Math.Max(1, maxVoices);
-        mVoices = new Voice[MaxVoices + SpareVoices];
-        for (int i = 0; i < mVoices.Length; i++) mVoices[i] = new Voice();
+        mVoices = new SoundVoice[MaxVoices + SpareVoices];
+        for (int i = 0; i < mVoices.Length; i++) mVoices[i] = new SoundVoice();
         mSeed = seed == 0 ? 1u : seed;
         mMaster = new SoundBus(MasterBusPath, null);
         mBuses.Add(MasterBusPath, mMaster);
@@ -146,10 +146,10 @@ public sealed class SoundEngine : ISoundEngine
         else factory = description.Generator!;
 
         var bus = GetBus(description.Bus);
-        mEvents[path] = new EventDef(path, description, bus, names, defaults, glide, factory, mVoices.Length);
+        mEvents[path] = new SoundEventDef(path, description, bus, names, defaults, glide, factory, mVoices.Length);
     }
 
-    private EventDef? Find(string path)
+    private SoundEventDef? Find(string path)
     {
         FlushDeferredLog();
         if (path is not null && mEvents.TryGetValue(path, out var def)) return def;
@@ -232,7 +232,7 @@ public sealed class SoundEngine : ISoundEngine
     }
 
     /// <summary>Under the lock.</summary>
-    internal void StartVoice(EventDef def, SoundInstance? instance, bool positioned, Vector2 position)
+    internal void StartVoice(SoundEventDef def, SoundInstance? instance, bool positioned, Vector2 position)
     {
         SoundGenerator? gen;
         try
@@ -268,10 +268,10 @@ public sealed class SoundEngine : ISoundEngine
         gen.Begin(new SoundVoiceStart(NextSeed(), def.Description.Loop));
     }
 
-    private Voice TakeVoice()
+    private SoundVoice TakeVoice()
     {
         int sounding = 0;
-        Voice? free = null;
+        SoundVoice? free = null;
         foreach (var v in mVoices)
         {
             if (v.State == VoiceState.Free) free ??= v;
@@ -279,7 +279,7 @@ public sealed class SoundEngine : ISoundEngine
         }
         if (sounding >= MaxVoices)
         {
-            Voice? victim = null;
+            SoundVoice? victim = null;
             float best = float.MaxValue;
             foreach (var v in mVoices)
             {
@@ -295,7 +295,7 @@ public sealed class SoundEngine : ISoundEngine
         }
         if (free is not null) return free;
         // Every spare slot is busy cutting: end the one cut longest ago at once.
-        Voice? oldest = null;
+        SoundVoice? oldest = null;
         foreach (var v in mVoices)
             if (v.State == VoiceState.Cutting && (oldest is null || v.Fade < oldest.Fade)) oldest = v;
         oldest ??= mVoices[0];
@@ -304,7 +304,7 @@ public sealed class SoundEngine : ISoundEngine
     }
 
     /// <summary>Stop with fade: the generator releases (or the mixer fades it). Under the lock.</summary>
-    internal void ReleaseVoice(Voice v)
+    internal void ReleaseVoice(SoundVoice v)
     {
         if (v.State != VoiceState.Playing) return;
         bool handled;
@@ -329,7 +329,7 @@ public sealed class SoundEngine : ISoundEngine
     }
 
     /// <summary>Immediate stop: the instance lets go now, the voice ramps out over 3 ms. Under the lock.</summary>
-    internal void CutVoice(Voice v)
+    internal void CutVoice(SoundVoice v)
     {
         if (v.State is VoiceState.Free or VoiceState.Cutting) return;
         Detach(v);
@@ -337,13 +337,13 @@ public sealed class SoundEngine : ISoundEngine
         v.FadeStep = 1f / (CutSeconds * SampleRate);
     }
 
-    private static void Detach(Voice v)
+    private static void Detach(SoundVoice v)
     {
         if (v.Instance is { } inst && inst.Voice == v) inst.Voice = null;
         v.Instance = null;
     }
 
-    private static void FreeVoice(Voice v)
+    private static void FreeVoice(SoundVoice v)
     {
         Detach(v);
         if (v.Def is { } def && v.Generator is { } gen) def.Return(gen);
@@ -354,7 +354,7 @@ public sealed class SoundEngine : ISoundEngine
     }
 
     /// <summary>Pan and distance of a voice towards the listener.</summary>
-    private void Spatialise(Voice v, out float gainL, out float gainR, out float airCutoff)
+    private void Spatialise(SoundVoice v, out float gainL, out float gainR, out float airCutoff)
     {
         var d = v.Def!.Description;
         float volume = d.Volume * (v.Instance?.Volume ?? v.LastInstanceVolume);
@@ -501,7 +501,7 @@ public sealed class SoundEngine : ISoundEngine
         return x < 0 ? -y : y;
     }
 
-    private void RenderVoice(Voice v, int n)
+    private void RenderVoice(SoundVoice v, int n)
     {
         var def = v.Def!;
         var sl = mScratchL.AsSpan(0, n);
@@ -613,69 +613,10 @@ public sealed class SoundEngine : ISoundEngine
         }
     }
 
-    // ---------- state ----------
-
-    internal enum VoiceState : byte { Free, Playing, Releasing, Fading, Cutting }
-
-    internal sealed class Voice
-    {
-        public EventDef? Def;
-        public SoundGenerator? Generator;
-        public SoundInstance? Instance;
-        public VoiceState State;
-        public float[] Params = Array.Empty<float>();
-        public readonly float[] Smoothed = new float[MaxParameters];
-        public long StartOrder;
-        public float Loudness;
-        public float Fade, FadeStep;
-        public float GainL, GainR;
-        public float LastInstanceVolume = 1f;
-        public bool Positioned;
-        public Vector2 Position;
-        public OnePole AirL, AirR;
-    }
-
     /// <summary>Parameters an event may declare.</summary>
     public const int MaxParameters = 16;
 
-    internal sealed class EventDef
-    {
-        private readonly Func<SoundGenerator> mFactory;
-        private readonly SoundGenerator[] mPool;
-        private int mPoolCount;
-
-        public EventDef(string path, SoundEventDescription description, SoundBus bus, Dictionary<string, int> names,
-            float[] defaults, float[] glide, Func<SoundGenerator> factory, int poolSize)
-        {
-            Path = path;
-            Description = description;
-            Bus = bus;
-            ParameterIndex = names;
-            Defaults = defaults;
-            Glide = glide;
-            mFactory = factory;
-            mPool = new SoundGenerator[poolSize];
-        }
-
-        public string Path { get; }
-        public SoundEventDescription Description { get; }
-        public SoundBus Bus { get; }
-        public Dictionary<string, int> ParameterIndex { get; }
-        public float[] Defaults { get; }
-        public float[] Glide { get; }
-        public bool WarnedLoopOneShot, WarnedFactory;
-        public readonly HashSet<string> WarnedParameters = new(StringComparer.Ordinal);
-
-        /// <summary>A generator from the pool, or a new one (only while plays overlap more than ever before).</summary>
-        public SoundGenerator? Rent() => mPoolCount > 0 ? mPool[--mPoolCount] : mFactory();
-
-        public void Return(SoundGenerator g)
-        {
-            if (mPoolCount < mPool.Length) mPool[mPoolCount++] = g;
-        }
-    }
-
-    internal void WarnParameter(EventDef def, string name)
+    internal void WarnParameter(SoundEventDef def, string name)
     {
         if (def.WarnedParameters.Add(name)) mLog?.Warning($"sound event '{def.Path}' has no parameter '{name}'");
     }

@@ -6,13 +6,13 @@ namespace Emberhold.Engine.Audio;
 public sealed class SoundInstance
 {
     private readonly SoundEngine? mEngine;
-    private readonly SoundEngine.EventDef? mDef;
+    private readonly SoundEventDef? mDef;
     private bool mReleased;
 
     /// <summary>An instance of no event: every call does nothing (a placeholder until a real one is made).</summary>
     public SoundInstance() : this(null, null, "") { }
 
-    internal SoundInstance(SoundEngine? engine, SoundEngine.EventDef? def, string path)
+    internal SoundInstance(SoundEngine? engine, SoundEventDef? def, string path)
     {
         mEngine = engine;
         mDef = def;
@@ -28,7 +28,7 @@ public sealed class SoundInstance
     public bool IsReleased => mReleased;
 
     internal float[] Values { get; }
-    internal SoundEngine.Voice? Voice { get; set; }
+    internal SoundVoice? Voice { get; set; }
     internal bool HasPosition { get; private set; }
     internal Vector2 Position { get; private set; }
 
