@@ -26,10 +26,13 @@ public sealed class WorldDaysBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        using (var empty = new World())
+        foreach (bool mix in new[] { false, true })
         {
+            using var empty = new World(mix);
             var idle = empty.RunSteady(false);
-            output.WriteLine("Empty settlement, Step + headless sound, time scale 1:");
+            output.WriteLine(mix
+                ? "Empty settlement, Step + the sound mixed as if someone listened, time scale 1:"
+                : "Empty settlement, Step + headless sound (nobody listens), time scale 1:");
             output.WriteLine($"  game seconds per real second: {idle.Frames * Frame / idle.Seconds:F0}, median frame ms: {idle.Median:F4}, bytes/frame: {idle.BytesPerFrame:F1}");
         }
         foreach (bool draw in new[] { false, true })
@@ -59,9 +62,9 @@ public sealed class WorldDaysBenchmark : IBenchmark
         private readonly string mDataDir = Path.Combine(Path.GetTempPath(), "emberhold-bench-" + Guid.NewGuid().ToString("N"));
         private readonly NullRenderer mRenderer = new();
 
-        public World()
+        public World(bool mixSound = false)
         {
-            Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1, Headless = true });
+            Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1, Headless = true, MixSound = mixSound });
             string start = GameSetup.Register(Engine, new GameLaunch { NewGame = "normal", Slot = 1, Dev = true })
                 ?? throw new InvalidOperationException("the world scene did not register");
             Engine.LoadScene(start);
