@@ -12,7 +12,8 @@ namespace Emberhold.Bench;
 /// The settlement scene headless: a new normal game with every building put up and every item crafted through the
 /// development keys, then run with no more orders. Prints the game days simulated per real second at the fastest
 /// time scale (Step only, and Step with a draw into a renderer that does nothing), and the median frame cost there
-/// and at ordinary speed. Every dawn saves to the data folder, as in play; the sound is not pumped.
+/// and at ordinary speed. Every dawn saves to the data folder, as in play; each frame runs the sound as the headless
+/// host does. First, the new settlement before anything is built, at time scale 1: game seconds per real second.
 /// </summary>
 public sealed class WorldDaysBenchmark : IBenchmark
 {
@@ -25,6 +26,15 @@ public sealed class WorldDaysBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
+        foreach (bool mix in new[] { false, true })
+        {
+            using var empty = new World(mix);
+            var idle = empty.RunSteady(false);
+            output.WriteLine(mix
+                ? "Empty settlement, Step + the sound mixed as if someone listened, time scale 1:"
+                : "Empty settlement, Step + headless sound (nobody listens), time scale 1:");
+            output.WriteLine($"  game seconds per real second: {idle.Frames * Frame / idle.Seconds:F0}, median frame ms: {idle.Median:F4}, bytes/frame: {idle.BytesPerFrame:F1}");
+        }
         foreach (bool draw in new[] { false, true })
         {
             string label = draw ? "Step + null Render" : "Step only";
@@ -39,6 +49,7 @@ public sealed class WorldDaysBenchmark : IBenchmark
             var steady = world.RunSteady(draw);
             output.WriteLine($"{label}, time scale 1:");
             output.WriteLine($"  median frame ms: {steady.Median:F4}, p99: {steady.P99:F4}, bytes/frame: {steady.BytesPerFrame:F1}");
+            output.WriteLine($"  game seconds per real second: {steady.Frames * Frame / steady.Seconds:F0}");
             output.WriteLine($"  objects: {world.Engine.Objects.Count}, routines: {world.Engine.Routines.Count}, tweens: {world.Engine.Tweens.Count}");
         }
     }
@@ -51,9 +62,9 @@ public sealed class WorldDaysBenchmark : IBenchmark
         private readonly string mDataDir = Path.Combine(Path.GetTempPath(), "emberhold-bench-" + Guid.NewGuid().ToString("N"));
         private readonly NullRenderer mRenderer = new();
 
-        public World()
+        public World(bool mixSound = false)
         {
-            Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1, Headless = true });
+            Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1, Headless = true, MixSound = mixSound });
             string start = GameSetup.Register(Engine, new GameLaunch { NewGame = "normal", Slot = 1, Dev = true })
                 ?? throw new InvalidOperationException("the world scene did not register");
             Engine.LoadScene(start);
@@ -138,6 +149,7 @@ public sealed class WorldDaysBenchmark : IBenchmark
         private void Frame1(bool draw)
         {
             Engine.Step(Frame);
+            Engine.PumpAudioHeadless(Frame);
             if (draw) Engine.Render(mRenderer);
         }
 

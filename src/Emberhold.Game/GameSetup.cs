@@ -52,9 +52,8 @@ public static class GameSetup
         var worldLaunch = start == WorldScene
             ? new WorldLaunch(launch.NewGame is null ? null : hardcore, (SaveSlots)(launch.Slot - 1))
             : null;
-        Scenes.WorldLayout.DevKeys = launch.Dev;
         engine.RegisterScene(ShowcaseScene, Scenes.ShowcaseScene.Build);
-        engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch));
+        engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch, launch.Dev));
         engine.RegisterScene(LanguageScene, Scenes.LanguageScene.Build);
         engine.RegisterScene(Scenes.BuildingGalleryScene.Name, Scenes.BuildingGalleryScene.Build);
         // --language: stored like the player's choice; an unknown name is logged and the choice stays.

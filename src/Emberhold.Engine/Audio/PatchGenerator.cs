@@ -1,4 +1,4 @@
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Audio;
 
 /// <summary>Plays a <see cref="SynthPatch"/>: every layer stepped sample by sample, summed into the voice.</summary>
 internal sealed class PatchGenerator : SoundGenerator

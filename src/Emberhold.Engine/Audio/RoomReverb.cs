@@ -1,4 +1,4 @@
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Audio;
 
 /// <summary>
 /// The shared send reverb: a small Schroeder room (four damped combs and two all-passes per side, the right

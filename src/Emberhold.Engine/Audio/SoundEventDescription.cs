@@ -1,4 +1,4 @@
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Audio;
 
 /// <summary>
 /// What a sound event is: the bus it plays through, whether it loops, its volume, whether it sits in the

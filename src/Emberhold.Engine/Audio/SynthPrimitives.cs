@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Audio;
 
 // The building blocks of synthesised sound. They are small mutable structs: a generator keeps them as
 // fields (or in arrays it allocates once) and steps them sample by sample without allocating.

@@ -60,6 +60,11 @@ public abstract class Component
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
 
+    /// <summary>True when <paramref name="c"/> is a live component of <paramref name="engine"/> (not of a finished engine,
+    /// not destroyed nor being destroyed).</summary>
+    public static bool IsLive(Component? c, EngineCore engine) =>
+        c is not null && c.Engine == engine && !c.GameObject.IsDestroyed && !c.DestroyCalled;
+
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     /// <summary>Starts a timed routine bound to this component's object.</summary>

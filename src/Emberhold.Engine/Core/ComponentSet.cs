@@ -98,39 +98,3 @@ internal sealed class SortedComponents<T> where T : class
         mDirty = false;
     }
 }
-
-public sealed partial class EngineCore
-{
-    private readonly List<IComponentTracker> mTrackers = new();
-    private readonly Dictionary<Type, object> mSets = new();
-    private readonly List<Action> mCompactors = new();
-
-    /// <summary>The live set of components of kind <typeparamref name="T"/> (created on first use).</summary>
-    public ComponentSet<T> Track<T>() where T : class
-    {
-        if (mSets.TryGetValue(typeof(T), out var existing)) return (ComponentSet<T>)existing;
-        var set = new ComponentSet<T>();
-        mSets[typeof(T)] = set;
-        mTrackers.Add(set);
-        mCompactors.Add(set.Compact);
-        foreach (var o in mObjects)
-            foreach (var c in o.Components)
-                if (!c.DestroyCalled) ((IComponentTracker)set).Added(c);
-        return set;
-    }
-
-    partial void OnComponentRegistered(Component c)
-    {
-        for (int i = 0; i < mTrackers.Count; i++) mTrackers[i].Added(c);
-    }
-
-    partial void OnComponentRemoved(Component c)
-    {
-        for (int i = 0; i < mTrackers.Count; i++) mTrackers[i].Removed(c);
-    }
-
-    private void CompactSets()
-    {
-        for (int i = 0; i < mCompactors.Count; i++) mCompactors[i]();
-    }
-}

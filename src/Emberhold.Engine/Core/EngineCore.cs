@@ -1,322 +1,137 @@
+using System.Globalization;
+using System.Numerics;
+using Emberhold.Engine.Audio;
+using Emberhold.Engine.Storage;
+using Emberhold.Engine.Tweening;
+using Emberhold.Engine.Ui;
+
 namespace Emberhold.Engine;
 
 /// <summary>
-/// The engine: the object tree, the component lifecycle, scenes, time and the frame step.
+/// The engine: the object tree, the component lifecycle, scenes, time and the frame step, and the subsystems it
+/// owns (log, storage, input, physics, interface, tweens, sound, the frame's view, the quit request).
 /// Frame order (<see cref="Step"/>): time advances; pending Starts run; the interface handles the pointer;
 /// triggers report enters and leaves; Update; timed routines resume; tweens advance; LateUpdate; then the
 /// buffered changes are applied (destroyed objects removed, a requested scene load carried out).
 /// Changes to the object tree never alter a list while it is walked: destroys wait for the frame's end
-/// (or, between frames, for the end of the walk or draw that asked for them).
-/// Services of the engine (log, preferences, sound, interface, ...) live in the other parts of this class.
+/// (or, between frames, for the end of the walk or draw that asked for them). A component, routine or tween that
+/// throws is stopped at <see cref="Faults"/> and the frame goes on.
 /// </summary>
-public sealed partial class EngineCore
+public sealed class EngineCore
 {
-    private readonly List<GameObject> mObjects = new(1024);
-    private readonly List<Component> mUpdatables = new(1024);
-    private readonly List<Component> mLateUpdatables = new(256);
-    private readonly List<Component> mPendingUpdatables = new(64);
-    private readonly List<Component> mPendingStarts = new(64);
-    private readonly List<Component> mToDestroyComponents = new(16);
-    private readonly List<GameObject> mToDestroy = new(16);
+    public const string LogFileName = EngineStorage.LogFileName;
+    public const string DataDirVariable = EngineStorage.DataDirVariable;
+    /// <summary>The fixed virtual canvas that the backend scales (letterboxed, 16:9) to the window.</summary>
+    public static readonly Vector2 CanvasSize = new(1280, 720);
+
     private readonly Dictionary<string, SceneBuilder> mSceneBuilders = new(StringComparer.Ordinal);
-    private readonly List<Component> mLoadQueue = new(256);
-    /// <summary>Scratch for tree walks that run callbacks: each walk keeps a snapshot of its children here.</summary>
-    private readonly List<GameObject> mWalk = new(64);
-    private bool mLoading;
+    private readonly ComponentTrackers mTrackers = new();
+    private readonly ObjectTree mTree;
+    private readonly QuitRequest mQuit = new();
     private bool mInLoad;
-    private bool mInFrame;
-    private bool mApplyingDestroys;
-    /// <summary>Above 0 while destroys must wait: an activation walk, a scene unload, a draw.</summary>
-    private int mHoldDestroys;
     private string? mRequestedScene;
     private int mNextObjectId = 1;
-    private int mDeadUpdatables;
 
     public EngineCore(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
         Time = new Time();
-        Routines = new RoutineScheduler(Time);
-        Current = this;
-        InitServices();
+        Log = new DevLog(() => Time.FrameCount);
+        Faults = new FaultBoundary(Log, Options.StopOnFirstException);
+        Routines = new RoutineScheduler(Time, Faults);
+        mTree = new ObjectTree(this, Routines, Faults, mTrackers);
+        Storage = new EngineStorage(Options, Log);
+        Input = new Input();
+        Tweens = new TweenSystem(Time, Faults);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Sound = Options.Headless && !Options.MixSound ? new NullSoundEngine(Log) : new SoundEngine(Log, seed: SoundSeed(Options.Seed));
+        View = new FrameView(Track<IDrawable>());
     }
-
-    /// <summary>The engine most recently created, for plain classes that have no object to ask.</summary>
-    public static EngineCore Current { get; private set; } = null!;
 
     public EngineOptions Options { get; }
     public Time Time { get; }
+    public DevLog Log { get; }
+    /// <summary>Where a throwing component, routine or tween is stopped and reported.</summary>
+    public FaultBoundary Faults { get; }
     public RoutineScheduler Routines { get; }
+    public EngineStorage Storage { get; }
+    public Input Input { get; }
+    public TweenSystem Tweens { get; }
+    /// <summary>Trigger volumes and bodies; reports enters and leaves each frame before Update.</summary>
+    public PhysicsWorld Physics { get; }
+    /// <summary>The interface: hit tests, pointer handling, selection and navigation.</summary>
+    public UiSystem Ui { get; }
+    /// <summary>The mixer, or the null engine in a headless run that does not listen.</summary>
+    public ISoundEngine Sound { get; }
+    public FrameView View { get; }
     public Scene Scene { get; private set; } = new("");
-    public IReadOnlyList<GameObject> Objects => mObjects;
+    public IReadOnlyList<GameObject> Objects => mTree.Objects;
+
+    // The subsystems' members most code reaches the engine for.
+    public Prefs Prefs => Storage.Prefs;
+    public Resources Resources => Storage.Resources;
+    public GameRandom Random => Storage.Random;
+    public Analytics Analytics => Storage.Analytics;
+    public GameServices GameServices => Storage.GameServices;
+    /// <summary>The data folder (created on start).</summary>
+    public string DataDir => Storage.DataDir;
+    /// <summary>False when the data folder could not be created: preferences and services live in memory only.</summary>
+    public bool StorageOnDisk => Storage.StorageOnDisk;
+    /// <summary>The machine's language as a culture name ("ja-JP"), or the override from the options.</summary>
+    public string SystemLanguage => Storage.SystemLanguage;
+    public Camera2 Camera => View.Camera;
+    public ITextMeasurer TextMeasurer { get => View.TextMeasurer; set => View.TextMeasurer = value; }
+    public string TextLanguage { get => View.TextLanguage; set => View.TextLanguage = value; }
+    public Color ClearColor { get => View.ClearColor; set => View.ClearColor = value; }
+    public void InvalidateDrawOrder() => View.InvalidateDrawOrder();
+    public static string DefaultDataDir() => EngineStorage.DefaultDataDir();
+    internal static string ResolveSystemLanguage(string? languageOverride, CultureInfo culture) =>
+        EngineStorage.ResolveSystemLanguage(languageOverride, culture);
+
+    /// <summary>Set by <see cref="Quit"/>; hosts end their loop after the frame.</summary>
+    public bool QuitRequested => mQuit.Requested;
+    public void Quit() => mQuit.Request();
 
     internal int NextObjectId() => mNextObjectId++;
 
-    partial void InitServices();
-    /// <summary>Interface: pointer events to controls, before triggers and Update.</summary>
-    partial void UiFrame();
-    /// <summary>Trigger enters and leaves, before Update.</summary>
-    partial void TriggerFrame();
-    /// <summary>Tweens advance, after routines.</summary>
-    partial void TweenFrame();
+    private static uint SoundSeed(int? seed) => seed is { } s ? (uint)s ^ 0x5EED1234u : 0x5EED1234u;
 
-    // ---------- objects ----------
+    /// <summary>The live set of components of kind <typeparamref name="T"/> (created on first use).</summary>
+    public ComponentSet<T> Track<T>() where T : class => mTrackers.Track<T>(mTree.Objects);
 
-    public GameObject CreateObject(string name, GameObject? parent = null)
+    /// <summary>Closes files the engine holds; call when the program ends.</summary>
+    public void Shutdown()
     {
-        var go = new GameObject(this, name);
-        mObjects.Add(go);
-        if (parent is not null) go.SetParent(parent, false);
-        return go;
+        Storage.Shutdown();
+        Log.CloseFile();
     }
 
     /// <summary>
-    /// Keeps the object's whole tree (from its root) through scene loads. Objects put under a persistent
-    /// object later become persistent too, and stay so when taken out again.
+    /// Without a device the mixer still renders (and discards) what a device would have pulled, so that sounds
+    /// start, play and end in step with the frames. A device that pulls the mixer keeps time itself, and then this
+    /// does nothing; the null engine of a headless run does nothing either. A frame's sound is capped like its
+    /// time: a stall (or an absurd frame time) never renders minutes of sound in one go.
     /// </summary>
-    public void DontDestroyOnLoad(GameObject obj)
+    public void PumpAudioHeadless(float seconds)
     {
-        var root = obj;
-        while (root.Parent is not null) root = root.Parent;
-        MarkPersistent(root);
+        if (!Sound.DeviceAttached) Sound.Pump(MathF.Min(seconds, Time.MaxFrameTime));
     }
 
-    internal static void MarkPersistent(GameObject o)
+    /// <summary>Draws the frame: world-space drawables through the camera, then screen-space ones.</summary>
+    public void Render(IRenderer r)
     {
-        o.Persistent = true;
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) MarkPersistent(children[i]);
-    }
-
-    public GameObject? Find(string name)
-    {
-        foreach (var o in mObjects) if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name) return o;
-        return null;
-    }
-
-    public T? FindComponent<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var o in mObjects)
-        {
-            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            if (o.GetComponent<T>() is { } c) return c;
-        }
-        return null;
-    }
-
-    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
-    {
-        foreach (var o in mObjects)
-        {
-            if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            o.GetComponents(into);
-        }
-    }
-
-    internal void OnComponentAdded(Component c)
-    {
-        RegisterFrameLists(c);
-        if (mLoading)
-        {
-            // Woken with the rest of the scene being loaded, enabled only after every Awake.
-            c.LoadQueued = true;
-            mLoadQueue.Add(c);
-            return;
-        }
-        c.Awoken = true;
-        c.Awake();
-        SyncEnabled(c);
-    }
-
-    private void RegisterFrameLists(Component c)
-    {
-        if (c is IUpdatable || c is ILateUpdatable) mPendingUpdatables.Add(c);
-        OnComponentRegistered(c);
-    }
-
-    partial void OnComponentRegistered(Component c);
-    partial void OnComponentRemoved(Component c);
-
-    /// <summary>OnEnable or OnDisable, whichever brings the component in line with its state now.</summary>
-    private void SyncEnabled(Component c)
-    {
-        if (c.IsActiveAndEnabled) EnableComponent(c); else DisableComponent(c);
-    }
-
-    private void EnableComponent(Component c)
-    {
-        // A component of a scene being loaded waits for the load's enable pass.
-        if (c.EnabledCalled || !c.Awoken || c.LoadQueued || !c.IsActiveAndEnabled) return;
-        c.EnabledCalled = true;
-        c.OnEnable();
-        if (!c.Started && !c.StartQueued && c.IsActiveAndEnabled)
-        {
-            c.StartQueued = true;
-            mPendingStarts.Add(c);
-        }
-    }
-
-    private void DisableComponent(Component c)
-    {
-        if (!c.EnabledCalled) return;
-        c.EnabledCalled = false;
-        c.OnDisable();
-    }
-
-    /// <summary>Called when a component's own enabled flag changes.</summary>
-    internal void RefreshComponent(Component c) => SyncEnabled(c);
-
-    internal void OnHierarchyActiveChanged(GameObject obj, bool active)
-    {
-        // OnEnable/OnDisable may add, destroy, re-parent or (de)activate: destroys wait until the walk
-        // is over, and the walk goes over a snapshot of each object's children.
-        mHoldDestroys++;
-        int mark = mWalk.Count;
+        // Drawing changes nothing; should a draw destroy something anyway, it happens after the draw.
+        mTree.HoldDestroys();
         try
         {
-            Propagate(obj, active);
+            View.Draw(r);
         }
         finally
         {
-            mHoldDestroys--;
-            TrimWalk(mark);
+            mTree.ReleaseDestroys();
         }
-        if (CanApplyDestroysNow && HasPendingDestroys) ApplyDestroys();
-    }
-
-    private void Propagate(GameObject obj, bool active)
-    {
-        // A callback further up may have flipped this object back; that flip made its own walk.
-        if (obj.ActiveInHierarchy != active) return;
-        if (!active) Routines.StopAll(obj);
-        var comps = obj.Components;
-        for (int i = 0; i < comps.Count; i++) SyncEnabled(comps[i]);
-
-        int start = mWalk.Count;
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) mWalk.Add(children[i]);
-        int end = mWalk.Count;
-        for (int i = start; i < end; i++)
-        {
-            // A child moved elsewhere meanwhile was brought in line by its own move.
-            var child = mWalk[i];
-            if (child.Parent == obj && child.ActiveSelf) Propagate(child, active);
-        }
-        mWalk.RemoveRange(start, end - start);
-    }
-
-    /// <summary>Drops what a walk that threw left in the scratch list.</summary>
-    private void TrimWalk(int mark)
-    {
-        if (mWalk.Count > mark) mWalk.RemoveRange(mark, mWalk.Count - mark);
-    }
-
-    private bool CanApplyDestroysNow => !mInFrame && !mLoading && mHoldDestroys == 0 && !mApplyingDestroys;
-    private bool HasPendingDestroys => mToDestroy.Count > 0 || mToDestroyComponents.Count > 0;
-
-    internal void DestroyObject(GameObject obj)
-    {
-        // Stops working at once (a destroyed object counts as inactive, also in its own OnDisable);
-        // removal from the lists waits for the end of the frame.
-        bool wasActive = obj.ActiveInHierarchy;
-        MarkDestroyed(obj);
-        mToDestroy.Add(obj);
-        if (wasActive) OnHierarchyActiveChanged(obj, false);
-        if (CanApplyDestroysNow) ApplyDestroys();
-    }
-
-    internal static void MarkDestroyed(GameObject obj)
-    {
-        obj.IsDestroyed = true;
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) MarkDestroyed(children[i]);
-    }
-
-    internal void DestroyComponent(Component c)
-    {
-        // Marked first, so that its own OnDisable cannot enable it again.
-        c.DestroyCalled = true;
-        DisableComponent(c);
-        Routines.StopAll(c);
-        mToDestroyComponents.Add(c);
-        if (CanApplyDestroysNow) ApplyDestroys();
-    }
-
-    /// <summary>
-    /// Carries out the destroys asked for so far: OnDestroy, then out of every list. OnDestroy may destroy
-    /// more; those are carried out in the same pass.
-    /// </summary>
-    private void ApplyDestroys()
-    {
-        if (mApplyingDestroys) return;
-        mApplyingDestroys = true;
-        bool removedObjects = false;
-        int mark = mWalk.Count;
-        try
-        {
-            while (HasPendingDestroys)
-            {
-                for (int i = 0; i < mToDestroyComponents.Count; i++)
-                {
-                    var c = mToDestroyComponents[i];
-                    if (c.Awoken) c.OnDestroy();
-                    c.GameObject.RemoveComponentInternal(c);
-                    Unregister(c);
-                }
-                mToDestroyComponents.Clear();
-                for (int i = 0; i < mToDestroy.Count; i++)
-                {
-                    var o = mToDestroy[i];
-                    o.DetachFromParentForDestroy();
-                    FinishDestroy(o);
-                    removedObjects = true;
-                }
-                mToDestroy.Clear();
-            }
-        }
-        finally
-        {
-            mApplyingDestroys = false;
-            TrimWalk(mark);
-            if (removedObjects) mObjects.RemoveAll(static o => o.IsDestroyed);
-            CompactSets();
-            if (mDeadUpdatables > 0)
-            {
-                mUpdatables.RemoveAll(static c => c.DestroyCalled);
-                mLateUpdatables.RemoveAll(static c => c.DestroyCalled);
-                mPendingUpdatables.RemoveAll(static c => c.DestroyCalled);
-                mDeadUpdatables = 0;
-            }
-        }
-    }
-
-    private void FinishDestroy(GameObject o)
-    {
-        // Children put under it after Destroy was asked for go with it.
-        o.IsDestroyed = true;
-        int start = mWalk.Count;
-        var children = o.Children;
-        for (int i = 0; i < children.Count; i++) mWalk.Add(children[i]);
-        int end = mWalk.Count;
-        for (int i = start; i < end; i++) FinishDestroy(mWalk[i]);
-        mWalk.RemoveRange(start, end - start);
-        // By index: an OnDestroy may destroy a sibling (its removal waits for the next round of the pass).
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if (c.DestroyCalled) continue;
-            c.DestroyCalled = true;
-            if (c.Awoken) c.OnDestroy();
-            Unregister(c);
-        }
-    }
-
-    private void Unregister(Component c)
-    {
-        if (c is IUpdatable || c is ILateUpdatable) mDeadUpdatables++;
-        mPendingStarts.Remove(c);
-        OnComponentRemoved(c);
+        if (mTree.CanApplyDestroysNow && mTree.HasPendingDestroys) mTree.ApplyDestroys();
     }
 
     // ---------- scenes ----------
@@ -337,7 +152,7 @@ public sealed partial class EngineCore
             Log.Error($"no scene named '{name}'");
             return;
         }
-        if (mInFrame || mInLoad) { mRequestedScene = name; return; }
+        if (mTree.InFrame || mInLoad) { mRequestedScene = name; return; }
         DoLoadScene(name);
     }
 
@@ -369,23 +184,7 @@ public sealed partial class EngineCore
         const int MaxRounds = 8;
         for (int round = 1; ; round++)
         {
-            var roots = mObjects.ToArray();
-            bool any = false;
-            mHoldDestroys++;
-            try
-            {
-                foreach (var o in roots)
-                {
-                    if (o.Parent is not null || o.Persistent || o.IsDestroyed) continue;
-                    any = true;
-                    DestroyObject(o);
-                }
-            }
-            finally
-            {
-                mHoldDestroys--;
-            }
-            ApplyDestroys();
+            bool any = mTree.DestroySceneRoots();
             if (!any) return;
             if (round == MaxRounds)
             {
@@ -398,41 +197,8 @@ public sealed partial class EngineCore
     private void Build(string name)
     {
         Scene = new Scene(name);
-        mLoading = true;
-        try
-        {
-            mSceneBuilders[name](this, Scene);
-            // Every component of the new scene is awoken (singletons register) before any enable or start.
-            // Components added by an Awake join the queue and wake in this same pass.
-            for (int i = 0; i < mLoadQueue.Count; i++)
-            {
-                var c = mLoadQueue[i];
-                if (c.DestroyCalled || c.GameObject.IsDestroyed) continue;
-                c.Awoken = true;
-                c.Awake();
-            }
-        }
-        finally
-        {
-            mLoading = false;
-        }
-        try
-        {
-            for (int i = 0; i < mLoadQueue.Count; i++)
-            {
-                var c = mLoadQueue[i];
-                c.LoadQueued = false;
-                EnableComponent(c);
-            }
-        }
-        finally
-        {
-            // Only an exception leaves flags set: never let the next load inherit them.
-            for (int i = 0; i < mLoadQueue.Count; i++) mLoadQueue[i].LoadQueued = false;
-            mLoadQueue.Clear();
-        }
-        // Destroys asked for while building and waking (a second copy of a surviving object) happen now.
-        if (CanApplyDestroysNow && HasPendingDestroys) ApplyDestroys();
+        var builder = mSceneBuilders[name];
+        mTree.BuildScene(() => builder(this, Scene));
     }
 
     public event Action<Scene>? SceneLoaded;
@@ -443,74 +209,54 @@ public sealed partial class EngineCore
     public void Step(float realDelta)
     {
         Time.Advance(realDelta);
-        mInFrame = true;
+        mTree.InFrame = true;
         try
         {
             Scene.FrameCount++;
-            MergePendingUpdatables();
-            RunPendingStarts();
-            UiFrame();
-            TriggerFrame();
-            int n = mUpdatables.Count;
-            for (int i = 0; i < n; i++)
+            mTree.MergePendingUpdatables();
+            mTree.RunPendingStarts();
+            try
             {
-                var c = mUpdatables[i];
-                if (c.Started && c.IsActiveAndEnabled) ((IUpdatable)c).Update();
+                // A control's handler that throws loses that one event; the press is already over.
+                Ui.Frame();
             }
+            catch (Exception ex) when (Faults.Contain(ex, "a pointer event", Ui))
+            {
+            }
+            Physics.Step();
+            mTree.RunUpdates();
             Routines.Tick();
-            TweenFrame();
-            n = mLateUpdatables.Count;
-            for (int i = 0; i < n; i++)
-            {
-                var c = mLateUpdatables[i];
-                if (c.Started && c.IsActiveAndEnabled) ((ILateUpdatable)c).LateUpdate();
-            }
+            Tweens.Tick();
+            mTree.RunLateUpdates();
         }
         finally
         {
-            mInFrame = false;
+            mTree.InFrame = false;
         }
-        ApplyDestroys();
+        mTree.ApplyDestroys();
         if (mRequestedScene is { } next) DoLoadScene(next);
     }
 
-    private void MergePendingUpdatables()
-    {
-        if (mPendingUpdatables.Count == 0) return;
-        foreach (var c in mPendingUpdatables)
-        {
-            if (c.DestroyCalled) continue;
-            if (c is IUpdatable) mUpdatables.Add(c);
-            if (c is ILateUpdatable) mLateUpdatables.Add(c);
-        }
-        mPendingUpdatables.Clear();
-    }
+    // ---------- the object tree ----------
 
-    private void RunPendingStarts()
-    {
-        // Starts may create objects whose own Starts run in the same pass.
-        for (int i = 0; i < mPendingStarts.Count; i++)
-        {
-            var c = mPendingStarts[i];
-            c.StartQueued = false;
-            if (c.Started || c.DestroyCalled || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            c.Start();
-        }
-        mPendingStarts.Clear();
-        MergePendingUpdatables();
-    }
-}
+    public GameObject CreateObject(string name, GameObject? parent = null) => mTree.CreateObject(name, parent);
 
-/// <summary>Settings the host passes to the engine.</summary>
-public sealed class EngineOptions
-{
-    /// <summary>Folder of preferences, saves, logs and local services; null picks the player's usual data folder.</summary>
-    public string? DataDir { get; set; }
-    /// <summary>Folder of packaged data; null means "assets" beside the executable.</summary>
-    public string? AssetsDir { get; set; }
-    public int? Seed { get; set; }
-    public bool Headless { get; set; }
-    /// <summary>Forces the system language (a culture name such as "ja-JP"); null asks the machine.</summary>
-    public string? SystemLanguageOverride { get; set; }
+    /// <summary>
+    /// Keeps the object's whole tree (from its root) through scene loads. Objects put under a persistent
+    /// object later become persistent too, and stay so when taken out again.
+    /// </summary>
+    public void DontDestroyOnLoad(GameObject obj) => ObjectTree.DontDestroyOnLoad(obj);
+
+    public GameObject? Find(string name) => mTree.Find(name);
+
+    public T? FindComponent<T>(bool includeInactive = false) where T : class => mTree.FindComponent<T>(includeInactive);
+
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class =>
+        mTree.FindComponents(into, includeInactive);
+
+    internal void OnComponentAdded(Component c) => mTree.OnComponentAdded(c);
+    internal void RefreshComponent(Component c) => mTree.RefreshComponent(c);
+    internal void OnHierarchyActiveChanged(GameObject obj, bool active) => mTree.OnHierarchyActiveChanged(obj, active);
+    internal void DestroyObject(GameObject obj) => mTree.DestroyObject(obj);
+    internal void DestroyComponent(Component c) => mTree.DestroyComponent(c);
 }

@@ -125,8 +125,8 @@ public sealed class GameObject
         Parent = parent;
         parent?.mChildren.Add(this);
         if (keepWorldPosition) Transform.Position = world;
-        if (parent is { Persistent: true } && !Persistent) EngineCore.MarkPersistent(this);
-        if (parent is { IsDestroyed: true }) EngineCore.MarkDestroyed(this);
+        if (parent is { Persistent: true } && !Persistent) ObjectTree.MarkPersistent(this);
+        if (parent is { IsDestroyed: true }) ObjectTree.MarkDestroyed(this);
         if (wasActive != ActiveInHierarchy) Engine.OnHierarchyActiveChanged(this, ActiveInHierarchy);
     }
 

@@ -63,11 +63,16 @@ public sealed class Routine : IAwaitable
 public sealed class RoutineScheduler
 {
     private readonly Time mTime;
+    private readonly FaultBoundary mFaults;
     private readonly List<Routine> mRunning = new(256);
     private readonly List<Routine> mAdded = new(64);
     private int mStoppedCount;
 
-    internal RoutineScheduler(Time time) { mTime = time; }
+    internal RoutineScheduler(Time time, FaultBoundary faults)
+    {
+        mTime = time;
+        mFaults = faults;
+    }
 
     public int Count => mRunning.Count + mAdded.Count - mStoppedCount;
 
@@ -81,8 +86,18 @@ public sealed class RoutineScheduler
             r.IsRunning = false;
             return r;
         }
+        // Queued before its body runs: a body that stops its object's routines before its first yield stops itself too.
+        r.Queued = true;
+        mAdded.Add(r);
         // The body runs up to its first yield at once, as callers expect.
-        if (Advance(r)) { r.Queued = true; mAdded.Add(r); }
+        try
+        {
+            Advance(r);
+        }
+        catch (Exception ex) when (mFaults.Contain(ex, "routine", owner))
+        {
+            Finish(r);
+        }
         return r;
     }
 
@@ -113,8 +128,15 @@ public sealed class RoutineScheduler
         {
             var r = mRunning[i];
             if (!r.IsRunning) continue;
-            if (!IsReady(r)) continue;
-            Advance(r);
+            try
+            {
+                if (IsReady(r)) Advance(r);
+            }
+            catch (Exception ex) when (mFaults.Contain(ex, "routine", r.Owner))
+            {
+                // Advance has ended it already; a throwing wait condition ends it here.
+                Finish(r);
+            }
         }
         if (mStoppedCount > 0) Compact();
     }

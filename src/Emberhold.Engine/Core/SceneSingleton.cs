@@ -19,10 +19,6 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 
     public static T? GetInstance() => mInstance;
 
-    /// <summary>True when <paramref name="c"/> is a live component of <paramref name="engine"/>.</summary>
-    public static bool IsLive(Component? c, EngineCore engine) =>
-        c is not null && c.Engine == engine && !c.GameObject.IsDestroyed && !c.DestroyCalled;
-
     /// <summary>A duplicate takes its whole object with it (objects that survive scene loads), not just itself.</summary>
     protected virtual bool RemoveDuplicateObject => false;
 

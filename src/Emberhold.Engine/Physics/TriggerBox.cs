@@ -40,14 +40,28 @@ public class TriggerBox : Component
 
     internal void Report(Body body, bool entered)
     {
-        if (entered) BodyEntered?.Invoke(body); else BodyExited?.Invoke(body);
+        // A listener that throws is reported; the others are still told, and the frame goes on.
+        var faults = Engine.Faults;
+        try
+        {
+            if (entered) BodyEntered?.Invoke(body); else BodyExited?.Invoke(body);
+        }
+        catch (Exception ex) when (faults.Contain(ex, entered ? "an enter event" : "a leave event", this))
+        {
+        }
         // By index: a listener may add components to the object while being told.
         var comps = GameObject.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c is not ITriggerListener l || c.DestroyCalled || !c.Enabled) continue;
-            if (entered) l.OnTriggerEnter(this, body); else l.OnTriggerExit(this, body);
+            try
+            {
+                if (entered) l.OnTriggerEnter(this, body); else l.OnTriggerExit(this, body);
+            }
+            catch (Exception ex) when (faults.Contain(ex, entered ? "OnTriggerEnter" : "OnTriggerExit", c))
+            {
+            }
         }
     }
 }

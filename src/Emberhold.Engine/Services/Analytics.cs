@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Emberhold.Engine.Storage;
 
 namespace Emberhold.Engine;
 
@@ -8,7 +9,7 @@ namespace Emberhold.Engine;
 /// object a line: {"event":name,"time":UTC time,"data":{...}}): nothing leaves the machine.
 /// The events are also kept in memory for tests.
 /// </summary>
-public sealed partial class Analytics
+public sealed class Analytics
 {
     public const string FileName = "analytics.jsonl";
 

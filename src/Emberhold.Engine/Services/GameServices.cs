@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Emberhold.Engine.Storage;
 
 namespace Emberhold.Engine;
 
@@ -12,7 +13,7 @@ public enum ServicesScreen { Achievements, Leaderboard }
 /// back at once. The in-game screens read <see cref="Achievements"/> and <see cref="Scores"/>, and open
 /// when <see cref="ScreenRequested"/> is raised.
 /// </summary>
-public sealed partial class GameServices
+public sealed class GameServices
 {
     public const string FileName = "services.json";
     /// <summary>Scores kept per leaderboard.</summary>

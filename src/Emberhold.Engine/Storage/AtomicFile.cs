@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Storage;
 
 /// <summary>
 /// Whole-file writes that never leave a half-written file behind: the text goes to a temporary file in the

@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Storage;
 
 /// <summary>
 /// JSON of plain records: public fields (and public properties) under their exact names, in declaration

@@ -1,7 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Storage;
 
 /// <summary>The small JSON files the engine writes itself (preferences, the services profile, analytics lines).</summary>
 internal static class JsonText

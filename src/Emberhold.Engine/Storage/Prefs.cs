@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Storage;
 
 /// <summary>
 /// Stored preferences: integer and string values by key (case-sensitive), kept in "prefs.json" in the data

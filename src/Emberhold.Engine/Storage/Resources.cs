@@ -1,4 +1,4 @@
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Storage;
 
 /// <summary>Packaged data under "assets/", loaded by resource path ("Localization/Messages" → assets/Localization/Messages.csv).</summary>
 public sealed class Resources

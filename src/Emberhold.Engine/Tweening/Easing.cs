@@ -1,4 +1,4 @@
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Tweening;
 
 /// <summary>The easing curves. Every curve maps 0 to exactly 0 and 1 to exactly 1.</summary>
 public static class Easing

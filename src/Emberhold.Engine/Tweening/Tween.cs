@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Tweening;
 
 public enum Ease
 {
@@ -28,7 +28,7 @@ public enum LoopMode
 /// A tween ends by completing (end value applied, then the completion callbacks, once) or by being
 /// stopped (no callbacks); either way <see cref="IsDone"/> turns true, so a routine waiting on it resumes.
 /// </summary>
-public sealed partial class Tween : IAwaitable
+public sealed class Tween : IAwaitable
 {
     /// <summary>Tolerance on the end time, so sums of float frame times that land a hair short still finish.</summary>
     private const double EndSlack = 1e-6;
@@ -158,6 +158,15 @@ public sealed partial class Tween : IAwaitable
         return k;
     }
 
+    /// <summary>Ends a tween whose setter or completion threw: no more values, no more callbacks.</summary>
+    internal void Abort()
+    {
+        Completed = null;
+        if (IsDone) return;
+        IsDone = true;
+        System.NoteDone();
+    }
+
     private void Finish(bool complete, float fraction)
     {
         if (complete) Apply(Easing.Evaluate(Ease, fraction));
@@ -214,9 +223,4 @@ public sealed partial class Tween : IAwaitable
     private float LerpF(float e) => e == 1f ? mToF : e == 0f ? mFromF : mFromF + (mToF - mFromF) * e;
     private Vector2 LerpV(float e) => e == 1f ? mToV : e == 0f ? mFromV : Vector2.Lerp(mFromV, mToV, e);
     private Color LerpC(float e) => e == 1f ? mToC : e == 0f ? mFromC : Engine.Color.Lerp(mFromC, mToC, e);
-}
-
-public sealed partial class EngineCore
-{
-    public TweenSystem Tweens { get; private set; } = null!;
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Tweening;
 
 /// <summary>
 /// The tween library. Create tweens here; every tween belongs to a scene object and stops when that
@@ -8,14 +8,19 @@ namespace Emberhold.Engine;
 /// routines; a tween created during the frame (even by another tween's completion) applies its start
 /// value in the same frame.
 /// </summary>
-public sealed partial class TweenSystem
+public sealed class TweenSystem
 {
     private readonly Time mTime;
+    private readonly FaultBoundary mFaults;
     private readonly List<Tween> mTweens = new(256);
     private int mLive;
     private int mDead;
 
-    internal TweenSystem(Time time) { mTime = time; }
+    internal TweenSystem(Time time, FaultBoundary faults)
+    {
+        mTime = time;
+        mFaults = faults;
+    }
 
     /// <summary>The easing new tweens start with.</summary>
     public Ease DefaultEase { get; set; } = Ease.Linear;
@@ -143,7 +148,15 @@ public sealed partial class TweenSystem
             for (int i = 0; i < mTweens.Count; i++)
             {
                 var t = mTweens[i];
-                if (!t.IsDone) t.Tick(mTime);
+                if (t.IsDone) continue;
+                try
+                {
+                    t.Tick(mTime);
+                }
+                catch (Exception ex) when (mFaults.Contain(ex, "tween", t.Owner))
+                {
+                    t.Abort();
+                }
             }
         }
         finally
@@ -163,10 +176,4 @@ public sealed partial class TweenSystem
         mTweens.RemoveRange(w, mTweens.Count - w);
         mDead = 0;
     }
-}
-
-public sealed partial class EngineCore
-{
-    partial void InitTweens() => Tweens = new TweenSystem(Time);
-    partial void TweenFrame() => Tweens.Tick();
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>
 /// How the fixed virtual canvas sits in a window: scaled uniformly to the largest size that fits and

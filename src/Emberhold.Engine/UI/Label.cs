@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>
 /// Text drawn in the element's box at its exact pixel size, aligned, optionally wrapped to the box's width,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>
 /// Positions the child elements of its element (it sits on the element's object) at every layout pass,

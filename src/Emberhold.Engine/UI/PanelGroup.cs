@@ -1,4 +1,4 @@
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>
 /// Settings for the interface below an element (it sits on the element's object): its opacity multiplies

@@ -1,4 +1,4 @@
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>A bar that shows a fraction (health, the time of a task): track, fill, highlight and a glow at the leading edge.</summary>
 public class ProgressBar : UiElement

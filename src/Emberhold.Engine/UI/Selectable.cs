@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>
 /// A control that the pointer presses and the controller selects. Its <see cref="Interactable"/> flag is the

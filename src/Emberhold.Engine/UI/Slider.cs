@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>
 /// A value between <see cref="Min"/> and <see cref="Max"/> set by dragging along the box from left to right.

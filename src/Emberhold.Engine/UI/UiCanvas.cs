@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>
 /// The root of an interface tree: it covers the whole virtual canvas, lays out the elements of the objects

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>How controls look. Behaviour never depends on it; the game may replace it (per canvas or for all).</summary>
 public interface IUiStyle

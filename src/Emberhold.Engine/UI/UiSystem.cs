@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>
 /// The interface of the engine (<see cref="EngineCore.Ui"/>): hit tests of canvas points, the pointer's

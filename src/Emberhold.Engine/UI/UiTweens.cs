@@ -1,4 +1,6 @@
-namespace Emberhold.Engine;
+using Emberhold.Engine.Tweening;
+
+namespace Emberhold.Engine.Ui;
 
 /// <summary>Tweens of interface values. Each belongs to the control's object, so stopping that object's tweens stops it.</summary>
 public static class UiTweens

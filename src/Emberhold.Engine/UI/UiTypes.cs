@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Emberhold.Engine;
+namespace Emberhold.Engine.Ui;
 
 /// <summary>A point of a box: its corners, edge centres and centre. Y grows downwards.</summary>
 public enum UiAlign

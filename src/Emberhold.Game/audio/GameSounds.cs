@@ -1,5 +1,5 @@
 using Emberhold.Engine;
-using static Emberhold.Engine.SynthSource;
+using static Emberhold.Engine.Audio.SynthSource;
 
 namespace Emberhold.Game.Audio;
 
@@ -15,7 +15,7 @@ public static class GameSounds
     private const int D4 = 62, E4 = 64, F4 = 65, G4 = 67, A4 = 69, C5 = 72, D5 = 74, E5 = 76, F5 = 77, A5 = 81, C6 = 84, D6 = 86, F6 = 89;
 
     /// <summary>Registers every event of <see cref="SoundEvents.All"/>.</summary>
-    public static void Register(SoundEngine sound)
+    public static void Register(ISoundEngine sound)
     {
         foreach (var bus in SoundBuses.All) sound.GetBus(bus);
         RegisterInterface(sound);
@@ -110,21 +110,21 @@ public static class GameSounds
         TremoloRate = flutter, TremoloDepth = flutter > 0 ? 0.55f : 0, Drive = 1.8f, Envelope = env, Gain = gain, Delay = delay,
     };
 
-    private static void Ui(SoundEngine s, string path, float volume, SynthPatch patch) =>
+    private static void Ui(ISoundEngine s, string path, float volume, SynthPatch patch) =>
         s.RegisterEvent(path, new SoundEventDescription { Bus = SoundBuses.UI, Volume = volume, ReverbSend = 0.06f, Patch = patch });
 
-    private static void At(SoundEngine s, string path, string bus, float volume, SynthPatch patch, float reverb = 0.12f, float maxDistance = 12f) =>
+    private static void At(ISoundEngine s, string path, string bus, float volume, SynthPatch patch, float reverb = 0.12f, float maxDistance = 12f) =>
         s.RegisterEvent(path, new SoundEventDescription
         {
             Bus = bus, Volume = volume, Is3D = true, MaxDistance = maxDistance, ReverbSend = reverb, Patch = patch,
         });
 
-    private static void Everywhere(SoundEngine s, string path, string bus, float volume, SynthPatch patch, float reverb) =>
+    private static void Everywhere(ISoundEngine s, string path, string bus, float volume, SynthPatch patch, float reverb) =>
         s.RegisterEvent(path, new SoundEventDescription { Bus = bus, Volume = volume, ReverbSend = reverb, Patch = patch });
 
     // ---------- interface ----------
 
-    private static void RegisterInterface(SoundEngine s)
+    private static void RegisterInterface(ISoundEngine s)
     {
         // A soft wooden tock: no click of plastic, nothing above the ear's comfort.
         Ui(s, SoundEvents.UiClick, 0.34f, Patch(0.25f, 1f,
@@ -175,7 +175,7 @@ public static class GameSounds
 
     // ---------- people ----------
 
-    private static void RegisterPeople(SoundEngine s)
+    private static void RegisterPeople(ISoundEngine s)
     {
         // A soft step on packed earth.
         At(s, SoundEvents.Footstep, SoundBuses.Human, 0.35f, Patch(0.8f, 2f,
@@ -288,7 +288,7 @@ public static class GameSounds
 
     // ---------- building ----------
 
-    private static void RegisterBuilding(SoundEngine s)
+    private static void RegisterBuilding(ISoundEngine s)
     {
         // A mallet on a peg: bright knock, a ringing board, a low thud.
         At(s, SoundEvents.Construction, SoundBuses.Build, 0.4f, Patch(1.2f, 1.5f,
@@ -319,7 +319,7 @@ public static class GameSounds
 
     // ---------- monsters ----------
 
-    private static void RegisterMonsters(SoundEngine s)
+    private static void RegisterMonsters(ISoundEngine s)
     {
         // Wolves howl far off: one long howl, and a second joining higher.
         Everywhere(s, SoundEvents.WolfAnnouncement, SoundBuses.Monster, 0.18f, Patch(0.3f, 0,
@@ -384,7 +384,7 @@ public static class GameSounds
 
     // ---------- the world ----------
 
-    private static void RegisterWorld(SoundEngine s)
+    private static void RegisterWorld(ISoundEngine s)
     {
         s.RegisterEvent(SoundEvents.DayNightAmbience, new SoundEventDescription
         {
@@ -465,7 +465,7 @@ public static class GameSounds
 
     // ---------- the final battle ----------
 
-    private static void RegisterBattle(SoundEngine s)
+    private static void RegisterBattle(ISoundEngine s)
     {
         const string titan = SoundBuses.Human, god = SoundBuses.Monster;
         const float big = 30f; // the battle fills the screen: every part of it is in earshot

@@ -3,11 +3,6 @@ using Emberhold.Game.Actors;
 
 namespace Emberhold.Game.Core;
 
-// Scene singletons: every manager, controller and screen keeps its one instance in a static mInstance that its
-// Awake sets (so any Start may reach any other manager of the scene) and returns it from a static GetInstance().
-// A newer scene's object overwrites it; an object that is destroyed while it is the instance clears it, so a
-// caller never reaches a manager of a scene that is gone.
-
 /// <summary>What every actor (the leader, a worker, a monster, a stranger) offers its manager and its actions.</summary>
 public interface AIInterface
 {
@@ -50,12 +45,4 @@ public interface ICharacterManager
     float GetRightMostXPoint();
     /// <summary>The workers under this manager; null from managers that have none.</summary>
     List<AI>? GetAllWorkers();
-}
-
-/// <summary>Small helpers for the singleton convention.</summary>
-public static class SceneInstance
-{
-    /// <summary>True when <paramref name="c"/> is a live component of <paramref name="engine"/>.</summary>
-    public static bool IsLive(Component? c, EngineCore engine) =>
-        c is not null && c.Engine == engine && !c.GameObject.IsDestroyed;
 }

@@ -18,7 +18,7 @@ public interface IGradientRenderer
 /// the phase that follows, and announces each phase. The start of Dawn is a new game day: the day's score is
 /// posted, the game is saved and the day counter advances.
 /// </summary>
-public partial class DayNightController : Component, IUpdatable
+public partial class DayNightController : SceneSingleton<DayNightController>, IUpdatable
 {
     public delegate void TimeOfDayAction(DayPhase newPhase);
 
@@ -28,8 +28,6 @@ public partial class DayNightController : Component, IUpdatable
     public const string SurvivorAchievement = GameCenter.achievement_survivor;
     /// <summary>A new game day reaches the survivor achievement when the save's day counter becomes this.</summary>
     public const int SurvivorDays = 2;
-
-    private static DayNightController? mInstance;
 
     /// <summary>Seconds of one full day.</summary>
     public float dayCycleLength = 120f;
@@ -58,18 +56,9 @@ public partial class DayNightController : Component, IUpdatable
 
     private readonly Dictionary<string, object> mNewDayData = new(1);
 
-    public static DayNightController? GetInstance() => mInstance;
-
     public DayPhase GetCurrentDayPhase() => currentPhase;
 
-    protected override void Awake() => mInstance = this;
-
     protected override void Start() => Initialize();
-
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
 
     /// <summary>Computes the phase boundaries from <see cref="dayCycleLength"/>.</summary>
     public void Initialize()
@@ -175,7 +164,7 @@ public partial class DayNightController : Component, IUpdatable
         }
         mNewDayData["dayNumber"] = save.gameDays;
         Engine.Analytics.CustomEvent("newDay", mNewDayData);
-        GameCenter.GetInstance()?.PostScores(save.GetDailyScore());
+        GameCenter.GetInstance()?.PostScores(save.GetDailyScore(Engine.Log));
         saves.UpdateWorkerData();
         saves.SaveCurrentSlot();
         save.gameDays++;

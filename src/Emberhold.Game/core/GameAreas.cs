@@ -9,11 +9,9 @@ namespace Emberhold.Game.Core;
 /// and the settlement boundary. Each area has a boundary volume, a box spanning the whole settlement while that area
 /// is the outermost open one; exactly one volume is active, always that of <see cref="LastUnlocked"/>.
 /// </summary>
-public sealed class GameAreas : Component
+public sealed class GameAreas : SceneSingleton<GameAreas>
 {
     public static readonly int AreaCount = Enum.GetValues<GameArea>().Length;
-
-    private static GameAreas? mInstance;
 
     /// <summary>Each area's boundary volume (an object with a <see cref="TriggerBox"/>), one per <see cref="GameArea"/>.</summary>
     public GameObject?[] triggers = new GameObject?[AreaCount];
@@ -25,15 +23,6 @@ public sealed class GameAreas : Component
     public static readonly CallbackList<action> OnAreaUnlock = new();
 
     private readonly Dictionary<string, object> mEventData = new(2);
-
-    public static GameAreas? GetInstance() => mInstance;
-
-    protected override void Awake() => mInstance = this;
-
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
 
     protected override void Start()
     {

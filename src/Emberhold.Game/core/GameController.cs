@@ -9,11 +9,9 @@ namespace Emberhold.Game.Core;
 /// The hub of the settlement scene: spawns the leader and is the leader's manager, routes the player's commands
 /// and the leader's task reports, and reacts to dawn, the leader's death and the titan's release and upgrades.
 /// </summary>
-public sealed class GameController : Component, ICharacterManager
+public sealed class GameController : SceneSingleton<GameController>, ICharacterManager
 {
     public const string GodsRiseCutsceneScene = "GodsRiseCutscene";
-
-    private static GameController? mInstance;
 
     /// <summary>Set in the scene; no behaviour of its own.</summary>
     public GameObject? pointer;
@@ -26,23 +24,13 @@ public sealed class GameController : Component, ICharacterManager
 
     private DayNightController.TimeOfDayAction? mOnPhase;
 
-    public static GameController? GetInstance() => mInstance;
-
-    protected override void Awake()
-    {
-        mInstance = this;
-        mOnPhase = OnDayPhaseChange;
-    }
+    protected override void OnAwake() => mOnPhase = OnDayPhaseChange;
 
     protected override void OnEnable() => DayNightController.OnDayPhaseChange.Subscribe(mOnPhase);
 
     protected override void OnDisable() => DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
 
-    protected override void OnDestroy()
-    {
-        DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
-        if (mInstance == this) mInstance = null;
-    }
+    protected override void OnRelease() => DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
 
     protected override void Start()
     {

@@ -9,16 +9,15 @@ namespace Emberhold.Game.Core;
 /// </summary>
 public sealed class SingletonObject : Component
 {
-    private static readonly List<SingletonObject> sScratch = new();
-
     protected override void Awake()
     {
-        sScratch.Clear();
-        Engine.FindComponents(sScratch, includeInactive: true);
         bool another = false;
-        foreach (var s in sScratch)
-            if (s != this && s.GameObject.Name == GameObject.Name && !s.GameObject.IsDestroyed) another = true;
-        sScratch.Clear();
+        var all = Engine.Track<SingletonObject>().Items;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var s = all[i];
+            if (s != this && s.GameObject.Name == GameObject.Name && IsLive(s, Engine)) another = true;
+        }
         if (another)
         {
             GameObject.Destroy(GameObject);

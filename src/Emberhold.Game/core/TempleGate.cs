@@ -9,9 +9,8 @@ namespace Emberhold.Game.Core;
 /// The gate in front of the temple, the last area to open. Closed it stands at <see cref="upY"/>; opening sinks it to
 /// <see cref="downY"/>, and when it is down the temple area is unlocked.
 /// </summary>
-public sealed class TempleGate : Component
+public sealed class TempleGate : SceneSingleton<TempleGate>
 {
-    private static TempleGate? mInstance;
 
     /// <summary>The gate itself, moved up and down (local height).</summary>
     public GameObject? gateTransform;
@@ -21,17 +20,8 @@ public sealed class TempleGate : Component
     /// <summary>The gate's local height when closed and when open.</summary>
     public float upY, downY;
 
-    public static TempleGate? GetInstance() => mInstance;
-
     /// <summary>Opening is under way (from Open until the temple is unlocked).</summary>
     public bool IsOpening { get; private set; }
-
-    protected override void Awake() => mInstance = this;
-
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
 
     protected override void Start()
     {
@@ -63,7 +53,7 @@ public sealed class TempleGate : Component
         hideIfUnlocked?.SetActive(false);
         MessagesUI.GetInstance()?.ShowMessage(MessageNames.TempleAreaUnlocked);
         var areas = GameAreas.GetInstance();
-        if (SceneInstance.IsLive(areas, Engine)) areas!.UnlockArea(GameArea.Temple);
+        if (IsLive(areas, Engine)) areas!.UnlockArea(GameArea.Temple);
         else Engine.Log.Error("no world areas: the temple cannot be opened");
     }
 }

@@ -27,9 +27,6 @@ public sealed class BuildingClick : Component, IBuildingSite
     /// <summary>A sound object of the site; optional, switched off when the scene creates the site.</summary>
     public GameObject? mAudio;
 
-    // Sites of every live scene, in the order they were created: the first one of a building is "its" site.
-    private static readonly List<BuildingClick> sSites = new(32);
-
     private bool mIndicatorPlaying;
     private bool mConstructing;
     private double mBuildStart;
@@ -54,30 +51,30 @@ public sealed class BuildingClick : Component, IBuildingSite
     /// <summary>Workers are inside (sleeping, smelting) or at work there; always false before it stands.</summary>
     public bool IsWorking =>
         State == BuildingSiteState.Built
-        && (mIndicatorPlaying || BuildingsManager.GetInstance()?.GetNumberOfWorkers(assignedBuilding) > 0);
+        && (mIndicatorPlaying || Buildings()?.GetNumberOfWorkers(assignedBuilding) > 0);
+
+    private BuildingsManager? mBuildings;
+
+    /// <summary>The manager, looked up once (again only should it go): the drawing asks every frame.</summary>
+    private BuildingsManager? Buildings() =>
+        IsLive(mBuildings, Engine) ? mBuildings : mBuildings = BuildingsManager.GetInstance();
 
     /// <summary>The first live site of <paramref name="type"/> in <paramref name="engine"/>, or null.</summary>
     internal static BuildingClick? Find(EngineCore engine, Building type)
     {
-        for (int i = 0; i < sSites.Count; i++)
+        // In the order they were created: the first live one of a building is "its" site.
+        var sites = engine.Track<BuildingClick>().Items;
+        for (int i = 0; i < sites.Count; i++)
         {
-            var s = sSites[i];
-            if (s.assignedBuilding == type && SceneInstance.IsLive(s, engine)) return s;
+            var s = sites[i];
+            if (s.assignedBuilding == type && IsLive(s, engine)) return s;
         }
         return null;
     }
 
-    protected override void Awake()
-    {
-        mAudio?.SetActive(false);
-        // Sites left behind by an engine that was shut down without destroying its objects.
-        sSites.RemoveAll(static s => s.GameObject.IsDestroyed || s.Engine != EngineCore.Current);
-        sSites.Add(this);
-    }
+    protected override void Awake() => mAudio?.SetActive(false);
 
     protected override void Start() => SetBuiltStatus(IsBuiltInSave());
-
-    protected override void OnDestroy() => sSites.Remove(this);
 
     private bool IsBuiltInSave()
     {

@@ -10,7 +10,7 @@ namespace Emberhold.Game.Economy;
 /// construction and, on completion, records the building in the save and sets off what it opens.
 /// Whether a building stands is the current save's isBuilt.
 /// </summary>
-public sealed class BuildingsManager : Component
+public sealed class BuildingsManager : SceneSingleton<BuildingsManager>
 {
     public static readonly int BuildingCount = Enum.GetValues<Building>().Length;
 
@@ -18,18 +18,8 @@ public sealed class BuildingsManager : Component
     public static readonly CallbackList<action> OnBuildingComplete = new();
     /// <summary>One record per <see cref="Building"/>, in value order, set in the scene.</summary>
     public Buildings[] BuildingsData = Array.Empty<Buildings>();
-    private static BuildingsManager? mInstance;
 
     private readonly Dictionary<string, object> mEventData = new(2);
-
-    public static BuildingsManager? GetInstance() => mInstance;
-
-    protected override void Awake() => mInstance = this;
-
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
 
     private SaveData? Save() => SaveLoadUtility.GetInstance()?.GetCurrentSaveSlot();
 
@@ -60,7 +50,7 @@ public sealed class BuildingsManager : Component
         var r = Record(type);
         if (save is null || r is null || save.isBuilt[(int)type]) return false;
         var areas = GameAreas.GetInstance();
-        bool areaOpen = SceneInstance.IsLive(areas, Engine) ? areas!.GetIsUnlocked(r.buildingArea) : save.isAreaCaptured(r.buildingArea);
+        bool areaOpen = IsLive(areas, Engine) ? areas!.GetIsUnlocked(r.buildingArea) : save.isAreaCaptured(r.buildingArea, Engine.Log);
         if (!areaOpen) return false;
         return !r.isAnotherBuildingARequirement || save.isBuilt[(int)r.requiredBuilding];
     }
@@ -162,7 +152,7 @@ public sealed class BuildingsManager : Component
         if (type == Building.WoodenBridge)
         {
             var areas = GameAreas.GetInstance();
-            if (SceneInstance.IsLive(areas, Engine)) areas!.UnlockArea(GameArea.Cave);
+            if (IsLive(areas, Engine)) areas!.UnlockArea(GameArea.Cave);
             else Engine.Log.Error("no world areas: the cave cannot be opened");
         }
 

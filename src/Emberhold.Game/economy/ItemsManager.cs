@@ -9,26 +9,16 @@ namespace Emberhold.Game.Economy;
 /// The item stock (the current save's itemQuantity and hasItemBeenDiscovered), the item records and the bookkeeping
 /// of crafting. The first time an item enters the stock it is marked discovered and, for six items, the story says so.
 /// </summary>
-public sealed class ItemsManager : Component
+public sealed class ItemsManager : SceneSingleton<ItemsManager>
 {
     public static readonly int ItemCount = Enum.GetValues<Item>().Length;
 
     /// <summary>One record per <see cref="Item"/>, in value order, set in the scene.</summary>
     public Items[] ItemsData = Array.Empty<Items>();
-    private static ItemsManager? mInstance;
     /// <summary>Raised whenever the item stock changes.</summary>
     public static readonly CallbackList<action> OnItemsUpdate = new();
 
     private readonly Dictionary<string, object> mEventData = new(2);
-
-    public static ItemsManager? GetInstance() => mInstance;
-
-    protected override void Awake() => mInstance = this;
-
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
 
     private SaveData? Save() => SaveLoadUtility.GetInstance()?.GetCurrentSaveSlot();
 

@@ -15,14 +15,14 @@ public sealed class JobManager : SceneSingleton<JobManager>
 
     /// <summary>One record per <see cref="Job"/>, in value order, set in the scene.</summary>
     public JobData[] mJobData = Array.Empty<JobData>();
-    private static readonly JobData sNoJob = new();
+    private readonly JobData mNoJob = new();
 
     private JobData Record(Job type)
     {
         int i = (int)type;
         if (i >= 0 && i < mJobData.Length) return mJobData[i];
         Engine.Log.Once("jobs:norecord:" + i, LogLevel.Error, $"no job record for {type}");
-        return sNoJob;
+        return mNoJob;
     }
 
     public JobData GetRecord(Job type) => Record(type);

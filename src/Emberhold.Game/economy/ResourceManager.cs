@@ -13,12 +13,10 @@ namespace Emberhold.Game.Economy;
 /// change floats a "+n Name"/"-n Name" text at the place it happened and raises <see cref="OnUpdateResource"/>.
 /// It also answers two questions of the workers: the nearest shelter, and a tree to cut.
 /// </summary>
-public sealed class ResourceManager : Component
+public sealed class ResourceManager : SceneSingleton<ResourceManager>
 {
     public const string TreeTag = "Tree";
     public static readonly int ResourceCount = Enum.GetValues<Resource>().Length;
-
-    private static ResourceManager? mInstance;
 
     /// <summary>The resource icons, one per <see cref="Resource"/>, set by the art (null: none yet).</summary>
     public UiDrawCallback?[] Sprite = new UiDrawCallback?[ResourceCount];
@@ -30,26 +28,15 @@ public sealed class ResourceManager : Component
     public BuildingClick? shelterPos;
     public FloatingTextManager? floatingText;
 
-    private static readonly List<GameObject> sTreeScratch = new();
-
-    public static ResourceManager? GetInstance() => mInstance;
-
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        mInstance = this;
-        sTreeScratch.Clear();
+        var trees = new List<GameObject>();
         foreach (var o in Engine.Objects)
-            if (!o.IsDestroyed && o.Tag == TreeTag) sTreeScratch.Add(o);
-        forest = sTreeScratch.ToArray();
-        sTreeScratch.Clear();
+            if (!o.IsDestroyed && o.Tag == TreeTag) trees.Add(o);
+        forest = trees.ToArray();
     }
 
-    protected override void OnDestroy()
-    {
-        if (mInstance != this) return;
-        mInstance = null;
-        forest = Array.Empty<GameObject>();
-    }
+    protected override void OnRelease() => forest = Array.Empty<GameObject>();
 
     private SaveData? Save()
     {
@@ -104,7 +91,7 @@ public sealed class ResourceManager : Component
     {
         if (quantity == 0 || floatingText is null) return;
         var loc = LocalizationController.GetInstance();
-        string name = SceneInstance.IsLive(loc, Engine) ? loc!.GetLocalizedResourceName(type) : type.ToString();
+        string name = IsLive(loc, Engine) ? loc!.GetLocalizedResourceName(type) : type.ToString();
         floatingText.ShowNewFloatingText(name, symbol, quantity, at, GetIcon(type));
     }
 
@@ -114,7 +101,7 @@ public sealed class ResourceManager : Component
     /// </summary>
     public BuildingClick? GetShelter(Vector2 actor)
     {
-        BuildingClick? best = SceneInstance.IsLive(shelterPos, Engine) ? shelterPos : null;
+        BuildingClick? best = IsLive(shelterPos, Engine) ? shelterPos : null;
         float bestDistance = best is null ? float.PositiveInfinity : Vector2.Distance(actor, best.Transform.Position);
         var save = SaveLoadUtility.GetInstance()?.GetCurrentSaveSlot();
         var buildings = BuildingsManager.GetInstance();
@@ -147,7 +134,7 @@ public sealed class ResourceManager : Component
     public static GameObject? GetRandomTree()
     {
         var trees = forest;
-        var engine = mInstance?.Engine ?? EngineCore.Current;
+        var engine = GetInstance()?.Engine;
         if (trees.Length == 0)
         {
             engine?.Log.Warning("there are no trees in the forest");

@@ -24,6 +24,7 @@ public sealed class CameraPan : Component, IUpdatable
     private float mLastX = float.NaN;
     private bool mDragging;
     private float mDragStartPointerX, mDragStartTargetX;
+    private GameAreas? mAreas;
 
     protected override void Awake()
     {
@@ -62,7 +63,9 @@ public sealed class CameraPan : Component, IUpdatable
 
         // Keep the view inside the opened part of the strip.
         float halfView = EngineCore.CanvasSize.X * 0.5f / camera.PixelsPerUnit;
-        var areas = GameAreas.GetInstance();
+        // Looked up once (again only should it go), not every frame.
+        if (!IsLive(mAreas, Engine)) mAreas = GameAreas.GetInstance();
+        var areas = mAreas;
         float left = areas is not null ? areas.GetAreaLeftExtent() : fallbackLeftX;
         float right = areas is not null ? areas.GetAreaRightExtent() : fallbackRightX;
         float min = left + halfView, max = right - halfView;

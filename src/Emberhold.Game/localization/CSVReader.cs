@@ -9,15 +9,12 @@ namespace Emberhold.Game.Localization;
 /// a line feed. A carriage return before the line feed, a byte-order mark at the very start and the empty
 /// piece after a final line feed are not data (the tables are edited on every platform).
 ///
-/// The operations without a log argument write their diagnostic lines to the current engine's log; the
-/// overloads that take one write to that log instead, or nowhere when it is null (loading the game's tables
-/// at start would otherwise write thousands of lines).
+/// The operations that take a log write their diagnostic lines to it, or nowhere when it is null (loading the
+/// game's tables at start would otherwise write thousands of lines); those without a log argument write nowhere.
 /// </summary>
 public static class CSVReader
 {
     private const char ByteOrderMark = '\uFEFF';
-
-    private static DevLog? CurrentLog => EngineCore.Current?.Log;
 
     /// <summary>The number of lines.</summary>
     public static int getRows(string csvText) => SplitLines(csvText).Count;
@@ -30,7 +27,7 @@ public static class CSVReader
     }
 
     /// <summary>The fields of one line, doubled quotes undone; logs the line and each field.</summary>
-    public static string[] SplitCsvLine(string line) => SplitCsvLine(line, CurrentLog);
+    public static string[] SplitCsvLine(string line) => SplitCsvLine(line, null);
 
     public static string[] SplitCsvLine(string line, DevLog? log)
     {
@@ -46,7 +43,7 @@ public static class CSVReader
     /// A table of <paramref name="r"/> members by <paramref name="c"/> languages: line i holds member i, field j
     /// language j, stored at i + j × r. Missing lines or fields leave empty strings and are logged as errors.
     /// </summary>
-    public static string[] SplitCsvArray(string csvText, int c, int r) => SplitCsvArray(csvText, c, r, CurrentLog);
+    public static string[] SplitCsvArray(string csvText, int c, int r) => SplitCsvArray(csvText, c, r, null);
 
     public static string[] SplitCsvArray(string csvText, int c, int r, DevLog? log)
     {
@@ -108,7 +105,7 @@ public static class CSVReader
     }
 
     /// <summary>Logs the grid as one text: each row's cells followed by "|", rows on their own lines.</summary>
-    public static void DebugOutputGrid(string[,] grid) => DebugOutputGrid(grid, CurrentLog);
+    public static void DebugOutputGrid(string[,] grid) => DebugOutputGrid(grid, null);
 
     public static void DebugOutputGrid(string[,] grid, DevLog? log)
     {

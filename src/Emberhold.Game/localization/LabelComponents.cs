@@ -13,7 +13,7 @@ internal static class LabelText
     private static LocalizationController? Controller(EngineCore engine)
     {
         var c = LocalizationController.GetInstance();
-        if (SceneInstance.IsLive(c, engine)) return c;
+        if (LocalizationController.IsLive(c, engine)) return c;
         engine.Log.Once("no-localization-controller", LogLevel.Warning, "no localization controller in the scene: labels show the names of their texts");
         return null;
     }

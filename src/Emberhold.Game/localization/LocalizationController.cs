@@ -8,7 +8,7 @@ namespace Emberhold.Game.Localization;
 /// text tables. It sits on the object that survives scene loads, so the tables and the language stay put from scene
 /// to scene; a copy that comes with a reloaded scene never takes over from the live one.
 /// </summary>
-public sealed class LocalizationController : Component
+public sealed class LocalizationController : SceneSingleton<LocalizationController>
 {
     /// <summary>The preference key of the player's language (its <see cref="Languages"/> value).</summary>
     public const string LanguageKey = "Language";
@@ -23,15 +23,13 @@ public sealed class LocalizationController : Component
     public MessageLocalization messageLocalization = null!;
     public InterfaceLocalization interfaceLocalization = null!;
     public CutsceneLocalization cutsceneLocalization = null!;
-    private static LocalizationController? mInstance;
     public Languages currentLanguage;
 
-    public static LocalizationController? GetInstance() => mInstance;
+    /// <summary>It lives on the object that survives scene loads: a second copy goes with its whole object.</summary>
+    protected override bool RemoveDuplicateObject => true;
 
-    protected override void Awake()
+    protected override void OnAwake()
     {
-        if (GameObject.IsDestroyed) return;
-        if (mInstance != this && SceneInstance.IsLive(mInstance, Engine)) return;
         currentLanguage = ChooseLanguage(Engine.Prefs, Engine.SystemLanguage);
         var tables = LocalizationData.Get(Engine);
         resourceLocalization = tables.Resources;
@@ -44,13 +42,7 @@ public sealed class LocalizationController : Component
         messageLocalization = tables.Messages;
         interfaceLocalization = tables.Interface;
         cutsceneLocalization = tables.Cutscene;
-        mInstance = this;
         Engine.TextLanguage = LanguageInfo.FontCode(currentLanguage);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
     }
 
     /// <summary>
@@ -79,7 +71,7 @@ public sealed class LocalizationController : Component
             engine.Log.Error($"no language named '{name}'; languages: {string.Join(", ", LanguageInfo.MemberNames)}");
             return false;
         }
-        if (mInstance is { } live && SceneInstance.IsLive(live, engine))
+        if (GetInstance() is { } live && IsLive(live, engine))
         {
             live.SetCurrentLanguage(language);
             return true;

@@ -7,7 +7,7 @@ namespace Emberhold.Game.Persistence;
 /// The game-services wrapper on the object that survives scene loads: sign-in (remembered in "SignIn"), the
 /// leaderboard and the achievements. Reports are sent whether or not the player is signed in.
 /// </summary>
-public sealed class GameCenter : Component
+public sealed class GameCenter : SceneSingleton<GameCenter>
 {
     public const string SignInKey = "SignIn";
 
@@ -27,31 +27,19 @@ public sealed class GameCenter : Component
 
     /// <summary>The last sign-in succeeded.</summary>
     public bool isSignedIn;
-    private static GameCenter? mInstance;
     /// <summary>The achievement ids the services returned after the last sign-in.</summary>
     public List<string> mLoadedAchievements = new();
 
-    public static GameCenter? GetInstance() => mInstance;
-
-    protected override void Awake()
-    {
-        if (mInstance != this && SceneInstance.IsLive(mInstance, Engine)) return;
-        mInstance = this;
-    }
+    /// <summary>It lives on the object that survives scene loads: a second copy goes with its whole object.</summary>
+    protected override bool RemoveDuplicateObject => true;
 
     protected override void Start()
     {
-        if (mInstance != this) return;
         if (Engine.Prefs.HasKey(SignInKey) && Engine.Prefs.GetInt(SignInKey) == 1) SignIn();
     }
 
-    protected override void OnDestroy()
-    {
-        // Only the live wrapper signs out: a second copy removing itself must leave the player signed in.
-        if (mInstance != this) return;
-        SignOut();
-        mInstance = null;
-    }
+    // Only the live wrapper signs out: a second copy removes itself without reaching this.
+    protected override void OnRelease() => SignOut();
 
     public void SignIn()
     {

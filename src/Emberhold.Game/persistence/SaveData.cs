@@ -60,18 +60,18 @@ public sealed class SaveData
 
     public static string FormatTime(DateTime time) => time.ToString(TimeFormat, CultureInfo.InvariantCulture);
 
-    public bool isAreaCaptured(GameArea area)
+    public bool isAreaCaptured(GameArea area, DevLog? log = null)
     {
-        EngineCore.Current?.Log.Info(area.ToString());
+        log?.Info(area.ToString());
         int i = (int)area;
         return i >= 0 && i < capturedAreas.Length && capturedAreas[i];
     }
 
     /// <summary>The day's leaderboard score: kills weighted by danger, less a point per day.</summary>
-    public long GetDailyScore()
+    public long GetDailyScore(DevLog? log = null)
     {
         int score = unchecked(wolvesKilled + 10 * spidersKilled + 5 * (chupacabraKilled + tribalsKilled) - gameDays);
-        EngineCore.Current?.Log.Info("dailyscore: " + score + " ,gameDays: " + gameDays + ", wolvesKilled: " + wolvesKilled
+        log?.Info("dailyscore: " + score + " ,gameDays: " + gameDays + ", wolvesKilled: " + wolvesKilled
             + ", chupacabraKilled: " + chupacabraKilled + ", spidersKilled: " + spidersKilled + ", tribalsKilled: " + tribalsKilled);
         return score;
     }

@@ -10,7 +10,7 @@ namespace Emberhold.Game.Persistence;
 /// A slot whose stored text is damaged is reported by <see cref="IsSlotDamaged"/>; its text is first copied to the
 /// preference key "SaveSlotN.damaged" and is never written over there.
 /// </summary>
-public sealed class SaveLoadUtility : Component
+public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
 {
     public const string DamagedSuffix = ".damaged";
     /// <summary>Damaged texts kept per slot ("SaveSlot2.damaged", "SaveSlot2.damaged2", ...).</summary>
@@ -19,8 +19,6 @@ public sealed class SaveLoadUtility : Component
     private const int MaxLoggedText = 4096;
 
     private static readonly string[] sSlotKeys = { nameof(SaveSlots.SaveSlot1), nameof(SaveSlots.SaveSlot2), nameof(SaveSlots.SaveSlot3) };
-
-    private static SaveLoadUtility? mInstance;
 
     private readonly SaveData?[] mSaveData = new SaveData?[sSlotKeys.Length];
     private readonly bool[] mDamaged = new bool[sSlotKeys.Length];
@@ -34,24 +32,13 @@ public sealed class SaveLoadUtility : Component
     /// <summary>The local time written as lastPlayed; tests fix it.</summary>
     public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
 
-    public static SaveLoadUtility? GetInstance() => mInstance;
-
     /// <summary>The preference key of a slot: its member name.</summary>
     public static string KeyOf(SaveSlots slot) => IsSlot(slot) ? sSlotKeys[(int)slot] : slot.ToString();
 
     public static string DamagedKeyOf(SaveSlots slot) => KeyOf(slot) + DamagedSuffix;
 
-    protected override void Awake()
-    {
-        // A copy that comes with a reloaded scene never takes over from the live one.
-        if (mInstance != this && SceneInstance.IsLive(mInstance, Engine)) return;
-        mInstance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (mInstance == this) mInstance = null;
-    }
+    /// <summary>A copy that comes with a reloaded scene never takes over from the live one: it goes with its object.</summary>
+    protected override bool RemoveDuplicateObject => true;
 
     private Prefs Prefs => Engine.Prefs;
     private DevLog Log => Engine.Log;
@@ -116,8 +103,20 @@ public sealed class SaveLoadUtility : Component
             return;
         }
         Log.Info("Saving...");
-        data.lastPlayed = SaveData.FormatTime(Now());
-        string json = SaveFormat.Write(data);
+        // The text is made in full before anything changes: a fault on the way leaves the record and the slot as they were.
+        string lastPlayed = data.lastPlayed;
+        string json;
+        try
+        {
+            data.lastPlayed = SaveData.FormatTime(Now());
+            json = SaveFormat.Write(data);
+        }
+        catch (Exception ex) when (Engine.Faults.Contain(ex, "the save of " + KeyOf(currentSlot), this))
+        {
+            data.lastPlayed = lastPlayed;
+            Log.Warning($"the game could not be saved: {KeyOf(currentSlot)} keeps its last save");
+            return;
+        }
         LogText(json);
         Prefs.SetString(KeyOf(currentSlot), json);
         Prefs.Save();

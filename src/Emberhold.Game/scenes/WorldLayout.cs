@@ -78,9 +78,6 @@ public static class WorldLayout
     /// <summary>The forest between the shelter and the hut by the woods: where wood is cut and the western path is cleared.</summary>
     public static readonly float[] TreeXs = [-11.6f, -10.7f, -9.9f, -8.9f, -8.0f, -7.1f, -6.2f, -5.2f];
 
-    /// <summary>Turns the development keys on (<c>--dev</c>); off in every ordinary start.</summary>
-    public static bool DevKeys { get; set; }
-
     /// <summary>The area whose stretch holds <paramref name="x"/>.</summary>
     public static GameArea AreaAt(float x)
     {
@@ -92,9 +89,9 @@ public static class WorldLayout
     /// <summary>
     /// The economy of the world scene: managers with their tables, areas, sites, forest and temple gate. Without
     /// usable tuning tables there is no economy to build: the problem is logged as an error naming the file and
-    /// the field, and the answer is null.
+    /// the field, and the answer is null. <paramref name="devKeys"/> (<c>--dev</c>) adds the development keys.
     /// </summary>
-    public static EconomyObjects? Build(EngineCore engine, FloatingTextManager? floatingTexts)
+    public static EconomyObjects? Build(EngineCore engine, FloatingTextManager? floatingTexts, bool devKeys = false)
     {
         TuningTables tables;
         try
@@ -143,7 +140,7 @@ public static class WorldLayout
         var areas = BuildAreas(engine);
         var gate = BuildTempleGate(engine);
 
-        if (DevKeys) economy.AddComponent<EconomyDevKeys>();
+        if (devKeys) economy.AddComponent<EconomyDevKeys>();
         return new EconomyObjects(stock, items, buildings, jobs, areas, gate, sites);
     }
 

@@ -20,7 +20,7 @@ public static class WorldScene
     public static void Build(EngineCore engine, Scene scene) => Build(engine, scene, null);
 
     /// <summary>Builds the scene; <paramref name="launch"/> is a start request of the command line, used once.</summary>
-    internal static void Build(EngineCore engine, Scene scene, WorldLaunch? launch)
+    internal static void Build(EngineCore engine, Scene scene, WorldLaunch? launch, bool devKeys = false)
     {
         Bootstrap.Build(engine);
         if (launch is { Used: false })
@@ -55,7 +55,7 @@ public static class WorldScene
         var story = Ui.MessageLine.BuildWorld(engine, Ui.MessageLine.TickSound);
 
         // The economy: stocks, buildings and their sites, jobs, the areas, the forest and the temple gate.
-        var economy = WorldLayout.Build(engine, story.FloatingTexts);
+        var economy = WorldLayout.Build(engine, story.FloatingTexts, devKeys);
 
         // The ground, the buildings' drawings, the trees and the temple gate's stones.
         Art.GroundDressing.Dress(engine, economy);

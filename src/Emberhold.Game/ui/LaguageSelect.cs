@@ -72,6 +72,6 @@ public sealed class LaguageSelect : Component
     private LocalizationController? Controller()
     {
         var loc = LocalizationController.GetInstance();
-        return SceneInstance.IsLive(loc, Engine) ? loc : null;
+        return LocalizationController.IsLive(loc, Engine) ? loc : null;
     }
 }

@@ -12,7 +12,7 @@ namespace Emberhold.Game.Ui;
 /// event reported by several actors shows once; at dawn that memory is cleared.
 /// Colour tags of a text are revealed whole, with the letter after them, so the line never shows half a tag.
 /// </summary>
-public sealed class MessagesUI : Component
+public sealed class MessagesUI : SceneSingleton<MessagesUI>
 {
     /// <summary>Seconds per typed letter, and how long a typed message stays.</summary>
     public const float LetterSeconds = 0.06f;
@@ -26,7 +26,6 @@ public sealed class MessagesUI : Component
     public Label? outputText;
     public List<MessageNames> messageQueue = new();
     public MessageNames lastMessage = NoMessage;
-    private static MessagesUI? mInstance;
     /// <summary>The sound event of one typed letter.</summary>
     public string sound = "";
 
@@ -43,19 +42,13 @@ public sealed class MessagesUI : Component
     private Routine? mDisplay;
     private string mSource = "";
 
-    public static MessagesUI? GetInstance() => mInstance;
-
     /// <summary>True while letters are still being typed (the caret shows).</summary>
     public bool IsTyping { get; private set; }
 
     /// <summary>Size of the whole current message as it will stand once typed (canvas pixels); zero when idle.</summary>
     public Vector2 MessageSize { get; private set; }
 
-    protected override void Awake()
-    {
-        mInstance = this;
-        mOnPhase = OnDayPhaseChange;
-    }
+    protected override void OnAwake() => mOnPhase = OnDayPhaseChange;
 
     protected override void OnEnable()
     {
@@ -69,11 +62,7 @@ public sealed class MessagesUI : Component
 
     protected override void OnDisable() => DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
 
-    protected override void OnDestroy()
-    {
-        DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
-        if (mInstance == this) mInstance = null;
-    }
+    protected override void OnRelease() => DayNightController.OnDayPhaseChange.Unsubscribe(mOnPhase);
 
     /// <summary>Posts a message; it shows at once when the line is idle, else after those waiting.</summary>
     public void ShowMessage(MessageNames newMessage)
@@ -117,7 +106,7 @@ public sealed class MessagesUI : Component
     private string MessageText(MessageNames message)
     {
         var loc = LocalizationController.GetInstance();
-        if (SceneInstance.IsLive(loc, Engine)) return loc!.GetLocalizedMessages(message);
+        if (IsLive(loc, Engine)) return loc!.GetLocalizedMessages(message);
         Engine.Log.Once("messages-no-localization", LogLevel.Warning, "no localization controller: messages show their names");
         return message.ToString();
     }
@@ -398,7 +387,7 @@ public sealed class MessageDevKeys : Component, IUpdatable
         {
             var place = Engine.Find("Bonfire") ?? (mFallbackPlace ??= Engine.CreateObject("DevFloatingTextPlace"));
             var loc = LocalizationController.GetInstance();
-            string wood = SceneInstance.IsLive(loc, Engine) ? loc!.GetLocalizedResourceName(Resource.Wood) : nameof(Resource.Wood);
+            string wood = LocalizationController.IsLive(loc, Engine) ? loc!.GetLocalizedResourceName(Resource.Wood) : nameof(Resource.Wood);
             floatingTexts.ShowNewFloatingText(wood, "+", 3, place, FloatingText.WoodIcon);
         }
     }

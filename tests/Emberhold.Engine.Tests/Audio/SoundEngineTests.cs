@@ -16,14 +16,15 @@ internal sealed class SoundFixture : IDisposable
     public const string Dc = "event:/Test/Dc";
 
     public readonly EngineCore Engine;
-    public SoundEngine Sound => Engine.Sound;
+    public SoundEngine Sound => (SoundEngine)Engine.Sound;
 
     public void Dispose() => mDir.Dispose();
     public readonly float[] Buffer = new float[2 * 800];
 
     public SoundFixture(SoundEngine? custom = null)
     {
-        Engine = mDir.Start(new EngineOptions { Headless = true, Seed = 1 });
+        // These tests listen to the mix: a headless run mixes only when asked to.
+        Engine = mDir.Start(new EngineOptions { Headless = true, Seed = 1, MixSound = true });
         var s = custom ?? Sound;
         s.RegisterEvent(Tone, new SoundEventDescription
         {

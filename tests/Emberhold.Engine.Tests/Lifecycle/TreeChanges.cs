@@ -209,6 +209,15 @@ public class TreeChanges
     [Fact]
     public void Destroying_a_component_that_was_never_attached_does_nothing()
     {
-        GameObject.Destroy(new Recorder());
+        using var w = new World();
+        var calls = Recorder.Sink = new List<string>();
+        var c = new Recorder();
+        GameObject.Destroy(c);
+        Assert.Empty(calls);
+        // Not marked as destroyed: attached afterwards, it lives like any other component.
+        w.Object("late").AddComponent(c);
+        w.Step();
+        Assert.Equal(["late.Awake", "late.OnEnable", "late.Start", "late.Update", "late.LateUpdate"], calls);
+        Assert.DoesNotContain(w.Engine.Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

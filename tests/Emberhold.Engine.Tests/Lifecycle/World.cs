@@ -1,13 +1,19 @@
 namespace Emberhold.Engine.Tests;
 
-/// <summary>A fresh headless engine on its own temporary data folder, stepped at a fixed 60 frames per second.</summary>
+/// <summary>
+/// A fresh headless engine on its own temporary data folder, stepped at a fixed 60 frames per second. A fault leaves the
+/// step and fails the test, unless the test is about containing faults.
+/// </summary>
 internal sealed class World : IDisposable
 {
     public const float Frame = 1f / 60;
 
     private readonly TempDataDir mDir = new();
 
-    public World() { Engine = mDir.Start(new EngineOptions { Headless = true, Seed = 7 }); }
+    public World(bool stopOnFirstException = true)
+    {
+        Engine = mDir.Start(new EngineOptions { Headless = true, Seed = 7, StopOnFirstException = stopOnFirstException });
+    }
 
     public void Dispose() => mDir.Dispose();
 

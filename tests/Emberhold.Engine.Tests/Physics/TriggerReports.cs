@@ -14,7 +14,9 @@ internal sealed class Listener : Component, ITriggerListener
 /// <summary>A trigger volume with a listener and a record of its events, and bodies to move about.</summary>
 internal sealed class TriggerScene : IDisposable
 {
-    public readonly World W = new();
+    public readonly World W;
+
+    public TriggerScene(bool containFaults = false) { W = new World(stopOnFirstException: !containFaults); }
 
     public void Dispose() => W.Dispose();
     public readonly List<string> Events = new();

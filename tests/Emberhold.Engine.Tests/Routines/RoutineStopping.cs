@@ -109,4 +109,66 @@ public class RoutineStopping
         Assert.False(r!.IsRunning);
         Assert.Equal(0, w.Engine.Routines.Count);
     }
+
+    public enum SameFrame { StopAllFromUpdate, DeactivateFromUpdate, StopAllInsideItsFirstStep, StopAllFromAnotherRoutine, StartedByRoutineThenStopped }
+
+    /// <summary>Routines started in the frame they are stopped in are stopped like the others, wherever they were started.</summary>
+    [Theory]
+    [InlineData(SameFrame.StopAllFromUpdate)]
+    [InlineData(SameFrame.DeactivateFromUpdate)]
+    [InlineData(SameFrame.StopAllInsideItsFirstStep)]
+    [InlineData(SameFrame.StopAllFromAnotherRoutine)]
+    [InlineData(SameFrame.StartedByRoutineThenStopped)]
+    public void A_routine_started_and_stopped_in_one_frame_never_runs_again(SameFrame how)
+    {
+        using var w = new World();
+        var host = w.Host("host");
+        var older = new List<Routine>();
+        int resumed = 0;
+        IEnumerator<object?> Body(bool stopFirst)
+        {
+            if (stopFirst) host.StopAllRoutines();
+            while (true)
+            {
+                yield return null;
+                resumed++;
+            }
+        }
+        IEnumerator<object?> Starter(bool stopAfter)
+        {
+            yield return null;
+            older.Add(host.StartRoutine(Body(false)));
+            if (stopAfter) host.StopAllRoutines();
+            yield return new WaitForSeconds(10);
+        }
+        // One that was already running when the frame began, stopped with the new ones.
+        older.Add(host.StartRoutine(Body(false)));
+        w.Step();
+        var starter = w.Host("starter");
+        starter.OnUpdate = s =>
+        {
+            s.OnUpdate = null;
+            switch (how)
+            {
+                case SameFrame.StopAllFromUpdate: older.Add(host.StartRoutine(Body(false))); host.StopAllRoutines(); break;
+                case SameFrame.DeactivateFromUpdate: older.Add(host.StartRoutine(Body(false))); host.GameObject.SetActive(false); break;
+                case SameFrame.StopAllInsideItsFirstStep: older.Add(host.StartRoutine(Body(true))); break;
+                case SameFrame.StopAllFromAnotherRoutine: older.Add(host.StartRoutine(Body(false))); starter.StartRoutine(Stopper()); break;
+                case SameFrame.StartedByRoutineThenStopped: older.Add(host.StartRoutine(Starter(true))); break;
+            }
+        };
+        IEnumerator<object?> Stopper()
+        {
+            host.StopAllRoutines();
+            yield return null;
+        }
+        // By the third frame every case has stopped its routines.
+        w.Step(3);
+        int before = resumed;
+        if (how == SameFrame.DeactivateFromUpdate) host.GameObject.SetActive(true);
+        w.Step(20);
+        Assert.All(older, r => Assert.False(r.IsRunning));
+        Assert.Equal(before, resumed);
+        Assert.Equal(0, w.Engine.Routines.Count);
+    }
 }

@@ -11,11 +11,14 @@ internal sealed class GameFixture : IDisposable
 
     private readonly string mDataDir;
 
-    public GameFixture(GameLaunch? launch = null)
+    /// <param name="containFaults">Let the engine stop a throwing component and go on, as the game does; by default a
+    /// fault fails the test at once.</param>
+    /// <param name="mixSound">Mix the sound as a window without a device does (a headless run mixes nothing otherwise).</param>
+    public GameFixture(GameLaunch? launch = null, bool containFaults = false, bool mixSound = false)
     {
         CallbackLists.ClearAll();
         mDataDir = Path.Combine(Path.GetTempPath(), "emberhold-tests-" + Guid.NewGuid().ToString("N"));
-        Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1234, Headless = true });
+        Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1234, Headless = true, StopOnFirstException = !containFaults, MixSound = mixSound });
         Start = GameSetup.Register(Engine, launch ?? new GameLaunch());
     }
 

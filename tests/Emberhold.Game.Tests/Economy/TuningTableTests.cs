@@ -84,7 +84,7 @@ public class TuningTableTests
     [Fact]
     public void The_shipped_tables_load_with_the_unused_pairs_empty()
     {
-        var tables = TuningTables.Load(new Engine.Resources(Path.Combine(AppContext.BaseDirectory, "assets")));
+        var tables = TuningTables.Load(new Engine.Storage.Resources(Path.Combine(AppContext.BaseDirectory, "assets")));
         Assert.Equal(Enum.GetValues<Game.Core.Building>().Length, tables.buildings.Length);
         Assert.Equal(Enum.GetValues<Game.Core.Item>().Length, tables.items.Length);
         Assert.Equal(Enum.GetValues<Game.Core.Job>().Length, tables.jobs.Length);

@@ -69,7 +69,7 @@ public class CsvReaderTests : IDisposable
     [Fact]
     public void Splitting_a_line_logs_the_line_then_each_field()
     {
-        CSVReader.SplitCsvLine("one,two");
+        CSVReader.SplitCsvLine("one,two", mEngine.Log);
         var lines = mEngine.Log.Entries.Select(e => e.Text).ToArray();
         Assert.Equal(["splitting: one,two", "one", "two"], lines);
     }
@@ -104,7 +104,7 @@ public class CsvReaderTests : IDisposable
     [Fact]
     public void The_array_logs_each_row_and_each_stored_field()
     {
-        CSVReader.SplitCsvArray("a0,b0\na1,b1", 2, 2);
+        CSVReader.SplitCsvArray("a0,b0\na1,b1", 2, 2, mEngine.Log);
         var lines = mEngine.Log.Entries.Select(e => e.Text).ToList();
         Assert.Equal(
             ["splitting: a0,b0", "a0", "b0", "0: a0 | b0 | ", "0: a0", "1: b0",
@@ -136,7 +136,7 @@ public class CsvReaderTests : IDisposable
     [Fact]
     public void The_grid_is_logged_as_one_text_without_its_spare_row_and_column()
     {
-        CSVReader.DebugOutputGrid(CSVReader.SplitCsvGrid("a,b\nc"));
+        CSVReader.DebugOutputGrid(CSVReader.SplitCsvGrid("a,b\nc"), mEngine.Log);
         var entry = Assert.Single(mEngine.Log.Entries);
         Assert.Equal("a|b|\nc||", entry.Text);
     }

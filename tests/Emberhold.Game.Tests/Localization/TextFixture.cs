@@ -160,6 +160,8 @@ internal sealed class TextFixture : IDisposable
             AssetsDir = Tables.Root,
             Seed = 7,
             Headless = true,
+            // The typing tests count the letter sounds the mixer starts.
+            MixSound = true,
             SystemLanguageOverride = SystemLanguage,
         });
         mEngines.Add(e);

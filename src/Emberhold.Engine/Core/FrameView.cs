@@ -1,13 +1,17 @@
-using System.Numerics;
-
 namespace Emberhold.Engine;
 
-public sealed partial class EngineCore
+/// <summary>
+/// What a frame shows and how: the camera, the text measurer, the language of the texts, the clear colour, and the
+/// drawables in their order, drawn world space first, then screen space.
+/// </summary>
+public sealed class FrameView
 {
-    /// <summary>The fixed virtual canvas that the backend scales (letterboxed, 16:9) to the window.</summary>
-    public static readonly Vector2 CanvasSize = new(1280, 720);
+    private readonly SortedComponents<IDrawable> mDrawables;
 
-    private SortedComponents<IDrawable>? mDrawables;
+    internal FrameView(ComponentSet<IDrawable> drawables)
+    {
+        mDrawables = new SortedComponents<IDrawable>(drawables, static d => d.DrawOrder);
+    }
 
     public Camera2 Camera { get; } = new();
     /// <summary>Measures text for layout; the window backend replaces it with one using the real fonts.</summary>
@@ -17,25 +21,14 @@ public sealed partial class EngineCore
     /// <summary>Colour the frame is cleared to before anything is drawn.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
-    /// <summary>Draws the frame: world-space drawables through the camera, then screen-space ones.</summary>
-    public void Render(IRenderer r)
+    /// <summary>World-space drawables through the camera, then screen-space ones.</summary>
+    internal void Draw(IRenderer r)
     {
-        mDrawables ??= new SortedComponents<IDrawable>(Track<IDrawable>(), static d => d.DrawOrder);
         var list = mDrawables.Items;
-        // Drawing changes nothing; should a draw destroy something anyway, it happens after the draw.
-        mHoldDestroys++;
-        try
-        {
-            r.SetWorldSpace(Camera);
-            DrawPass(r, list, DrawSpace.World);
-            r.SetScreenSpace();
-            DrawPass(r, list, DrawSpace.Screen);
-        }
-        finally
-        {
-            mHoldDestroys--;
-        }
-        if (CanApplyDestroysNow && HasPendingDestroys) ApplyDestroys();
+        r.SetWorldSpace(Camera);
+        DrawPass(r, list, DrawSpace.World);
+        r.SetScreenSpace();
+        DrawPass(r, list, DrawSpace.Screen);
     }
 
     private void DrawPass(IRenderer r, List<IDrawable> list, DrawSpace space)
@@ -54,5 +47,5 @@ public sealed partial class EngineCore
     }
 
     /// <summary>Call after changing a drawable's order so the next frame sorts again.</summary>
-    public void InvalidateDrawOrder() => mDrawables?.Invalidate();
+    public void InvalidateDrawOrder() => mDrawables.Invalidate();
 }

@@ -1,8 +1,14 @@
 using System.Globalization;
+using Emberhold.Engine.Storage;
 
 namespace Emberhold.Engine;
 
-public sealed partial class EngineCore
+/// <summary>
+/// What the engine keeps on disk and the services around it: the data folder, the log file, the preferences, the
+/// analytics file, the services profile, the packaged resources, the seeded random and the system language.
+/// Without a usable data folder everything lives in memory only.
+/// </summary>
+public sealed class EngineStorage
 {
     public const string LogFileName = "log.txt";
     /// <summary>Above this size the log of the previous runs is moved to "log.old.txt" at start.</summary>
@@ -20,12 +26,17 @@ public sealed partial class EngineCore
     /// <summary>The machine's language as a culture name ("ja-JP"), or the override from the options.</summary>
     public string SystemLanguage { get; private set; } = "en-US";
 
-    partial void InitStorage()
+    private readonly EngineOptions mOptions;
+    private readonly DevLog mLog;
+
+    internal EngineStorage(EngineOptions options, DevLog log)
     {
-        DataDir = Options.DataDir ?? DefaultDataDir();
-        Resources = new Resources(Options.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
-        Random = new GameRandom(Options.Seed);
-        SystemLanguage = ResolveSystemLanguage(Options.SystemLanguageOverride, CultureInfo.CurrentUICulture);
+        mOptions = options;
+        mLog = log;
+        DataDir = mOptions.DataDir ?? DefaultDataDir();
+        Resources = new Resources(mOptions.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        Random = new GameRandom(mOptions.Seed);
+        SystemLanguage = ResolveSystemLanguage(mOptions.SystemLanguageOverride, CultureInfo.CurrentUICulture);
         Prefs = new Prefs();
         Analytics = new Analytics();
         GameServices = new GameServices();
@@ -42,16 +53,16 @@ public sealed partial class EngineCore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"cannot create the data folder {DataDir}: {ex.Message}; preferences and services are kept in memory only");
+            mLog.Warning($"cannot create the data folder {DataDir}: {ex.Message}; preferences and services are kept in memory only");
             return;
         }
         string log = Path.Combine(DataDir, LogFileName);
         RotateLog(log);
-        Log.OpenFile(log);
-        Prefs = new Prefs(Path.Combine(DataDir, Prefs.FileName), Log);
+        mLog.OpenFile(log);
+        Prefs = new Prefs(Path.Combine(DataDir, Prefs.FileName), mLog);
         Prefs.Load();
-        Analytics = new Analytics(Path.Combine(DataDir, Analytics.FileName), Log);
-        GameServices = new GameServices(Path.Combine(DataDir, GameServices.FileName), Log);
+        Analytics = new Analytics(Path.Combine(DataDir, Analytics.FileName), mLog);
+        GameServices = new GameServices(Path.Combine(DataDir, GameServices.FileName), mLog);
         GameServices.Load();
     }
 
@@ -70,7 +81,7 @@ public sealed partial class EngineCore
     /// Preferences changed since their last flush (deletions, settings) reach the disk here. The services
     /// profile is written at every change, so it has nothing left to write.
     /// </summary>
-    partial void ShutdownServices()
+    internal void Shutdown()
     {
         if (Prefs.Dirty) Prefs.Save();
     }
