@@ -1,0 +1,11 @@
+namespace Emberhold.Game.Views;
+
+/// <summary>The creatures the game draws: the three raiders, and the wildlife of the pasture and the ruins.</summary>
+public enum CreatureKind
+{
+    Wolf = 0,
+    Chupacabra = 1,
+    Spider = 2,
+    Sheep = 3,
+    Snake = 4,
+}
