@@ -181,10 +181,14 @@ public sealed class SaveLoadUtility : Component
 
     /// <summary>
     /// Refreshes workerSaveData from the worker population (alive workers in its order, scouts away included).
-    /// The worker population fills it in.
+    /// Without a population in the scene (the dungeon) the stored workers stay as they are.
     /// </summary>
     public void UpdateWorkerData()
     {
+        var data = GetCurrentSaveSlot();
+        var workers = Actors.WorkerManager.GetInstance();
+        if (data is null || workers is null || workers.Engine != Engine) return;
+        data.workerSaveData = workers.GetWorkerRecords();
     }
 
     /// <summary>Removes the stored workers at these positions: each distinct valid position once, from the highest down.</summary>
