@@ -13,9 +13,8 @@ public sealed class CharacterResources : Component
     /// <summary>The carried-load picture of each resource, one per <see cref="Resource"/>.</summary>
     public GameObject?[] resourceObjects = new GameObject?[ResourceCount];
 
+    // The brain empties the load when it (re)starts a worker; a reset at Start would drop a load already taken.
     protected override void OnEnable() => HideAll();
-
-    protected override void Start() => mResourceQuantity = 0;
 
     /// <summary>Adds to the load; a different kind replaces what was carried. No capacity check here.</summary>
     public void AddResouceToInventory(Resource type, int quantity)

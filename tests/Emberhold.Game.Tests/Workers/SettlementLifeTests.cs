@@ -1,0 +1,45 @@
+using Emberhold.Engine;
+using Emberhold.Game.Actors;
+using Emberhold.Game.Core;
+using Xunit;
+
+namespace Emberhold.Game.Tests.Workers;
+
+/// <summary>The settlement with its clock running: people arrive, take jobs, work, carry, eat and sleep.</summary>
+public sealed class SettlementLifeTests
+{
+    [Fact]
+    public void Newcomers_arrive_work_deposit_and_sleep_through_the_days()
+    {
+        using var w = new WorkerWorld(save =>
+        {
+            save.isBuilt[(int)Building.Bonfire] = true;
+            save.isBuilt[(int)Building.Farm] = true;
+            save.isBuilt[(int)Building.IronMine] = true;
+            save.resourceQuantity[(int)Resource.Food] = 50;
+        }, dev: true, runClock: true);
+        var keys = w.Engine.FindComponent<WorkerDevKeys>()!;
+        bool sawSleep = false, sawWork = false;
+        for (int day = 0; day < 6; day++)
+        {
+            for (int i = 0; i < 120 * 60; i++)
+            {
+                w.Step();
+                if (i % 600 == 0) keys.GiveNextJob();
+                foreach (var a in w.Workers.workersList)
+                {
+                    if (a.currentState == CharacterState.Sleep && a.mCharacter.IsHidden) sawSleep = true;
+                    if (a.currentState is CharacterState.GatherWood or CharacterState.WorkInFarm or CharacterState.WorkInIronMine) sawWork = true;
+                }
+            }
+        }
+        var log = w.Engine.Log.Entries;
+        Assert.DoesNotContain(log, e => e.Level != LogLevel.Plain);
+        Assert.True(w.Workers.workersList.Count >= 2, "workers: " + w.Workers.workersList.Count);
+        Assert.True(sawWork);
+        Assert.True(sawSleep);
+        Assert.True(w.Save.resourceQuantity[(int)Resource.Wood] > 0);
+        Assert.True(w.Save.resourceQuantity[(int)Resource.Iron] > 0);
+        Assert.Equal(w.Workers.GetTotalWorkers(), w.Save.workerSaveData.Count);
+    }
+}
