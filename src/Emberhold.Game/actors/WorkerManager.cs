@@ -116,13 +116,23 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
 
     public List<AI> GetScoutsOnHuntList() => huntersOnHuntList;
 
-    /// <summary>The saved form of every worker of the settlement in list order, scouts away on a hunt included.</summary>
+    /// <summary>
+    /// The saved form of every worker of the settlement in list order: scouts away on a hunt, and thieves and madmen
+    /// not yet gone, included, so that a reload loses no one who was still there.
+    /// </summary>
     public List<WorkerData> GetWorkerRecords()
     {
-        var records = new List<WorkerData>(workersList.Count + huntersOnHuntList.Count);
-        foreach (var w in workersList) if (w.IsAlive()) records.Add(Record(w));
-        foreach (var w in huntersOnHuntList) if (w.IsAlive()) records.Add(Record(w));
+        var records = new List<WorkerData>(workersList.Count + huntersOnHuntList.Count + thievesList.Count + insaneList.Count);
+        AddRecords(workersList, records);
+        AddRecords(huntersOnHuntList, records);
+        AddRecords(thievesList, records);
+        AddRecords(insaneList, records);
         return records;
+    }
+
+    private static void AddRecords(List<AI> list, List<WorkerData> into)
+    {
+        foreach (var w in list) if (w.IsAlive() && !w.HasEscaped) into.Add(Record(w));
     }
 
     private static WorkerData Record(AI w) => new()
@@ -155,7 +165,7 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
             return;
         }
         ai.InitFromLoadedData(data, this, LeftX, SpawnX, false);
-        AddTo(workersList, ai);
+        AddTo(ai.myType switch { Job.Thief => thievesList, Job.Insane => insaneList, _ => workersList }, ai);
     }
 
     public void spawn(Hunger status)

@@ -72,7 +72,7 @@ internal sealed class WorkerWorld : IDisposable
             data.slotItems[s] = (int)item;
         }
         Workers.SpawnLoadedWorker(data);
-        return Workers.workersList[^1];
+        return Workers.liveActorsList[^1].GetComponent<AI>()!;
     }
 
     public void Phase(DayPhase phase)
