@@ -50,6 +50,7 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
     private readonly List<AI> mScratch = new();
     private readonly List<GameObject> mObjectScratch = new();
     private GameObject? mActorsParent;
+    private readonly WaitForSeconds mNewcomerWait = new(1f);
 
     protected override void OnAwake() => mOnPhase = OnDayPhaseChange;
 
@@ -205,12 +206,14 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
         }
         showMessageOnWandererEnter = true;
         mWandererMessage = count == 1 ? MessageNames.WandererArrived : MessageNames.FamilyArrived;
-        Engine.Log.Info("spawning " + count + " workers ");
+        // The counts are 1 or 2: the lines are made once, so a settlement at work allocates nothing here.
+        Engine.Log.Info(count == 1 ? "spawning 1 workers " : "spawning 2 workers ");
         for (int i = 0; i < count; i++)
         {
             int wait = Engine.Random.Range(1, 3);
-            Engine.Log.Info("attempting to spawn worker in " + wait + " seconds");
-            yield return new WaitForSeconds(wait);
+            Engine.Log.Info(wait == 1 ? "attempting to spawn worker in 1 seconds" : "attempting to spawn worker in 2 seconds");
+            mNewcomerWait.Seconds = wait;
+            yield return mNewcomerWait;
             spawn(hunger);
         }
         Engine.Log.Info("stop spawning workers");
