@@ -208,13 +208,20 @@ public sealed partial class AI : Component, AIInterface
     /// <summary>Exits the running action and starts the new state's one.</summary>
     public void ChangeState(CharacterState newState, GameObject? newTarget)
     {
-        Engine.Log.Info("ai change state to " + newState);
+        Engine.Log.Info(ChangeStateLine(newState));
         Current?.OnExit();
         currentState = newState;
         target = newTarget;
         mStateSerial++;
         StartCurrent();
     }
+
+    // The log line of each state, made once: state changes are frequent and should not allocate for their log.
+    private static readonly string[] sChangeStateLines =
+        Enum.GetValues<CharacterState>().Select(s => "ai change state to " + s).ToArray();
+
+    private static string ChangeStateLine(CharacterState s) =>
+        (int)s >= 0 && (int)s < sChangeStateLines.Length ? sChangeStateLines[(int)s] : "ai change state to " + s;
 
     private void StartCurrent()
     {

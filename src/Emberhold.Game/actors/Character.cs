@@ -9,7 +9,7 @@ namespace Emberhold.Game.Actors;
 /// animation parameters, health and health bar, base combat figures and the walking range its actions read.
 /// Actions move and animate it; brains never do. Actors only ever move along X.
 /// </summary>
-public sealed class Character : Component, IUpdatable
+public sealed class Character : Component
 {
     public const string SnowParameter = "Snow";
     public const string HasCartParameter = "HasCart";
@@ -46,7 +46,11 @@ public sealed class Character : Component, IUpdatable
         if (mRoot is not null) originalScale = mRoot.Transform.LocalScale;
     }
 
-    public void Update()
+    // The animator's "Snow" and "HasCart" follow the two flags; they are set whenever a flag changes (and when the
+    // body comes on), which keeps them as a per-frame copy would at no cost per frame.
+    protected override void OnEnable() => SyncAnimator();
+
+    private void SyncAnimator()
     {
         if (mAnimator is null) return;
         mAnimator.SetBool(SnowParameter, walkSlow);
@@ -87,7 +91,12 @@ public sealed class Character : Component, IUpdatable
 
     public void SetAnimation(string anim) => mAnimator?.SetTrigger(anim);
 
-    public void SetHasCart(bool value) => hasCart = value;
+    public void SetHasCart(bool value)
+    {
+        if (hasCart == value) return;
+        hasCart = value;
+        SyncAnimator();
+    }
 
     /// <summary>Walking speed, armour and the rain's slowing from the actor's trait.</summary>
     public void SetStats(Traits myTrait)
@@ -98,6 +107,7 @@ public sealed class Character : Component, IUpdatable
         // The weather is read afresh: a reused body never keeps the slowing of an earlier shower.
         walkSlow = false;
         if (mRaining) SetRain(true);
+        SyncAnimator();
         armor = myTrait == Traits.Strong ? 4 : 2;
     }
 
@@ -112,6 +122,7 @@ public sealed class Character : Component, IUpdatable
         float k = raining ? 0.5f : 2f;
         walkSpeed *= k;
         runSpeed *= k;
+        SyncAnimator();
     }
 
     public bool IsHidden => mRoot is not null && !mRoot.ActiveSelf;

@@ -49,7 +49,6 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
     private DayNightController.TimeOfDayAction? mOnPhase;
     private readonly List<AI> mScratch = new();
     private readonly List<GameObject> mObjectScratch = new();
-    private GameObject? mActorsParent;
     private readonly WaitForSeconds mNewcomerWait = new(1f);
 
     protected override void OnAwake() => mOnPhase = OnDayPhaseChange;
@@ -76,7 +75,8 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
     private float LeftX => leftEdge?.Position.X ?? 0f;
     private Vector2 SpawnAt => spawnPoint?.Position ?? Vector2.Zero;
 
-    private GameObject ActorsParent => mActorsParent ??= Engine.CreateObject("Workers");
+    // Workers stand at the top of the tree: their positions are read and written every frame of a walk.
+    private GameObject? ActorsParent => null;
 
     // ---------- ICharacterManager ----------
 
