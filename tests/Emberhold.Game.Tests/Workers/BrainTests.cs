@@ -221,4 +221,22 @@ public sealed class BrainTests
         ai.RecieveCommand(CharacterState.Revive, null);
         Assert.Equal(before, ai.currentState);
     }
+
+    [Fact]
+    public void A_thief_that_escaped_is_gone_once_and_ignores_later_hits()
+    {
+        using var w = Day();
+        var ai = w.Worker(Job.Farmer, 0f);
+        ai.TakeOnJob(Job.Thief);
+        ai.ChangeState(CharacterState.Idle, null);
+        ai.currentState = CharacterState.Escape;
+        ai.OnStateExit();
+        Assert.Equal(1, w.Count("escaped successfully"));
+        Assert.Empty(w.Workers.thievesList);
+        Assert.Contains(ai.GameObject, w.Workers.deadActorsList);
+        ai.TakeDamage(500);
+        Assert.Equal(100, ai.GetHealth());
+        Assert.Single(w.Workers.deadActorsList);
+        Assert.Empty(w.Workers.GetWorkerRecords());
+    }
 }

@@ -42,4 +42,29 @@ public sealed class SettlementLifeTests
         Assert.True(w.Save.resourceQuantity[(int)Resource.Iron] > 0);
         Assert.Equal(w.Workers.GetTotalWorkers(), w.Save.workerSaveData.Count);
     }
+
+    [Fact]
+    public void The_job_key_gives_the_first_greeted_wanderer_the_next_job_it_can_take_in_turn()
+    {
+        using var w = new WorkerWorld(save =>
+        {
+            save.isBuilt[(int)Building.Bonfire] = true;
+            save.isBuilt[(int)Building.Farm] = true;
+        }, dev: true);
+        w.Phase(DayPhase.Day);
+        var first = w.Worker(Job.Wanderer, 2f);
+        var second = w.Worker(Job.Wanderer, 3f);
+        w.Engine.Input.BeginFrame();
+        w.Engine.Input.SetKey(Key.J, true);
+        w.Step();
+        w.Engine.Input.BeginFrame();
+        w.Engine.Input.SetKey(Key.J, false);
+        w.Step();
+        Assert.Equal(Job.WoodGatherer, first.myType);
+        Assert.Equal(CharacterState.Wakeup, first.currentState);
+        var keys = w.Engine.FindComponent<WorkerDevKeys>()!;
+        Assert.Equal(Job.Farmer, keys.GiveNextJob());
+        Assert.Equal(Job.Farmer, second.myType);
+        Assert.Null(keys.GiveNextJob());
+    }
 }
