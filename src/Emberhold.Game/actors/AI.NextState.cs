@@ -183,13 +183,13 @@ public sealed partial class AI
 
     private static bool IsReviving(GameObject o) => o.GetComponent<AI>() is { currentState: CharacterState.Revive };
 
-    /// <summary>Reset for a parked object, so that it starts from nothing when reused.</summary>
+    /// <summary>Reset for a parked object: out of play (as the dead are) until a newcomer is given it.</summary>
     internal void ResetForReuse()
     {
         Current?.OnExit();
         mEscaped = false;
         target = null;
-        currentState = CharacterState.Idle;
+        currentState = CharacterState.Dead;
         mStateSerial++;
         Engine.Routines.StopAll(this);
     }
