@@ -67,4 +67,36 @@ public sealed class SettlementLifeTests
         Assert.Equal(Job.Farmer, second.myType);
         Assert.Null(keys.GiveNextJob());
     }
+
+    /// <summary>Wood, food and iron gathered by a fixed crew in four days at a time scale, with one frame's time as the host gives it.</summary>
+    private static (int wood, int food, int iron) FourDays(float timeScale)
+    {
+        using var w = new WorkerWorld(save =>
+        {
+            save.isBuilt[(int)Building.Bonfire] = true;
+            save.isBuilt[(int)Building.Farm] = true;
+            save.isBuilt[(int)Building.IronMine] = true;
+            save.resourceQuantity[(int)Resource.Food] = 40;
+        }, runClock: true);
+        w.Engine.Time.TimeScale = timeScale;
+        for (int i = 0; i < 3; i++) w.Worker(Job.WoodGatherer, -3f + i);
+        for (int i = 0; i < 2; i++) w.Worker(Job.Farmer, 1f + i, items: [Item.Sickle]);
+        w.Worker(Job.IronMiner, 5f, items: [Item.Pickaxe]);
+        int day = w.Save.gameDays;
+        while (w.Save.gameDays < day + 4) w.Step();
+        Assert.DoesNotContain(w.Engine.Log.Entries, e => e.Level != LogLevel.Plain);
+        var q = w.Save.resourceQuantity;
+        return (q[(int)Resource.Wood], q[(int)Resource.Food], q[(int)Resource.Iron]);
+    }
+
+    [Fact]
+    public void Ten_times_speed_gathers_what_ordinary_speed_does()
+    {
+        var slow = FourDays(1f);
+        var fast = FourDays(10f);
+        Assert.True(slow.wood > 20 && slow.iron > 5, slow.ToString());
+        Assert.InRange(fast.wood, slow.wood * 0.85, slow.wood * 1.15);
+        Assert.InRange(fast.food, slow.food * 0.85 - 2, slow.food * 1.15 + 2);
+        Assert.InRange(fast.iron, slow.iron * 0.85 - 1, slow.iron * 1.15 + 1);
+    }
 }
