@@ -35,7 +35,7 @@ public sealed class WorkerTemplate
         var bodies = Pictures(engine, root, "Body", CharacterOutfits.BodyChoices);
         var shoulders = Pictures(engine, root, "Shoulder", CharacterOutfits.ShoulderChoices);
 
-        var character = go.AddComponent(new Character { mAnimator = animator, mCollider = body, mRoot = root });
+        go.AddComponent(new Character { mAnimator = animator, mCollider = body, mRoot = root });
         go.AddComponent(new CharacterOutfits { hats = hats, bodies = bodies, shoulders = shoulders });
         go.AddComponent(new CharacterResources { resourceObjects = loads });
         go.AddComponent(new CharacterItems { itemObjects = items });
@@ -49,10 +49,8 @@ public sealed class WorkerTemplate
             loot = SoundEvents.Loot,
             jobChange = SoundEvents.JobChange,
         });
-        var ai = go.AddComponent(new AI { selectionIndicator = marker, actions = WorkerActions.Create() });
+        go.AddComponent(new AI { selectionIndicator = marker, actions = WorkerActions.Create() });
         go.AddComponent<ActorFigure>();
-        _ = character;
-        _ = ai;
         AttachFigure(go);
         if (active) go.SetActive(true);
         return go;

@@ -180,7 +180,8 @@ public sealed class SaveLoadUtility : Component
     }
 
     /// <summary>
-    /// Refreshes workerSaveData from the worker population (alive workers in its order, scouts away included).
+    /// Refreshes workerSaveData from the worker population (alive workers in its order; scouts away, thieves and
+    /// madmen not yet gone included).
     /// Without a population in the scene (the dungeon) the stored workers stay as they are.
     /// </summary>
     public void UpdateWorkerData()
