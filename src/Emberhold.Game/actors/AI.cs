@@ -228,6 +228,9 @@ public sealed partial class AI : Component, AIInterface
         var action = Current;
         if (action is null)
         {
+            // Nothing runs in this state yet: the body stands still rather than keep the last action's walk.
+            mCharacter.StopWalkSound();
+            mCharacter.SetAnimation(Actions.CharacterAction.Idle);
             int s = (int)currentState;
             if (s >= 0 && s < mMissingLogged.Length && !mMissingLogged[s])
             {

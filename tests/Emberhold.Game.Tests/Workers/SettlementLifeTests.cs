@@ -99,4 +99,31 @@ public sealed class SettlementLifeTests
         Assert.InRange(fast.food, slow.food * 0.85 - 2, slow.food * 1.15 + 2);
         Assert.InRange(fast.iron, slow.iron * 0.85 - 1, slow.iron * 1.15 + 1);
     }
+
+    [Fact]
+    public void A_hungry_settlement_at_ten_times_speed_loses_people_to_hunger_and_theft_and_never_fails()
+    {
+        using var w = new WorkerWorld(save =>
+        {
+            save.isBuilt[(int)Building.Bonfire] = true;
+            save.isBuilt[(int)Building.IronMine] = true;
+            save.isBuilt[(int)Building.HutByTheWoods] = true;
+            save.resourceQuantity[(int)Resource.Wood] = 30;
+        }, dev: true, runClock: true);
+        w.Engine.Time.TimeScale = 10f;
+        var keys = w.Engine.FindComponent<WorkerDevKeys>()!;
+        int day = w.Save.gameDays;
+        for (int i = 0; w.Save.gameDays < day + 20; i++)
+        {
+            w.Step();
+            if (i % 200 == 0) keys.GiveNextJob();
+            var m = w.Workers;
+            foreach (var a in m.workersList)
+                Assert.False(m.thievesList.Contains(a) || m.insaneList.Contains(a) || m.huntersOnHuntList.Contains(a));
+        }
+        Assert.DoesNotContain(w.Engine.Log.Entries, e => e.Level != LogLevel.Plain);
+        Assert.True(w.Save.workersDied > 0, "no one died");
+        Assert.True(w.Save.numberOfTheives > 0, "no one stole");
+        Assert.True(w.Workers.recycledActorsStack.Count + w.Workers.liveActorsList.Count + w.Workers.deadActorsList.Count > 0);
+    }
 }
