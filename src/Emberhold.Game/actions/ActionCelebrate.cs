@@ -9,10 +9,12 @@ public sealed class ActionCelebrate : CharacterAction
     protected override IEnumerator<object?> Run()
     {
         mCharacter.SetAnimation(Idle);
-        yield return For(Engine.Random.Range(1f, 2f));
+        double due = Now + Engine.Random.Range(1f, 2f);
+        if (Until(due) is { } pause) yield return pause;
         mCharacter.SetAnimation(Cheer);
         mAudio.PlayCheerSound();
-        yield return For(Engine.Random.Range(3f, 5f));
+        due += Engine.Random.Range(3f, 5f);
+        if (Until(due) is { } cheer) yield return cheer;
         mCaller.OnStateExit();
     }
 }

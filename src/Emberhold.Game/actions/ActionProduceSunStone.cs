@@ -39,15 +39,21 @@ public sealed class ActionProduceSunStone : CharacterAction
 
         int units = mItems.GetCarryCapacity();
         mCaller.ProcessStarted(CharacterState.WorkInCauldron, units * SecondsPerUnit);
+        double due = Now;
         for (int i = 0; i < units; i++)
         {
-            while (!HasInput()) yield return null;
+            if (!HasInput())
+            {
+                while (!HasInput()) yield return null;
+                due = Now;
+            }
             var stock = StockManager!;
             stock.RemoveResource(Resource.Iron, 1, mCharacter.GameObject);
             stock.RemoveResource(Resource.MeteorShards, 1, mCharacter.GameObject);
             mCharacter.SetAnimation(UseCauldron);
             mResources.AddResouceToInventory(Resource.SunStone, 1);
-            if (Until(Now + SecondsPerUnit) is { } wait) yield return wait;
+            due += SecondsPerUnit;
+            if (Until(due) is { } wait) yield return wait;
         }
         mCaller.OnStateExit();
     }

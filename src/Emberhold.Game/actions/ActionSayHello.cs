@@ -13,9 +13,11 @@ public sealed class ActionSayHello : CharacterAction
     {
         var bonfire = Buildings?.GetBuilding(Building.Bonfire);
         mCharacter.SetAnimation(Wake);
-        yield return For(1f);
+        double due = Now + 1f;
+        if (Until(due) is { } first) yield return first;
         mCharacter.SetAnimation(Idle);
-        yield return For(1f);
+        due += 1f;
+        if (Until(due) is { } second) yield return second;
         if (bonfire is not null)
         {
             var fire = bonfire.Transform.Position;

@@ -37,14 +37,20 @@ public sealed class ActionWorkInSmelter : CharacterAction
 
         int units = mItems.GetCarryCapacity();
         mCaller.ProcessStarted(CharacterState.WorkInSmelter, units * SecondsPerUnit);
+        double due = Now;
         for (int i = 0; i < units; i++)
         {
-            while (!HasInput()) yield return null;
+            if (!HasInput())
+            {
+                while (!HasInput()) yield return null;
+                due = Now;
+            }
             var stock = StockManager!;
             stock.RemoveResource(Resource.Iron, 1, mCharacter.GameObject);
             stock.RemoveResource(Resource.Coal, 1, mCharacter.GameObject);
             mResources.AddResouceToInventory(Resource.Steel, 1);
-            if (Until(Now + SecondsPerUnit) is { } wait) yield return wait;
+            due += SecondsPerUnit;
+            if (Until(due) is { } wait) yield return wait;
         }
         mCharacter.Show();
         mCaller.OnStateExit();
