@@ -57,6 +57,7 @@ public sealed class GameAreas : Component
             Engine.Log.Error($"no game in play: {area} cannot be unlocked");
             return;
         }
+        mCarriedOver.Clear();
         SetAllVolumes(false);
         save.capturedAreas[(int)area] = true;
         // Not necessarily this area's volume: opening the river after the temple leaves the temple's boundary,
