@@ -22,6 +22,8 @@ public sealed class ActionProduceSunStone : CharacterAction
         if (save is null || !save.isBuilt[(int)Building.AlchemistsCauldron] || mSite is null)
         {
             mCharacter = character;
+            character.StopWalkSound();
+            character.SetAnimation(Idle);
             return;
         }
         base.OnStart(target, character, items, resources, audio, caller);
