@@ -22,7 +22,7 @@ public static class Program
           --slot N              the save slot (1 to 3) of --new-game
           --language NAME       play in this language (English, Japanese, ...)
           --dev                 development keys in the settlement (B build, C craft, R resources,
-                                P clear the western path, G open the temple gate)
+                                P clear the western path, G open the temple gate, J give a worker a job)
           --screenshot FILE     write a PNG of the last frame (needs a window)
           --window WxH          window size in pixels (default 1280x720)
           --fullscreen          start in full screen

@@ -46,6 +46,7 @@ public sealed class GameAreas : SceneSingleton<GameAreas>
             Engine.Log.Error($"no game in play: {area} cannot be unlocked");
             return;
         }
+        mCarriedOver.Clear();
         SetAllVolumes(false);
         save.capturedAreas[(int)area] = true;
         // Not necessarily this area's volume: opening the river after the temple leaves the temple's boundary,
@@ -138,22 +139,40 @@ public sealed class GameAreas : SceneSingleton<GameAreas>
         foreach (var t in triggers) t?.SetActive(on);
     }
 
-    /// <summary>A body crossed into the active boundary volume.</summary>
-    internal void OnBodyEnteredSettlement(Body body)
+    // Bodies that were inside a volume just switched off and are inside the one switched on: the switch is no
+    // crossing, so neither the old volume's leave nor the new volume's enter is passed on.
+    private readonly List<Body> mCarriedOver = new(16);
+
+    /// <summary>A body crossed into a boundary volume.</summary>
+    internal void OnBodyEnteredSettlement(TriggerBox trigger, Body body)
     {
-        // Monsters go to EnemyManager.OnEnemyEnteredSettlement and workers or strangers to
-        // WorkerManager.OnWorkerEnterSettlement when those managers exist.
+        if (mCarriedOver.Remove(body)) return;
+        if (!trigger.IsActiveAndEnabled) return;
+        if (body.GameObject.GetComponent<AI>() is { } worker) WorkerManager.GetInstance()?.OnWorkerEnterSettlement(worker);
+        // Monsters go to EnemyManager.OnEnemyEnteredSettlement with the night raiders.
     }
 
-    /// <summary>A body left the active boundary volume.</summary>
-    internal void OnBodyExitedSettlement(Body body)
+    /// <summary>A body left a boundary volume.</summary>
+    internal void OnBodyExitedSettlement(TriggerBox trigger, Body body)
     {
-        if (body.GameObject.GetComponent<AI>() is not null)
+        if (!trigger.IsActiveAndEnabled && IsInsideActiveBoundary(body))
+        {
+            // Still inside the settlement: its volume was switched for a wider one.
+            if (!mCarriedOver.Contains(body)) mCarriedOver.Add(body);
+            return;
+        }
+        if (body.GameObject.GetComponent<AI>() is { } worker)
         {
             Engine.Log.Info("worker exit");
-            // WorkerManager.OnWorkerExitSettlement(worker) follows with the worker population.
+            WorkerManager.GetInstance()?.OnWorkerExitSettlement(worker);
         }
         // A monster logs "enemy exit" and goes to EnemyManager.OnEnemyExitSettlement with the night raiders.
+    }
+
+    private bool IsInsideActiveBoundary(Body body)
+    {
+        var active = GetActiveBoundary();
+        return active is not null && active.IsActiveAndEnabled && body.IsActiveAndEnabled && active.Bounds.Overlaps(body.Bounds);
     }
 }
 
@@ -162,7 +181,7 @@ public sealed class AreaBoundary : Component, ITriggerListener
 {
     public GameAreas? areas;
 
-    public void OnTriggerEnter(TriggerBox trigger, Body body) => areas?.OnBodyEnteredSettlement(body);
+    public void OnTriggerEnter(TriggerBox trigger, Body body) => areas?.OnBodyEnteredSettlement(trigger, body);
 
-    public void OnTriggerExit(TriggerBox trigger, Body body) => areas?.OnBodyExitedSettlement(body);
+    public void OnTriggerExit(TriggerBox trigger, Body body) => areas?.OnBodyExitedSettlement(trigger, body);
 }

@@ -145,7 +145,7 @@ public sealed class BuildingsManager : SceneSingleton<BuildingsManager>
         mEventData["dayNumber"] = save.gameDays;
         Engine.Analytics.CustomEvent("BuildingConstructed", mEventData);
 
-        // WorkerManager.OnBuildingBuit(type) goes here with the worker population (the cauldron wakes the alchemists).
+        Actors.WorkerManager.GetInstance()?.OnBuildingBuit(type);
 
         if (CompletionMessage(type) is { } message) MessagesUI.GetInstance()?.ShowMessage(message);
         // The task board offers CompletionTasks(type) here (TasksUI.MakeTaskAvailable(task, false)) once it exists.

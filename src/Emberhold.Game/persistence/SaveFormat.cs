@@ -142,7 +142,8 @@ public static class SaveFormat
     private static void MendWorker(WorkerData w, OutfitChoices outfits, Fixes fixes)
     {
         if (w.mName is null) { w.mName = ""; fixes.Add("worker without a name"); }
-        w.mJob = Clamp(w.mJob, JobCount, "mJob", fixes);
+        // An unknown job is no job: clamping it would make the worker the last job of the list (a madman).
+        if (w.mJob < 0 || w.mJob >= JobCount) { fixes.Add($"mJob {w.mJob} out of range"); w.mJob = 0; }
         w.mHunger = Clamp(w.mHunger, HungerCount, "mHunger", fixes);
         w.mEnergy = Clamp(w.mEnergy, EnergyCount, "mEnergy", fixes);
         w.mTrait = Clamp(w.mTrait, TraitCount, "mTrait", fixes);

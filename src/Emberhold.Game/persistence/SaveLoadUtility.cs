@@ -179,11 +179,16 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
     }
 
     /// <summary>
-    /// Refreshes workerSaveData from the worker population (alive workers in its order, scouts away included).
-    /// The worker population fills it in.
+    /// Refreshes workerSaveData from the worker population (alive workers in its order; scouts away, thieves and
+    /// madmen not yet gone included).
+    /// Without a population in the scene (the dungeon) the stored workers stay as they are.
     /// </summary>
     public void UpdateWorkerData()
     {
+        var data = GetCurrentSaveSlot();
+        var workers = Actors.WorkerManager.GetInstance();
+        if (data is null || workers is null || workers.Engine != Engine) return;
+        data.workerSaveData = workers.GetWorkerRecords();
     }
 
     /// <summary>Removes the stored workers at these positions: each distinct valid position once, from the highest down.</summary>

@@ -18,7 +18,12 @@ public static class Bootstrap
         var go = engine.CreateObject(ObjectName);
         // SingletonObject first: it must decide before the others of a second copy wake up.
         go.AddComponent<SingletonObject>();
-        go.AddComponent<SaveLoadUtility>();
+        // The outfit choices of the worker template, so stored outfit indices are checked when slots load.
+        go.AddComponent(new SaveLoadUtility
+        {
+            outfitChoices = new OutfitChoices(Actors.CharacterOutfits.HatChoices, Actors.CharacterOutfits.BodyChoices,
+                Actors.CharacterOutfits.ShoulderChoices),
+        });
         go.AddComponent<GameCenter>();
         // The text tables and the language, for every scene that shows text.
         go.AddComponent<Localization.LocalizationController>();

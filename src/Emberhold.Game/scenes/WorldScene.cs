@@ -59,6 +59,33 @@ public static class WorldScene
 
         // The ground, the buildings' drawings, the trees and the temple gate's stones.
         Art.GroundDressing.Dress(engine, economy);
+
+        // The people: newcomers walk in from the right, explorers sail from the shipyard.
+        BuildWorkers(engine);
+    }
+
+    public const float WorkerSpawnX = RightEdgeX - 1f;
+    public const float ShipDestinationX = LeftEdgeX - 15f;
+
+    private static void BuildWorkers(EngineCore engine)
+    {
+        var go = engine.CreateObject("WorkerManager");
+        var spawn = engine.CreateObject("SpawnPoint", go);
+        spawn.Position = new Vector2(WorkerSpawnX, GroundY);
+        var left = engine.CreateObject("LeftEdge", go);
+        left.Position = new Vector2(LeftEdgeX, GroundY);
+        var shipFrom = engine.CreateObject("ShipSpawnPoint", go);
+        shipFrom.Position = new Vector2(WorldLayout.Sites[(int)Building.Shipyard].X, WorldLayout.WaterY);
+        var shipTo = engine.CreateObject("ShipDestinationPoint", go);
+        shipTo.Position = new Vector2(ShipDestinationX, WorldLayout.WaterY);
+        go.AddComponent(new Actors.WorkerManager
+        {
+            spawnPoint = spawn.Transform,
+            leftEdge = left.Transform,
+            shipSpawnPoint = shipFrom.Transform,
+            shipDestinationPoint = shipTo.Transform,
+        });
+        if (WorldLayout.DevKeys) go.AddComponent<Actors.WorkerDevKeys>();
     }
 }
 

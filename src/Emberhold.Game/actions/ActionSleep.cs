@@ -1,0 +1,60 @@
+using Emberhold.Engine;
+using Emberhold.Game.Actors;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+
+namespace Emberhold.Game.Actions;
+
+/// <summary>Walks to the nearest shelter, goes in with what it carries (into the stock) and stays hidden there.</summary>
+public sealed class ActionSleep : CharacterAction
+{
+    public const float Arrive = 1.0f;
+
+    private BuildingClick? mBuilding;
+    private bool mOccupied;
+
+    public override void OnStart(GameObject? target, Character character, CharacterItems items, CharacterResources resources,
+        CharacterAudio audio, AIInterface caller)
+    {
+        mCharacter = character;
+        mCaller = caller;
+        mOccupied = false;
+        mBuilding = ResourceManager.GetInstance()?.GetShelter(character.GameObject);
+        if (!character.GameObject.ActiveInHierarchy) return;
+        base.OnStart(target, character, items, resources, audio, caller);
+    }
+
+    protected override IEnumerator<object?> Run()
+    {
+        if (mBuilding is null) yield break;
+        mCharacter.StartWalkSound();
+        mCharacter.SetAnimation(Walk);
+        var dest = Point(mBuilding.Transform.Position.X);
+        mCharacter.FlipToLookAtPoint(dest.X);
+        while (StepTowards(dest, Arrive)) yield return null;
+        mCaller.ProcessStarted(CharacterState.Sleep, 1f);
+        mBuilding.StartUsingBuilding();
+        mOccupied = true;
+        mCharacter.StopWalkSound();
+        mCharacter.SetAnimation(Idle);
+        int quantity = mResources.GetResourceQuantity();
+        if (quantity > 0) StockManager?.AddResource(mResources.GetResourceType(), quantity, mCharacter.GameObject);
+        mResources.RemoveResouces();
+        mCharacter.Hide();
+        mCaller.OnStateExit();
+    }
+
+    /// <summary>Leaves the shelter only if it went in; the end of the sleep is reported either way.</summary>
+    public override void OnExit()
+    {
+        if (mCharacter is null) return;
+        if (mOccupied) mBuilding?.StopUsingBuilding();
+        mOccupied = false;
+        mCaller.ProcessEnded(CharacterState.Sleep);
+        base.OnExit();
+        mCharacter.Show();
+    }
+
+    /// <summary>Whether this action has the actor inside a shelter now.</summary>
+    public bool IsInside => mOccupied;
+}
