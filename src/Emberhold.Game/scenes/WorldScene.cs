@@ -61,13 +61,13 @@ public static class WorldScene
         Art.GroundDressing.Dress(engine, economy);
 
         // The people: newcomers walk in from the right, explorers sail from the shipyard.
-        BuildWorkers(engine);
+        BuildWorkers(engine, devKeys);
     }
 
     public const float WorkerSpawnX = RightEdgeX - 1f;
     public const float ShipDestinationX = LeftEdgeX - 15f;
 
-    private static void BuildWorkers(EngineCore engine)
+    private static void BuildWorkers(EngineCore engine, bool devKeys)
     {
         var go = engine.CreateObject("WorkerManager");
         var spawn = engine.CreateObject("SpawnPoint", go);
@@ -85,7 +85,7 @@ public static class WorldScene
             shipSpawnPoint = shipFrom.Transform,
             shipDestinationPoint = shipTo.Transform,
         });
-        if (WorldLayout.DevKeys) go.AddComponent<Actors.WorkerDevKeys>();
+        if (devKeys) go.AddComponent<Actors.WorkerDevKeys>();
     }
 }
 
