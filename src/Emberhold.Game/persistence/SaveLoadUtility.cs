@@ -7,16 +7,14 @@ namespace Emberhold.Game.Persistence;
 /// The three save slots, on the object that survives scene loads. The managers keep no game state of their own:
 /// they read and write the current slot's record (<see cref="GetCurrentSaveSlot"/>). A slot's record reaches the
 /// stored preferences only through <see cref="SaveCurrentSlot"/>, at dawn and on leaving the dungeon.
-/// A slot whose stored text is damaged is reported by <see cref="IsSlotDamaged"/>; its text is first copied to the
-/// preference key "SaveSlotN.damaged" and is never written over there.
+/// A slot whose stored text is damaged is reported by <see cref="IsSlotDamaged"/>; its text is first copied to a
+/// file of its own in the data folder's "damaged" folder ("damaged/SaveSlot2-20240302-090503.json"), which
+/// nothing ever writes over (<see cref="KeptAsideAt"/>).
 /// </summary>
 public sealed class SaveLoadUtility : Component
 {
-    public const string DamagedSuffix = ".damaged";
-    /// <summary>Damaged texts kept per slot ("SaveSlot2.damaged", "SaveSlot2.damaged2", ...).</summary>
-    public const int MaxDamagedCopies = 5;
-    /// <summary>Log lines longer than this show their start only.</summary>
-    private const int MaxLoggedText = 4096;
+    /// <summary>The folder of the data folder where damaged slot texts are kept, one file each.</summary>
+    public const string DamagedFolder = "damaged";
 
     private static readonly string[] sSlotKeys = { nameof(SaveSlots.SaveSlot1), nameof(SaveSlots.SaveSlot2), nameof(SaveSlots.SaveSlot3) };
 
@@ -24,6 +22,10 @@ public sealed class SaveLoadUtility : Component
 
     private readonly SaveData?[] mSaveData = new SaveData?[sSlotKeys.Length];
     private readonly bool[] mDamaged = new bool[sSlotKeys.Length];
+    /// <summary>The file that holds a slot's damaged text, by slot.</summary>
+    private readonly string?[] mKeptAside = new string?[sSlotKeys.Length];
+    /// <summary>A damaged text no copy could be made of yet; tried again before its slot is written over.</summary>
+    private readonly string?[] mUnkept = new string?[sSlotKeys.Length];
 
     /// <summary>The slot being played; the save slot screen may set it directly.</summary>
     public SaveSlots currentSlot;
@@ -39,7 +41,8 @@ public sealed class SaveLoadUtility : Component
     /// <summary>The preference key of a slot: its member name.</summary>
     public static string KeyOf(SaveSlots slot) => IsSlot(slot) ? sSlotKeys[(int)slot] : slot.ToString();
 
-    public static string DamagedKeyOf(SaveSlots slot) => KeyOf(slot) + DamagedSuffix;
+    /// <summary>The file holding the damaged text last found in this slot; null when there was none or no copy could be made.</summary>
+    public string? KeptAsideAt(SaveSlots slot) => IsSlot(slot) ? mKeptAside[(int)slot] : null;
 
     protected override void Awake()
     {
@@ -69,7 +72,7 @@ public sealed class SaveLoadUtility : Component
             mDamaged[i] = false;
             if (!Prefs.HasKey(sSlotKeys[i])) continue;
             string text = Prefs.GetString(sSlotKeys[i]);
-            LogText(text);
+            Log.Info($"{sSlotKeys[i]}: {text.Length} characters");
             mSaveData[i] = ReadStored(slot, text);
         }
     }
@@ -116,11 +119,18 @@ public sealed class SaveLoadUtility : Component
             return;
         }
         Log.Info("Saving...");
+        string key = KeyOf(currentSlot);
         data.lastPlayed = SaveData.FormatTime(Now());
-        string json = SaveFormat.Write(data);
-        LogText(json);
-        Prefs.SetString(KeyOf(currentSlot), json);
+        EnsureKeptAside(currentSlot);
+        // Counters stop at their limit and anything out of range is mended here, so a save always reads back sound.
+        string json = SaveFormat.Write(data, outfitChoices, out string? mended);
+        if (mended is not null) Log.Once("mended before saving: " + mended, LogLevel.Warning, $"{key} had to be mended before saving ({mended})");
+        Prefs.SetString(key, json);
         Prefs.Save();
+        // One short line a dawn; the whole text would fill the log.
+        Log.Info(Prefs.Dirty
+            ? $"{key} not saved to disk (day {data.gameDays})"
+            : $"saved {key}: day {data.gameDays}, {json.Length} characters");
         mDamaged[(int)currentSlot] = false;
     }
 
@@ -145,7 +155,7 @@ public sealed class SaveLoadUtility : Component
             return false;
         }
         string text = Prefs.GetString(key);
-        LogText(text);
+        Log.Info($"reloading {key}: {text.Length} characters");
         var reloaded = ReadStored(currentSlot, text);
         if (reloaded is null) return false;
         mSaveData[(int)currentSlot] = reloaded;
@@ -156,6 +166,7 @@ public sealed class SaveLoadUtility : Component
     public void DeleteSave(SaveSlots slot)
     {
         if (!IsSlot(slot)) return;
+        EnsureKeptAside(slot);
         mSaveData[(int)slot] = null;
         mDamaged[(int)slot] = false;
         Prefs.DeleteKey(KeyOf(slot));
@@ -173,6 +184,7 @@ public sealed class SaveLoadUtility : Component
     /// <summary>Deletes every stored preference (all slots and all settings) and empties the slots.</summary>
     public void DeleteAll()
     {
+        for (int i = 0; i < sSlotKeys.Length; i++) EnsureKeptAside((SaveSlots)i);
         foreach (var key in Prefs.Keys.ToArray()) Prefs.DeleteKey(key);
         Prefs.Save();
         Array.Clear(mSaveData);
@@ -207,12 +219,12 @@ public sealed class SaveLoadUtility : Component
 
     public void UpgradeTitanSword()
     {
-        if (GetCurrentSaveSlot() is { } d) d.titanSwordUpgradeLevel++;
+        if (GetCurrentSaveSlot() is { } d && d.titanSwordUpgradeLevel < SaveData.MaxCount) d.titanSwordUpgradeLevel++;
     }
 
     public void UpgradeTitanArmor()
     {
-        if (GetCurrentSaveSlot() is { } d) d.titanArmorUpgradeLevel++;
+        if (GetCurrentSaveSlot() is { } d && d.titanArmorUpgradeLevel < SaveData.MaxCount) d.titanArmorUpgradeLevel++;
     }
 
     /// <summary>
@@ -231,36 +243,54 @@ public sealed class SaveLoadUtility : Component
     {
         var data = SaveFormat.Read(text, outfitChoices, out string? problem);
         if (problem is null) return data;
-        mDamaged[(int)slot] = true;
-        string? keptUnder = KeepAside(slot, text);
+        int i = (int)slot;
+        mDamaged[i] = true;
+        string? kept = KeepAside(slot, text);
+        mKeptAside[i] = kept;
+        mUnkept[i] = kept is null ? text : null;
         string what = data is null ? "it cannot be used and the slot shows as empty" : "it was mended to be played";
         Log.Once($"damaged {KeyOf(slot)} {text.Length} {text.GetHashCode()}", LogLevel.Warning,
-            $"{KeyOf(slot)} is damaged ({problem}); {what}; the stored text is kept under "
-            + (keptUnder ?? KeyOf(slot) + " only (no room left to copy it)"));
+            $"{KeyOf(slot)} is damaged ({problem}); {what}; "
+            + (kept is not null ? "the stored text is kept as " + kept : "no copy of the stored text could be made"));
         return data;
     }
 
-    /// <summary>Copies a damaged text to the first free backup key, unless some backup already holds it.</summary>
-    private string? KeepAside(SaveSlots slot, string text)
+    /// <summary>Before a slot's stored text goes, a damaged text not yet copied gets another try.</summary>
+    private void EnsureKeptAside(SaveSlots slot)
     {
-        string baseKey = DamagedKeyOf(slot);
-        for (int n = 1; n <= MaxDamagedCopies; n++)
-        {
-            string key = n == 1 ? baseKey : baseKey + n;
-            if (!Prefs.HasKey(key))
-            {
-                Prefs.SetString(key, text);
-                Prefs.Save();
-                return key;
-            }
-            if (Prefs.GetString(key) == text) return key;
-        }
-        return null;
+        if (!IsSlot(slot) || mUnkept[(int)slot] is not { } text) return;
+        string? kept = KeepAside(slot, text);
+        mKeptAside[(int)slot] = kept;
+        mUnkept[(int)slot] = null;
+        if (kept is not null) Log.Warning($"the damaged text of {KeyOf(slot)} is now kept as {kept}");
+        else if (Prefs.GetString(KeyOf(slot)) == text)
+            Log.Warning($"the damaged text of {KeyOf(slot)} could not be copied before it was replaced; it is lost");
     }
 
-    private void LogText(string text)
+    /// <summary>
+    /// Writes a damaged text to a file of its own under "damaged" (named by slot and time, written atomically,
+    /// never over another), unless one already holds the same text. Returns that file, or null when no copy exists.
+    /// </summary>
+    private string? KeepAside(SaveSlots slot, string text)
     {
-        if (text.Length <= MaxLoggedText) Log.Info(text);
-        else Log.Info(string.Concat(text.AsSpan(0, MaxLoggedText), $"... ({text.Length} characters)"));
+        if (!Engine.StorageOnDisk) return null;
+        string dir = Path.Combine(Engine.DataDir, DamagedFolder);
+        string prefix = KeyOf(slot) + "-";
+        try
+        {
+            if (Directory.Exists(dir))
+            {
+                long bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+                foreach (var file in Directory.EnumerateFiles(dir, prefix + "*.json"))
+                    if (new FileInfo(file).Length == bytes && File.ReadAllText(file) == text) return file;
+            }
+            string name = prefix + Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".json";
+            return AtomicFile.WriteNewFile(Path.Combine(dir, name), text);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.OnChange("keep aside:" + dir, LogLevel.Warning, $"cannot keep a damaged save text in {dir}: {ex.Message}");
+            return null;
+        }
     }
 }
