@@ -125,16 +125,40 @@ public static class AtomicFile
         return null;
     }
 
-    /// <summary>Keeps a copy of a file's text aside (see <see cref="MoveAside"/>) and leaves the file; null when it failed.</summary>
-    public static string? CopyAside(string path, string text, DateTime time)
+    /// <summary>
+    /// Keeps a byte-for-byte copy of a file aside (named as by <see cref="MoveAside"/>, never over an earlier one)
+    /// and leaves the file; null when it failed.
+    /// </summary>
+    public static string? CopyAside(string path, DateTime time)
     {
+        string full = Path.GetFullPath(path);
+        string first = AsideName(full, time);
+        string dir = Path.GetDirectoryName(full)!;
+        string temp = Path.Combine(dir, $"{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
         try
         {
-            return WriteNewFile(AsideName(Path.GetFullPath(path), time), text);
+            File.Copy(full, temp);
+            using (var fs = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite)) fs.Flush(flushToDisk: true);
+            for (int n = 1; n < 1000; n++)
+            {
+                string bad = n == 1 ? first : Numbered(first, n);
+                if (File.Exists(bad)) continue;
+                try
+                {
+                    File.Move(temp, bad, overwrite: false);
+                    return bad;
+                }
+                catch (IOException) when (File.Exists(bad)) { }
+            }
+            return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+        finally
+        {
+            if (File.Exists(temp)) TryDelete(temp);
         }
     }
 

@@ -112,7 +112,7 @@ public sealed partial class Prefs
             return;
         }
         if (dropped.Count == 0) return;
-        string? aside = AtomicFile.CopyAside(FilePath, text, Now());
+        string? aside = AtomicFile.CopyAside(FilePath, Now());
         string which = string.Join("; ", dropped);
         mLog?.Warning(aside is not null
             ? $"damaged {What} {FilePath} ({which}): that value is dropped, every other one kept; the whole file is kept aside as {aside}"
