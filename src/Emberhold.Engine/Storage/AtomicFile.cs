@@ -60,7 +60,7 @@ public static class AtomicFile
         try
         {
             byte[] bytes = sUtf8.GetBytes(text);
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 int half = bytes.Length / 2;
                 fs.Write(bytes, 0, half);
