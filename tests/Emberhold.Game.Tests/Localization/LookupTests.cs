@@ -115,9 +115,10 @@ public class LookupTests
     [Fact]
     public void The_packaged_tables_cover_every_member_and_language()
     {
-        // Against the game's own assets (copied next to the tests), when they are there.
+        // Against the game's own assets, which the test project copies next to the tests: missing tables fail.
         string root = Path.Combine(AppContext.BaseDirectory, "assets", "Localization");
-        if (!Directory.Exists(root)) return;
+        Assert.True(Directory.Exists(root), "no packaged tables at " + root);
+        Assert.NotEmpty(Directory.GetFiles(root, "*.csv"));
         var engine = new EngineCore(new EngineOptions
         {
             DataDir = Path.Combine(Path.GetTempPath(), "emberhold-loc-" + Guid.NewGuid().ToString("N")),
