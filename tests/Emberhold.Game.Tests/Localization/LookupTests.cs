@@ -15,7 +15,8 @@ public class LookupTests
         Assert.Equal(119, table.totalRows);
         Assert.Equal(16, table.totalColumns);
         Assert.Equal(119 * 16, table.interfaceNames.Length);
-        Assert.Equal(table.interfaceNames[74 + 3 * 119], f.Loc.GetLocalizedInterface(InterfaceElements.CONTINUE));
+        // Row 74 of the German column (the fourth): element 431 of the flat table.
+        Assert.Equal("CONTINUE in German", table.interfaceNames[431]);
         Assert.Equal("CONTINUE in German", f.Loc.GetLocalizedInterface(InterfaceElements.CONTINUE));
     }
 

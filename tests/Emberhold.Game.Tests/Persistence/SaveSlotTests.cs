@@ -102,6 +102,9 @@ public class SaveSlotTests
         Assert.Equal(expected, f.Prefs.GetString("SaveSlot1"));
         f.Saves.LoadAllSlots();
         Assert.False(f.Saves.IsSlotDamaged(SaveSlots.SaveSlot1));
+        // The log has one short line for the save, never the whole text (it would fill the log over the days).
+        Assert.Contains($"saved SaveSlot1: day 0, {expected.Length} characters", f.Engine.Log.Entries.Select(e => e.Text));
+        Assert.DoesNotContain(f.Engine.Log.Entries, e => e.Text.Contains("\"mName\"", StringComparison.Ordinal));
     }
 
     public static TheoryData<int[]?, int[]> Removals => new()
