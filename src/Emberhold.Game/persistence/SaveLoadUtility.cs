@@ -65,6 +65,7 @@ public sealed class SaveLoadUtility : Component
     public void LoadAllSlots()
     {
         Log.Info("Loading...");
+        MoveOldCopiesToFiles();
         for (int i = 0; i < sSlotKeys.Length; i++)
         {
             var slot = (SaveSlots)i;
@@ -253,6 +254,28 @@ public sealed class SaveLoadUtility : Component
             $"{KeyOf(slot)} is damaged ({problem}); {what}; "
             + (kept is not null ? "the stored text is kept as " + kept : "no copy of the stored text could be made"));
         return data;
+    }
+
+    /// <summary>
+    /// Earlier versions kept damaged texts under preference keys ("SaveSlot2.damaged", "SaveSlot2.damaged2"...),
+    /// which every save then rewrote: each goes to a file of its own, and its key only once the file is written.
+    /// </summary>
+    private void MoveOldCopiesToFiles()
+    {
+        List<string>? moved = null;
+        foreach (var key in Prefs.Keys)
+        {
+            for (int i = 0; i < sSlotKeys.Length; i++)
+            {
+                if (!key.StartsWith(sSlotKeys[i] + ".damaged", StringComparison.Ordinal)) continue;
+                if (KeepAside((SaveSlots)i, Prefs.GetString(key)) is not { } file) continue;
+                Log.Info($"the damaged text kept under {key} is now {file}");
+                (moved ??= new List<string>()).Add(key);
+            }
+        }
+        if (moved is null) return;
+        foreach (var key in moved) Prefs.DeleteKey(key);
+        Prefs.Save();
     }
 
     /// <summary>Before a slot's stored text goes, a damaged text not yet copied gets another try.</summary>

@@ -123,6 +123,23 @@ public class DamagedSlotTests
     }
 
     [Fact]
+    public void Copies_kept_under_preference_keys_by_earlier_versions_move_to_files_of_their_own()
+    {
+        using var f = new GameFixture(new GameLaunch { Scene = GameSetup.WorldScene });
+        f.Prefs.SetString("SaveSlot2", Sound);
+        f.Prefs.SetString("SaveSlot2.damaged", "first damage");
+        f.Prefs.SetString("SaveSlot2.damaged2", "second damage");
+        f.Prefs.SetString("SaveSlot3.damaged", "");
+        f.Load(f.Start!);
+
+        Assert.Equal(new[] { "first damage", "second damage" }, KeptOnDisk(f).Select(k => k.Text).Order(StringComparer.Ordinal));
+        Assert.Equal("", Assert.Single(KeptOnDisk(f, "SaveSlot3")).Text);
+        Assert.DoesNotContain(f.Prefs.Keys, k => k.Contains(".damaged", StringComparison.Ordinal));
+        Assert.False(f.Prefs.Dirty);
+        Assert.False(f.Saves.IsSlotDamaged(SaveSlots.SaveSlot2));
+    }
+
+    [Fact]
     public void Without_room_for_a_copy_the_log_says_so_and_claims_none()
     {
         using var f = new GameFixture(new GameLaunch { Scene = GameSetup.WorldScene });
