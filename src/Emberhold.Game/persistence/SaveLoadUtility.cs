@@ -14,7 +14,7 @@ namespace Emberhold.Game.Persistence;
 public sealed class SaveLoadUtility : Component
 {
     /// <summary>The folder of the data folder where damaged slot texts are kept, one file each.</summary>
-    public const string DamagedFolder = "damaged";
+    public const string DamagedFolder = DamagedTexts.Folder;
 
     private static readonly string[] sSlotKeys = { nameof(SaveSlots.SaveSlot1), nameof(SaveSlots.SaveSlot2), nameof(SaveSlots.SaveSlot3) };
 
@@ -22,10 +22,7 @@ public sealed class SaveLoadUtility : Component
 
     private readonly SaveData?[] mSaveData = new SaveData?[sSlotKeys.Length];
     private readonly bool[] mDamaged = new bool[sSlotKeys.Length];
-    /// <summary>The file that holds a slot's damaged text, by slot.</summary>
-    private readonly string?[] mKeptAside = new string?[sSlotKeys.Length];
-    /// <summary>A damaged text no copy could be made of yet; tried again before its slot is written over.</summary>
-    private readonly string?[] mUnkept = new string?[sSlotKeys.Length];
+    private DamagedTexts? mDamagedTexts;
 
     /// <summary>The slot being played; the save slot screen may set it directly.</summary>
     public SaveSlots currentSlot;
@@ -42,7 +39,7 @@ public sealed class SaveLoadUtility : Component
     public static string KeyOf(SaveSlots slot) => IsSlot(slot) ? sSlotKeys[(int)slot] : slot.ToString();
 
     /// <summary>The file holding the damaged text last found in this slot; null when there was none or no copy could be made.</summary>
-    public string? KeptAsideAt(SaveSlots slot) => IsSlot(slot) ? mKeptAside[(int)slot] : null;
+    public string? KeptAsideAt(SaveSlots slot) => IsSlot(slot) ? Kept.KeptAt(slot) : null;
 
     protected override void Awake()
     {
@@ -57,6 +54,7 @@ public sealed class SaveLoadUtility : Component
     }
 
     private Prefs Prefs => Engine.Prefs;
+    private DamagedTexts Kept => mDamagedTexts ??= new DamagedTexts(Engine, () => Now());
     private DevLog Log => Engine.Log;
 
     private static bool IsSlot(SaveSlots slot) => (uint)slot < (uint)sSlotKeys.Length;
@@ -65,7 +63,7 @@ public sealed class SaveLoadUtility : Component
     public void LoadAllSlots()
     {
         Log.Info("Loading...");
-        MoveOldCopiesToFiles();
+        Kept.MoveOldCopiesToFiles();
         for (int i = 0; i < sSlotKeys.Length; i++)
         {
             var slot = (SaveSlots)i;
@@ -122,7 +120,7 @@ public sealed class SaveLoadUtility : Component
         Log.Info("Saving...");
         string key = KeyOf(currentSlot);
         data.lastPlayed = SaveData.FormatTime(Now());
-        EnsureKeptAside(currentSlot);
+        Kept.EnsureKept(currentSlot);
         // Counters stop at their limit and anything out of range is mended here, so a save always reads back sound.
         string json = SaveFormat.Write(data, outfitChoices, out string? mended);
         if (mended is not null) Log.Once("mended before saving: " + mended, LogLevel.Warning, $"{key} had to be mended before saving ({mended})");
@@ -167,7 +165,7 @@ public sealed class SaveLoadUtility : Component
     public void DeleteSave(SaveSlots slot)
     {
         if (!IsSlot(slot)) return;
-        EnsureKeptAside(slot);
+        Kept.EnsureKept(slot);
         mSaveData[(int)slot] = null;
         mDamaged[(int)slot] = false;
         Prefs.DeleteKey(KeyOf(slot));
@@ -185,7 +183,7 @@ public sealed class SaveLoadUtility : Component
     /// <summary>Deletes every stored preference (all slots and all settings) and empties the slots.</summary>
     public void DeleteAll()
     {
-        for (int i = 0; i < sSlotKeys.Length; i++) EnsureKeptAside((SaveSlots)i);
+        for (int i = 0; i < sSlotKeys.Length; i++) Kept.EnsureKept((SaveSlots)i);
         foreach (var key in Prefs.Keys.ToArray()) Prefs.DeleteKey(key);
         Prefs.Save();
         Array.Clear(mSaveData);
@@ -246,74 +244,11 @@ public sealed class SaveLoadUtility : Component
         if (problem is null) return data;
         int i = (int)slot;
         mDamaged[i] = true;
-        string? kept = KeepAside(slot, text);
-        mKeptAside[i] = kept;
-        mUnkept[i] = kept is null ? text : null;
+        string? kept = Kept.Keep(slot, text);
         string what = data is null ? "it cannot be used and the slot shows as empty" : "it was mended to be played";
         Log.Once($"damaged {KeyOf(slot)} {text.Length} {text.GetHashCode()}", LogLevel.Warning,
             $"{KeyOf(slot)} is damaged ({problem}); {what}; "
             + (kept is not null ? "the stored text is kept as " + kept : "no copy of the stored text could be made"));
         return data;
-    }
-
-    /// <summary>
-    /// Earlier versions kept damaged texts under preference keys ("SaveSlot2.damaged", "SaveSlot2.damaged2"...),
-    /// which every save then rewrote: each goes to a file of its own, and its key only once the file is written.
-    /// </summary>
-    private void MoveOldCopiesToFiles()
-    {
-        List<string>? moved = null;
-        foreach (var key in Prefs.Keys)
-        {
-            for (int i = 0; i < sSlotKeys.Length; i++)
-            {
-                if (!key.StartsWith(sSlotKeys[i] + ".damaged", StringComparison.Ordinal)) continue;
-                if (KeepAside((SaveSlots)i, Prefs.GetString(key)) is not { } file) continue;
-                Log.Info($"the damaged text kept under {key} is now {file}");
-                (moved ??= new List<string>()).Add(key);
-            }
-        }
-        if (moved is null) return;
-        foreach (var key in moved) Prefs.DeleteKey(key);
-        Prefs.Save();
-    }
-
-    /// <summary>Before a slot's stored text goes, a damaged text not yet copied gets another try.</summary>
-    private void EnsureKeptAside(SaveSlots slot)
-    {
-        if (!IsSlot(slot) || mUnkept[(int)slot] is not { } text) return;
-        string? kept = KeepAside(slot, text);
-        mKeptAside[(int)slot] = kept;
-        mUnkept[(int)slot] = null;
-        if (kept is not null) Log.Warning($"the damaged text of {KeyOf(slot)} is now kept as {kept}");
-        else if (Prefs.GetString(KeyOf(slot)) == text)
-            Log.Warning($"the damaged text of {KeyOf(slot)} could not be copied before it was replaced; it is lost");
-    }
-
-    /// <summary>
-    /// Writes a damaged text to a file of its own under "damaged" (named by slot and time, written atomically,
-    /// never over another), unless one already holds the same text. Returns that file, or null when no copy exists.
-    /// </summary>
-    private string? KeepAside(SaveSlots slot, string text)
-    {
-        if (!Engine.StorageOnDisk) return null;
-        string dir = Path.Combine(Engine.DataDir, DamagedFolder);
-        string prefix = KeyOf(slot) + "-";
-        try
-        {
-            if (Directory.Exists(dir))
-            {
-                long bytes = System.Text.Encoding.UTF8.GetByteCount(text);
-                foreach (var file in Directory.EnumerateFiles(dir, prefix + "*.json"))
-                    if (new FileInfo(file).Length == bytes && File.ReadAllText(file) == text) return file;
-            }
-            string name = prefix + Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + ".json";
-            return AtomicFile.WriteNewFile(Path.Combine(dir, name), text);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.OnChange("keep aside:" + dir, LogLevel.Warning, $"cannot keep a damaged save text in {dir}: {ex.Message}");
-            return null;
-        }
     }
 }
