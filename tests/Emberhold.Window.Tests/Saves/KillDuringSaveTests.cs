@@ -22,28 +22,36 @@ public class KillDuringSaveTests
         var results = await Task.WhenAll(Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => Lane(lane))));
         int kills = results.Sum(r => r.Kills);
         Assert.True(kills >= 100, $"only {kills} kills");
-        // Most kills must land after a new dawn's save, or the loop proves little.
-        Assert.True(results.Sum(r => r.DaysSeen) > kills / 2, "the game rarely reached a dawn before it was killed");
+        // Kills during play must mostly land after a new dawn's save, or the loop proves little.
+        int inPlay = results.Sum(r => r.InPlay);
+        Assert.True(results.Sum(r => r.DaysSeen) > inPlay / 2, $"of {inPlay} kills during play, only {results.Sum(r => r.DaysSeen)} came after a new dawn");
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), $"{kills} kills took {clock.Elapsed}");
     }
 
-    private sealed record LaneResult(int Kills, int DaysSeen);
+    private sealed record LaneResult(int Kills, int InPlay, int DaysSeen);
 
     private static LaneResult Lane(int lane)
     {
         var random = new Random(Seed * 10 + lane);
         using var dir = new GameProcess.TempDir();
-        int lastDay = -1, kills = 0, daysSeen = 0;
+        string logFile = Path.Combine(dir.Path, "log.txt");
+        int lastDay = -1, kills = 0, inPlay = 0, daysSeen = 0;
         for (int k = 0; k < KillsPerLane; k++)
         {
             string why = $"seed {Seed}, lane {lane}, kill {k}";
             var args = new List<string> { "--headless", "--data-dir", dir.Path, "--time-scale", "1000", "--seconds", "100000", "--slot", "1" };
             // A game once stored is continued, never started afresh.
             args.AddRange(lastDay < 0 ? new[] { "--new-game", "normal" } : new[] { "--scene", "world" });
+            // One kill in five lands anywhere from the start (loading, the first save); the rest once play is under
+            // way, at any moment of the dawns' saves that follow every few frames.
+            bool duringPlay = random.Next(5) != 0;
+            int delay = duringPlay ? random.Next(0, 400) : random.Next(0, 700);
+            long logBefore = File.Exists(logFile) ? new FileInfo(logFile).Length : 0;
             var errors = new System.Text.StringBuilder();
             using (var p = Start(args, errors))
             {
-                Thread.Sleep(random.Next(150, 900));
+                if (duringPlay) WaitForPlay(p, logFile, logBefore, why, errors);
+                Thread.Sleep(delay);
                 if (p.HasExited) Assert.Fail($"{why}: the game ended by itself with {p.ExitCode}: {errors}");
                 p.Kill(entireProcessTree: true);
                 p.WaitForExit();
@@ -56,14 +64,33 @@ public class KillDuringSaveTests
                 continue;
             }
             Assert.True(day >= lastDay, $"{why}: the stored day went back from {lastDay} to {day}");
-            if (day > lastDay) daysSeen++;
+            if (duringPlay) inPlay++;
+            if (duringPlay && day > lastDay) daysSeen++;
             lastDay = day.Value;
         }
-        string log = File.ReadAllText(Path.Combine(dir.Path, "log.txt"));
+        string log = File.ReadAllText(logFile);
         Assert.DoesNotContain("damaged", log, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.Combine(dir.Path, "damaged")), "a save was set aside as damaged");
         Assert.Empty(Directory.GetFiles(dir.Path, "*.bad"));
-        return new LaneResult(kills, daysSeen);
+        return new LaneResult(kills, inPlay, daysSeen);
+    }
+
+    /// <summary>Until this run's part of the log shows the settlement loaded (at most 20 s).</summary>
+    private static void WaitForPlay(Process p, string logFile, long from, string why, System.Text.StringBuilder errors)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            if (p.HasExited) Assert.Fail($"{why}: the game ended by itself with {p.ExitCode}: {errors}");
+            if (File.Exists(logFile) && new FileInfo(logFile).Length > from)
+            {
+                using var fs = new FileStream(logFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                fs.Seek(from, SeekOrigin.Begin);
+                if (new StreamReader(fs).ReadToEnd().Contains("scene 'world' loaded", StringComparison.Ordinal)) return;
+            }
+            Thread.Sleep(10);
+        }
+        Assert.Fail($"{why}: the settlement did not load within 20 s");
     }
 
     /// <summary>The day of the stored slot 1 (null: nothing stored yet), after checking every kept file is whole.</summary>
