@@ -7,15 +7,18 @@ namespace Emberhold.Engine;
 /// <summary>
 /// Custom analytics events, appended to a local file only ("analytics.jsonl" in the data folder, one JSON
 /// object a line: {"event":name,"time":UTC time,"data":{...}}): nothing leaves the machine.
-/// The events are also kept in memory for tests.
+/// The latest events are also kept in memory for tests (<see cref="MaxKeptEvents"/>); a file grown past
+/// <see cref="MaxFileBytes"/> is moved to "analytics.old.jsonl" while the game runs.
 /// </summary>
 public sealed class Analytics
 {
     public const string FileName = "analytics.jsonl";
+    public const string OldFileName = "analytics.old.jsonl";
 
     private readonly List<(string name, IReadOnlyDictionary<string, object> data)> mEvents = new();
     private readonly DevLog? mLog;
     private readonly Func<DateTime> mClock;
+    private long mFileBytes = -1;
 
     /// <summary>Events kept in memory only.</summary>
     public Analytics() : this(null, null) { }
@@ -32,10 +35,17 @@ public sealed class Analytics
 
     public IReadOnlyList<(string name, IReadOnlyDictionary<string, object> data)> Events => mEvents;
 
+    /// <summary>Events kept in memory; the oldest quarter is dropped when full.</summary>
+    public int MaxKeptEvents { get; set; } = 1_000;
+
+    /// <summary>The size at which the file is rotated.</summary>
+    public long MaxFileBytes { get; set; } = 4L << 20;
+
     public void CustomEvent(string name, IReadOnlyDictionary<string, object>? data = null)
     {
         // A copy: callers may reuse their dictionary for the next event.
         var d = data is null ? new Dictionary<string, object>() : new Dictionary<string, object>(data);
+        if (mEvents.Count >= MaxKeptEvents) mEvents.RemoveRange(0, Math.Max(1, MaxKeptEvents / 4));
         mEvents.Add((name, d));
         Append(name, d);
     }
@@ -45,13 +55,27 @@ public sealed class Analytics
         if (FilePath is null) return;
         try
         {
-            string line = ToLine(name, mClock(), data);
-            File.AppendAllText(FilePath, line + "\n");
+            string line = ToLine(name, mClock(), data) + "\n";
+            if (mFileBytes < 0) mFileBytes = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+            if (mFileBytes + line.Length > MaxFileBytes && mFileBytes > 0) Rotate();
+            File.AppendAllText(FilePath, line);
+            mFileBytes += line.Length;
+            mLog?.Resolved("analytics:" + FilePath, $"analytics events reach {FilePath} again");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            mLog?.Once("analytics:" + FilePath, LogLevel.Warning, $"cannot write analytics events to {FilePath}: {ex.Message}");
+            // A full disk fails every event: say so once, and again only when the reason changes.
+            mLog?.OnChange("analytics:" + FilePath, LogLevel.Warning, $"cannot write analytics events to {FilePath}: {ex.Message}");
         }
+    }
+
+    private void Rotate()
+    {
+        string old = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(FilePath!))!, OldFileName);
+        // Not moved: the events go on into the same file rather than being lost; try again a full size later.
+        try { File.Move(FilePath!, old, overwrite: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        mFileBytes = 0;
     }
 
     internal static string ToLine(string name, DateTime utc, IReadOnlyDictionary<string, object> data) => JsonText.Write(w =>

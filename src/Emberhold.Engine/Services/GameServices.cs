@@ -149,11 +149,13 @@ public sealed class GameServices
         try
         {
             AtomicFile.WriteAllText(FilePath, ToJson());
+            mLog?.Resolved("services:" + FilePath, $"the game services profile is saved to {FilePath} again");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            mLog?.Warning($"cannot save the game services profile to {FilePath}: {ex.Message}");
+            // Written at every score report: a full disk is said once, and again when the reason changes.
+            mLog?.OnChange("services:" + FilePath, LogLevel.Warning, $"cannot save the game services profile to {FilePath}: {ex.Message}");
             return false;
         }
     }

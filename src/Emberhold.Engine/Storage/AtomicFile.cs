@@ -19,7 +19,38 @@ public static class AtomicFile
     /// </summary>
     [ThreadStatic] internal static Action<string>? sInterruptWrite;
 
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => Write(path, text, replace: true);
+
+    /// <summary>
+    /// Writes a new file next to <paramref name="path"/> and never over an existing one: when the name is taken,
+    /// "-2", "-3"... go before the extension. Returns the path written.
+    /// </summary>
+    public static string WriteNewFile(string path, string text)
+    {
+        string full = Path.GetFullPath(path);
+        for (int n = 1; ; n++)
+        {
+            string candidate = n == 1 ? full : Numbered(full, n);
+            if (File.Exists(candidate)) continue;
+            try
+            {
+                Write(candidate, text, replace: false);
+                return candidate;
+            }
+            catch (IOException) when (File.Exists(candidate) && n < 1000)
+            {
+                // Taken between the check and the rename: try the next number.
+            }
+        }
+    }
+
+    private static string Numbered(string full, int n)
+    {
+        string ext = Path.GetExtension(full);
+        return string.Concat(full.AsSpan(0, full.Length - ext.Length), $"-{n}", ext);
+    }
+
+    private static void Write(string path, string text, bool replace)
     {
         string full = Path.GetFullPath(path);
         string dir = Path.GetDirectoryName(full)!;
@@ -29,7 +60,7 @@ public static class AtomicFile
         try
         {
             byte[] bytes = sUtf8.GetBytes(text);
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 int half = bytes.Length / 2;
                 fs.Write(bytes, 0, half);
@@ -37,8 +68,10 @@ public static class AtomicFile
                 fs.Write(bytes, half, bytes.Length - half);
                 fs.Flush(flushToDisk: true);
             }
-            // rename(2) on Unix, MoveFileEx with replace on Windows: the target is swapped in one step.
-            File.Move(temp, full, overwrite: true);
+            // rename(2) on Unix, MoveFileEx with replace on Windows: the target is swapped in one step. A new
+            // file is linked in instead, which fails rather than replace one that appeared meanwhile.
+            if (replace) File.Move(temp, full, overwrite: true);
+            else File.Move(temp, full, overwrite: false);
             temp = null;
         }
         finally
@@ -46,6 +79,10 @@ public static class AtomicFile
             if (temp is not null) TryDelete(temp);
         }
     }
+
+    /// <summary>The name of a copy set aside at <paramref name="time"/>: "prefs.json" gives "prefs.json.20240302-090503.bad".</summary>
+    public static string AsideName(string path, DateTime time) =>
+        $"{path}.{time.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}.bad";
 
     /// <summary>Removes temporary files that an interrupted <see cref="WriteAllText"/> of this path left behind.</summary>
     public static void CleanLeftovers(string path)
@@ -61,20 +98,67 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Moves a damaged file aside as "NAME.bad" (replacing an older one) so that the player can still recover
-    /// it and the next write starts afresh. Returns the new path, or null when even that failed.
+    /// Moves a damaged file aside as "NAME.TIME.bad" (see <see cref="AsideName"/>; never over an earlier one) so
+    /// that the player can still recover it and the next write starts afresh. Returns the new path, or null when
+    /// even that failed.
     /// </summary>
-    public static string? MoveAside(string path)
+    public static string? MoveAside(string path) => MoveAside(path, DateTime.Now);
+
+    public static string? MoveAside(string path, DateTime time)
     {
-        string bad = path + ".bad";
+        string first = AsideName(Path.GetFullPath(path), time);
+        for (int n = 1; n < 1000; n++)
+        {
+            string bad = n == 1 ? first : Numbered(first, n);
+            if (File.Exists(bad)) continue;
+            try
+            {
+                File.Move(path, bad, overwrite: false);
+                return bad;
+            }
+            catch (IOException) when (File.Exists(bad)) { }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Keeps a byte-for-byte copy of a file aside (named as by <see cref="MoveAside"/>, never over an earlier one)
+    /// and leaves the file; null when it failed.
+    /// </summary>
+    public static string? CopyAside(string path, DateTime time)
+    {
+        string full = Path.GetFullPath(path);
+        string first = AsideName(full, time);
+        string dir = Path.GetDirectoryName(full)!;
+        string temp = Path.Combine(dir, $"{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
         try
         {
-            File.Move(path, bad, overwrite: true);
-            return bad;
+            File.Copy(full, temp);
+            using (var fs = new FileStream(temp, FileMode.Open, FileAccess.ReadWrite)) fs.Flush(flushToDisk: true);
+            for (int n = 1; n < 1000; n++)
+            {
+                string bad = n == 1 ? first : Numbered(first, n);
+                if (File.Exists(bad)) continue;
+                try
+                {
+                    File.Move(temp, bad, overwrite: false);
+                    return bad;
+                }
+                catch (IOException) when (File.Exists(bad)) { }
+            }
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+        finally
+        {
+            if (File.Exists(temp)) TryDelete(temp);
         }
     }
 
@@ -98,9 +182,9 @@ public static class AtomicFile
     }
 
     /// <summary>Moves a kept file whose text is damaged aside (see <see cref="MoveAside"/>) and reports it once.</summary>
-    internal static void SetAsideDamaged(string path, string problem, DevLog? log, string what, string fallback)
+    internal static void SetAsideDamaged(string path, string problem, DevLog? log, string what, string fallback, DateTime? time = null)
     {
-        string? aside = MoveAside(path);
+        string? aside = MoveAside(path, time ?? DateTime.Now);
         log?.Once("damaged:" + path, LogLevel.Warning, aside is not null
             ? $"damaged {what} {path} ({problem}): kept aside as {aside}; {fallback}"
             : $"damaged {what} {path} ({problem}): could not move it aside; {fallback}");

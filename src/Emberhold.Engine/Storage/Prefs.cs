@@ -6,7 +6,7 @@ namespace Emberhold.Engine.Storage;
 /// Stored preferences: integer and string values by key (case-sensitive), kept in "prefs.json" in the data
 /// folder as one JSON object (integers as JSON numbers, strings as JSON strings).
 /// Values change in memory at once; <see cref="Save"/> writes the file atomically. A damaged file is kept
-/// aside as "prefs.json.bad" and the game starts with defaults.
+/// aside as "prefs.json.TIME.bad" (see <see cref="Load"/>).
 /// </summary>
 public sealed partial class Prefs
 {
@@ -78,14 +78,23 @@ public sealed partial class Prefs
         {
             AtomicFile.WriteAllText(FilePath, ToJson());
             Dirty = false;
+            mLog?.Resolved("prefs:" + FilePath, $"preferences saved to {FilePath} again");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            mLog?.Warning($"cannot save preferences to {FilePath}: {ex.Message}");
+            // A full disk or a read-only folder fails every dawn: say so once, and again when the reason changes.
+            mLog?.OnChange("prefs:" + FilePath, LogLevel.Warning, $"cannot save preferences to {FilePath}: {ex.Message}");
         }
     }
 
-    /// <summary>Reads the file, replacing what is in memory. A missing file means defaults.</summary>
+    /// <summary>The local time that names a copy set aside; tests fix it.</summary>
+    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+
+    /// <summary>
+    /// Reads the file, replacing what is in memory. A missing file means defaults. A key whose value cannot be
+    /// read is dropped alone, after the whole file is copied aside; a file that is not a JSON object at all is
+    /// moved aside and the game starts with defaults. Each copy has its own name, so an earlier one is never lost.
+    /// </summary>
     public void Load()
     {
         mValues.Clear();
@@ -93,16 +102,30 @@ public sealed partial class Prefs
         if (FilePath is null) return;
         const string What = "preferences file", Fallback = "starting with defaults";
         if (AtomicFile.ReadKept(FilePath, mLog, What, Fallback) is not { } text) return;
-        if (Parse(text, mValues) is not { } problem) return;
-
-        mValues.Clear();
-        AtomicFile.SetAsideDamaged(FilePath, problem, mLog, What, Fallback);
-        // Defaults in memory, nothing usable on disk: the next Save writes a fresh file.
-        Dirty = true;
+        var dropped = new List<string>();
+        if (Parse(text, mValues, dropped) is { } problem)
+        {
+            mValues.Clear();
+            AtomicFile.SetAsideDamaged(FilePath, problem, mLog, What, Fallback, Now());
+            // Defaults in memory, nothing usable on disk: the next Save writes a fresh file.
+            Dirty = true;
+            return;
+        }
+        if (dropped.Count == 0) return;
+        string? aside = AtomicFile.CopyAside(FilePath, Now());
+        string which = string.Join("; ", dropped);
+        mLog?.Warning(aside is not null
+            ? $"damaged {What} {FilePath} ({which}): that value is dropped, every other one kept; the whole file is kept aside as {aside}"
+            : $"damaged {What} {FilePath} ({which}): that value is dropped, every other one kept; no copy of the file could be made");
+        // Without a copy the damaged file stays as it is until something else changes.
+        Dirty = aside is not null;
     }
 
-    /// <summary>Fills <paramref name="into"/> from the file's text; returns what is wrong with it, or null.</summary>
-    internal static string? Parse(string text, Dictionary<string, object> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> from the file's text. Returns what is wrong with the file as a whole, or null;
+    /// a key whose value cannot be read is left out and described in <paramref name="dropped"/>.
+    /// </summary>
+    internal static string? Parse(string text, Dictionary<string, object> into, List<string>? dropped = null)
     {
         JsonDocument doc;
         try
@@ -126,7 +149,8 @@ public sealed partial class Prefs
                 }
                 catch (InvalidOperationException)
                 {
-                    return "a key is not valid Unicode";
+                    dropped?.Add("a key is not valid Unicode");
+                    continue;
                 }
                 switch (p.Value.ValueKind)
                 {
@@ -137,14 +161,17 @@ public sealed partial class Prefs
                         }
                         catch (InvalidOperationException)
                         {
-                            return $"the text of \"{name}\" is not valid Unicode";
+                            into.Remove(name);
+                            dropped?.Add($"the text of \"{name}\" is not valid Unicode");
                         }
                         break;
                     case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
                         into[name] = i;
                         break;
                     default:
-                        return $"the value of \"{name}\" is neither an integer nor a string";
+                        into.Remove(name);
+                        dropped?.Add($"the value of \"{name}\" is neither an integer nor a string");
+                        break;
                 }
             }
         }

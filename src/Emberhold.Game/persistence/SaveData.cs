@@ -13,6 +13,11 @@ namespace Emberhold.Game.Persistence;
 public sealed class SaveData
 {
     public const string TimeFormat = "yyyy/MM/dd HH:mm:ss";
+    /// <summary>
+    /// The most any counter or stock holds: far beyond any game, far below where an int wraps. A save stops its
+    /// counters here, and a read takes a larger value as damage.
+    /// </summary>
+    public const int MaxCount = 1_000_000_000;
 
     public static readonly int BuildingCount = Enum.GetValues<Building>().Length;
     public static readonly int ResourceCount = Enum.GetValues<Resource>().Length;
@@ -70,18 +75,19 @@ public sealed class SaveData
     /// <summary>The day's leaderboard score: kills weighted by danger, less a point per day.</summary>
     public long GetDailyScore(DevLog? log = null)
     {
-        int score = unchecked(wolvesKilled + 10 * spidersKilled + 5 * (chupacabraKilled + tribalsKilled) - gameDays);
+        // In 64 bits: counters near their limit must not wrap the score.
+        long score = wolvesKilled + 10L * spidersKilled + 5L * ((long)chupacabraKilled + tribalsKilled) - gameDays;
         log?.Info("dailyscore: " + score + " ,gameDays: " + gameDays + ", wolvesKilled: " + wolvesKilled
             + ", chupacabraKilled: " + chupacabraKilled + ", spidersKilled: " + spidersKilled + ", tribalsKilled: " + tribalsKilled);
         return score;
     }
 
-    public long GetFinalScore() => unchecked(
-        50 * (dungonesCleared + discoveredCities.Count)
+    public long GetFinalScore() =>
+        50L * ((long)dungonesCleared + discoveredCities.Count)
         + wolvesKilled
-        + 5 * (chupacabraKilled + tribalsKilled)
-        + 10 * (strangersHelped + spidersKilled - numberOfInsaneWorkers)
-        - gameDays - numberOfTheives - 20 * workersDied);
+        + 5L * ((long)chupacabraKilled + tribalsKilled)
+        + 10L * ((long)strangersHelped + spidersKilled - numberOfInsaneWorkers)
+        - gameDays - numberOfTheives - 20L * workersDied;
 
     /// <summary>Huts standing (0 to 3); the shelter is not a hut.</summary>
     public int GetHutsBuilt()

@@ -27,15 +27,33 @@ public static class SaveFormat
         "tribalsKilled", "spidersKilled", "dungonesCleared",
     };
 
+    private static readonly string[] sWorkerKeys =
+    {
+        "mName", "mJob", "mHunger", "mEnergy", "mTrait", "xPos", "yPos", "hasSlotItems", "slotItems",
+        "mHatIndex", "mBodyIndex", "mShoulderIndex",
+    };
+
+    private static readonly string[] sCityKeys = { "cityName", "buy", "buyQuantity", "sell", "sellQuantity" };
+
     private static readonly int JobCount = Enum.GetValues<Job>().Length;
     private static readonly int HungerCount = Enum.GetValues<Hunger>().Length;
     private static readonly int EnergyCount = Enum.GetValues<Energy>().Length;
     private static readonly int TraitCount = Enum.GetValues<Traits>().Length;
 
     /// <summary>The JSON form of a record; absent lists are written as empty arrays and absent strings as "".</summary>
-    public static string Write(SaveData data)
+    public static string Write(SaveData data) => Write(data, default, out _);
+
+    /// <summary>
+    /// The JSON form of a record, which <see cref="Read"/> takes as sound: before writing, the record is mended in
+    /// place as a read would mend it, and counters past <see cref="SaveData.MaxCount"/> stop there, so the game
+    /// never writes a text it would call damaged. <paramref name="mended"/> says what had to change (null: nothing).
+    /// </summary>
+    public static string Write(SaveData data, OutfitChoices outfits, out string? mended)
     {
         FillAbsent(data);
+        var fixes = new Fixes();
+        Mend(data, outfits, fixes);
+        mended = fixes.Text;
         return JsonRecords.Serialize(data);
     }
 
@@ -61,7 +79,7 @@ public static class SaveFormat
         }
         if (data is null) { problem = "the text holds no record"; return null; }
         var fixes = new Fixes();
-        CheckKeys(text, fixes);
+        CheckKeys(text, data, fixes);
         Mend(data, outfits, fixes);
         problem = fixes.Text;
         return data;
@@ -87,21 +105,64 @@ public static class SaveFormat
             if (c is not null) c.cityName ??= "";
     }
 
-    private static void CheckKeys(string text, Fixes fixes)
+    /// <summary>
+    /// A missing key leaves its field at a fresh record's value, which must not pass unseen: at the top level and
+    /// in every worker and city record. A worker missing keys keeps a new worker's values for them (a person is not
+    /// dropped for a lost detail) unless none of its keys is there; a city missing any key is dropped, since a trade
+    /// with a guessed price would be wrong. The caller keeps the original text aside.
+    /// </summary>
+    private static void CheckKeys(string text, SaveData data, Fixes fixes)
     {
-        // Only the top level: a missing key leaves the field at its fresh value, which must not pass unseen.
-        var seen = new bool[sKeys.Length];
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
-        while (reader.Read())
+        JsonDocument doc;
+        try
         {
-            if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 1)
-            {
-                int i = Array.IndexOf(sKeys, reader.GetString());
-                if (i >= 0) seen[i] = true;
-            }
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 256 });
         }
-        for (int i = 0; i < seen.Length; i++)
-            if (!seen[i]) fixes.Add("missing " + sKeys[i]);
+        catch (JsonException)
+        {
+            fixes.Add("the text could not be checked key by key");
+            return;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return;
+            foreach (var key in sKeys)
+                if (!root.TryGetProperty(key, out _)) fixes.Add("missing " + key);
+            if (root.TryGetProperty("workerSaveData", out var workers) && workers.ValueKind == JsonValueKind.Array && data.workerSaveData is { } ws)
+                CheckRecords(workers, ws, sWorkerKeys, "worker", dropWhenAnyMissing: false, fixes);
+            if (root.TryGetProperty("discoveredCities", out var cities) && cities.ValueKind == JsonValueKind.Array && data.discoveredCities is { } cs)
+                CheckRecords(cities, cs, sCityKeys, "city", dropWhenAnyMissing: true, fixes);
+        }
+    }
+
+    private static void CheckRecords<T>(JsonElement array, List<T> records, string[] keys, string what, bool dropWhenAnyMissing, Fixes fixes)
+        where T : class
+    {
+        // The list was read from this array, so entry i is element i (null elements read as null entries).
+        if (array.GetArrayLength() != records.Count) return;
+        var drop = new List<int>();
+        int i = 0;
+        foreach (var element in array.EnumerateArray())
+        {
+            if (element.ValueKind == JsonValueKind.Object)
+            {
+                int missing = 0;
+                foreach (var key in keys)
+                {
+                    if (element.TryGetProperty(key, out _)) continue;
+                    missing++;
+                    fixes.Add($"{what} record without {key}");
+                }
+                if (missing > 0 && (dropWhenAnyMissing || missing == keys.Length))
+                {
+                    drop.Add(i);
+                    fixes.Add($"{what} record dropped");
+                }
+            }
+            i++;
+        }
+        for (int k = drop.Count - 1; k >= 0; k--) records.RemoveAt(drop[k]);
     }
 
     private static void Mend(SaveData d, OutfitChoices outfits, Fixes fixes)
@@ -122,11 +183,20 @@ public static class SaveFormat
         if (d.workerSaveData.RemoveAll(static w => w is null) > 0) fixes.Add("empty worker entries");
         if (d.discoveredCities.RemoveAll(static c => c is null) > 0) fixes.Add("empty city entries");
 
-        NotNegative(d.resourceQuantity, "resourceQuantity", fixes);
-        NotNegative(d.itemQuantity, "itemQuantity", fixes);
-        d.gameDays = AtLeastZero(d.gameDays, "gameDays", fixes);
-        d.titanSwordUpgradeLevel = AtLeastZero(d.titanSwordUpgradeLevel, "titanSwordUpgradeLevel", fixes);
-        d.titanArmorUpgradeLevel = AtLeastZero(d.titanArmorUpgradeLevel, "titanArmorUpgradeLevel", fixes);
+        Counts(d.resourceQuantity, "resourceQuantity", fixes);
+        Counts(d.itemQuantity, "itemQuantity", fixes);
+        d.gameDays = Count(d.gameDays, "gameDays", fixes);
+        d.titanSwordUpgradeLevel = Count(d.titanSwordUpgradeLevel, "titanSwordUpgradeLevel", fixes);
+        d.titanArmorUpgradeLevel = Count(d.titanArmorUpgradeLevel, "titanArmorUpgradeLevel", fixes);
+        d.workersDied = Count(d.workersDied, "workersDied", fixes);
+        d.numberOfTheives = Count(d.numberOfTheives, "numberOfTheives", fixes);
+        d.strangersHelped = Count(d.strangersHelped, "strangersHelped", fixes);
+        d.numberOfInsaneWorkers = Count(d.numberOfInsaneWorkers, "numberOfInsaneWorkers", fixes);
+        d.wolvesKilled = Count(d.wolvesKilled, "wolvesKilled", fixes);
+        d.chupacabraKilled = Count(d.chupacabraKilled, "chupacabraKilled", fixes);
+        d.tribalsKilled = Count(d.tribalsKilled, "tribalsKilled", fixes);
+        d.spidersKilled = Count(d.spidersKilled, "spidersKilled", fixes);
+        d.dungonesCleared = Count(d.dungonesCleared, "dungonesCleared", fixes);
 
         for (int i = 0; i < d.workerSaveData.Count; i++) MendWorker(d.workerSaveData[i], outfits, fixes);
         foreach (var c in d.discoveredCities)
@@ -134,8 +204,8 @@ public static class SaveFormat
             if (c.cityName is null) { c.cityName = ""; fixes.Add("city without a name"); }
             c.buy = Clamp(c.buy, SaveData.ResourceCount, "city buy", fixes);
             c.sell = Clamp(c.sell, SaveData.ResourceCount, "city sell", fixes);
-            c.buyQuantity = AtLeastZero(c.buyQuantity, "city buyQuantity", fixes);
-            c.sellQuantity = AtLeastZero(c.sellQuantity, "city sellQuantity", fixes);
+            c.buyQuantity = Count(c.buyQuantity, "city buyQuantity", fixes);
+            c.sellQuantity = Count(c.sellQuantity, "city sellQuantity", fixes);
         }
     }
 
@@ -176,17 +246,18 @@ public static class SaveFormat
         return value < 0 ? 0 : max;
     }
 
-    private static int AtLeastZero(int value, string name, Fixes fixes)
+    /// <summary>A count is 0..<see cref="SaveData.MaxCount"/>.</summary>
+    private static int Count(int value, string name, Fixes fixes)
     {
-        if (value >= 0) return value;
-        fixes.Add($"{name} {value} is negative");
-        return 0;
+        if (value >= 0 && value <= SaveData.MaxCount) return value;
+        fixes.Add(value < 0 ? $"{name} {value} is negative" : $"{name} {value} is beyond {SaveData.MaxCount}");
+        return value < 0 ? 0 : SaveData.MaxCount;
     }
 
-    private static void NotNegative(int[] values, string name, Fixes fixes)
+    private static void Counts(int[] values, string name, Fixes fixes)
     {
         for (int i = 0; i < values.Length; i++)
-            values[i] = AtLeastZero(values[i], name, fixes);
+            values[i] = Count(values[i], name, fixes);
     }
 
     /// <summary>What mending found; the first few kinds are enough to say why a slot is damaged.</summary>

@@ -7,21 +7,20 @@ namespace Emberhold.Game.Persistence;
 /// The three save slots, on the object that survives scene loads. The managers keep no game state of their own:
 /// they read and write the current slot's record (<see cref="GetCurrentSaveSlot"/>). A slot's record reaches the
 /// stored preferences only through <see cref="SaveCurrentSlot"/>, at dawn and on leaving the dungeon.
-/// A slot whose stored text is damaged is reported by <see cref="IsSlotDamaged"/>; its text is first copied to the
-/// preference key "SaveSlotN.damaged" and is never written over there.
+/// A slot whose stored text is damaged is reported by <see cref="IsSlotDamaged"/>; its text is first copied to a
+/// file of its own in the data folder's "damaged" folder ("damaged/SaveSlot2-20240302-090503.json"), which
+/// nothing ever writes over (<see cref="KeptAsideAt"/>).
 /// </summary>
 public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
 {
-    public const string DamagedSuffix = ".damaged";
-    /// <summary>Damaged texts kept per slot ("SaveSlot2.damaged", "SaveSlot2.damaged2", ...).</summary>
-    public const int MaxDamagedCopies = 5;
-    /// <summary>Log lines longer than this show their start only.</summary>
-    private const int MaxLoggedText = 4096;
+    /// <summary>The folder of the data folder where damaged slot texts are kept, one file each.</summary>
+    public const string DamagedFolder = DamagedTexts.Folder;
 
     private static readonly string[] sSlotKeys = { nameof(SaveSlots.SaveSlot1), nameof(SaveSlots.SaveSlot2), nameof(SaveSlots.SaveSlot3) };
 
     private readonly SaveData?[] mSaveData = new SaveData?[sSlotKeys.Length];
     private readonly bool[] mDamaged = new bool[sSlotKeys.Length];
+    private DamagedTexts? mDamagedTexts;
 
     /// <summary>The slot being played; the save slot screen may set it directly.</summary>
     public SaveSlots currentSlot;
@@ -35,12 +34,14 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
     /// <summary>The preference key of a slot: its member name.</summary>
     public static string KeyOf(SaveSlots slot) => IsSlot(slot) ? sSlotKeys[(int)slot] : slot.ToString();
 
-    public static string DamagedKeyOf(SaveSlots slot) => KeyOf(slot) + DamagedSuffix;
+    /// <summary>The file holding the damaged text last found in this slot; null when there was none or no copy could be made.</summary>
+    public string? KeptAsideAt(SaveSlots slot) => IsSlot(slot) ? Kept.KeptAt(slot) : null;
 
     /// <summary>A copy that comes with a reloaded scene never takes over from the live one: it goes with its object.</summary>
     protected override bool RemoveDuplicateObject => true;
 
     private Prefs Prefs => Engine.Prefs;
+    private DamagedTexts Kept => mDamagedTexts ??= new DamagedTexts(Engine, () => Now());
     private DevLog Log => Engine.Log;
 
     private static bool IsSlot(SaveSlots slot) => (uint)slot < (uint)sSlotKeys.Length;
@@ -49,6 +50,7 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
     public void LoadAllSlots()
     {
         Log.Info("Loading...");
+        Kept.MoveOldCopiesToFiles();
         for (int i = 0; i < sSlotKeys.Length; i++)
         {
             var slot = (SaveSlots)i;
@@ -56,7 +58,7 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
             mDamaged[i] = false;
             if (!Prefs.HasKey(sSlotKeys[i])) continue;
             string text = Prefs.GetString(sSlotKeys[i]);
-            LogText(text);
+            Log.Info($"{sSlotKeys[i]}: {text.Length} characters");
             mSaveData[i] = ReadStored(slot, text);
         }
     }
@@ -104,22 +106,30 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
         }
         Log.Info("Saving...");
         // The text is made in full before anything changes: a fault on the way leaves the record and the slot as they were.
+        string key = KeyOf(currentSlot);
         string lastPlayed = data.lastPlayed;
         string json;
+        string? mended;
         try
         {
             data.lastPlayed = SaveData.FormatTime(Now());
-            json = SaveFormat.Write(data);
+            Kept.EnsureKept(currentSlot);
+            // Counters stop at their limit and anything out of range is mended here, so a save always reads back sound.
+            json = SaveFormat.Write(data, outfitChoices, out mended);
         }
-        catch (Exception ex) when (Engine.Faults.Contain(ex, "the save of " + KeyOf(currentSlot), this))
+        catch (Exception ex) when (Engine.Faults.Contain(ex, "the save of " + key, this))
         {
             data.lastPlayed = lastPlayed;
-            Log.Warning($"the game could not be saved: {KeyOf(currentSlot)} keeps its last save");
+            Log.Warning($"the game could not be saved: {key} keeps its last save");
             return;
         }
-        LogText(json);
-        Prefs.SetString(KeyOf(currentSlot), json);
+        if (mended is not null) Log.Once("mended before saving: " + mended, LogLevel.Warning, $"{key} had to be mended before saving ({mended})");
+        Prefs.SetString(key, json);
         Prefs.Save();
+        // One short line a dawn; the whole text would fill the log.
+        Log.Info(Prefs.Dirty
+            ? $"{key} not saved to disk (day {data.gameDays})"
+            : $"saved {key}: day {data.gameDays}, {json.Length} characters");
         mDamaged[(int)currentSlot] = false;
     }
 
@@ -144,7 +154,7 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
             return false;
         }
         string text = Prefs.GetString(key);
-        LogText(text);
+        Log.Info($"reloading {key}: {text.Length} characters");
         var reloaded = ReadStored(currentSlot, text);
         if (reloaded is null) return false;
         mSaveData[(int)currentSlot] = reloaded;
@@ -155,6 +165,7 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
     public void DeleteSave(SaveSlots slot)
     {
         if (!IsSlot(slot)) return;
+        Kept.EnsureKept(slot);
         mSaveData[(int)slot] = null;
         mDamaged[(int)slot] = false;
         Prefs.DeleteKey(KeyOf(slot));
@@ -172,6 +183,7 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
     /// <summary>Deletes every stored preference (all slots and all settings) and empties the slots.</summary>
     public void DeleteAll()
     {
+        for (int i = 0; i < sSlotKeys.Length; i++) Kept.EnsureKept((SaveSlots)i);
         foreach (var key in Prefs.Keys.ToArray()) Prefs.DeleteKey(key);
         Prefs.Save();
         Array.Clear(mSaveData);
@@ -211,12 +223,12 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
 
     public void UpgradeTitanSword()
     {
-        if (GetCurrentSaveSlot() is { } d) d.titanSwordUpgradeLevel++;
+        if (GetCurrentSaveSlot() is { } d && d.titanSwordUpgradeLevel < SaveData.MaxCount) d.titanSwordUpgradeLevel++;
     }
 
     public void UpgradeTitanArmor()
     {
-        if (GetCurrentSaveSlot() is { } d) d.titanArmorUpgradeLevel++;
+        if (GetCurrentSaveSlot() is { } d && d.titanArmorUpgradeLevel < SaveData.MaxCount) d.titanArmorUpgradeLevel++;
     }
 
     /// <summary>
@@ -235,36 +247,13 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
     {
         var data = SaveFormat.Read(text, outfitChoices, out string? problem);
         if (problem is null) return data;
-        mDamaged[(int)slot] = true;
-        string? keptUnder = KeepAside(slot, text);
+        int i = (int)slot;
+        mDamaged[i] = true;
+        string? kept = Kept.Keep(slot, text);
         string what = data is null ? "it cannot be used and the slot shows as empty" : "it was mended to be played";
         Log.Once($"damaged {KeyOf(slot)} {text.Length} {text.GetHashCode()}", LogLevel.Warning,
-            $"{KeyOf(slot)} is damaged ({problem}); {what}; the stored text is kept under "
-            + (keptUnder ?? KeyOf(slot) + " only (no room left to copy it)"));
+            $"{KeyOf(slot)} is damaged ({problem}); {what}; "
+            + (kept is not null ? "the stored text is kept as " + kept : "no copy of the stored text could be made"));
         return data;
-    }
-
-    /// <summary>Copies a damaged text to the first free backup key, unless some backup already holds it.</summary>
-    private string? KeepAside(SaveSlots slot, string text)
-    {
-        string baseKey = DamagedKeyOf(slot);
-        for (int n = 1; n <= MaxDamagedCopies; n++)
-        {
-            string key = n == 1 ? baseKey : baseKey + n;
-            if (!Prefs.HasKey(key))
-            {
-                Prefs.SetString(key, text);
-                Prefs.Save();
-                return key;
-            }
-            if (Prefs.GetString(key) == text) return key;
-        }
-        return null;
-    }
-
-    private void LogText(string text)
-    {
-        if (text.Length <= MaxLoggedText) Log.Info(text);
-        else Log.Info(string.Concat(text.AsSpan(0, MaxLoggedText), $"... ({text.Length} characters)"));
     }
 }

@@ -123,7 +123,8 @@ internal sealed class StartGameInSlot(WorldLaunch launch) : Component
             if (saves.GetCurrentSaveSlot() is null)
             {
                 if (saves.IsSlotDamaged(launch.Slot))
-                    Engine.Log.Warning($"{SaveLoadUtility.KeyOf(launch.Slot)} is damaged: starting a new game there (its text is kept under {SaveLoadUtility.DamagedKeyOf(launch.Slot)})");
+                    Engine.Log.Warning($"{SaveLoadUtility.KeyOf(launch.Slot)} is damaged: starting a new game there ("
+                        + (saves.KeptAsideAt(launch.Slot) is { } kept ? "its text is kept as " + kept : "no copy of its text could be made") + ")");
                 saves.CreateNewSave(false, launch.Slot);
             }
         }

@@ -75,7 +75,8 @@ public sealed class GameServicesTests : IDisposable
         Assert.False(e.GameServices.IsSignedIn);
         Assert.Empty(e.GameServices.Achievements);
         Assert.Empty(e.GameServices.Scores);
-        Assert.Equal(content, File.ReadAllText(ProfileFile + ".bad"));
+        string aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(ProfileFile)!, Path.GetFileName(ProfileFile) + ".*.bad"));
+        Assert.Equal(content, File.ReadAllText(aside));
         Assert.Single(e.Log.Entries, l => l.Level == LogLevel.Warning && l.Text.Contains(ProfileFile + " ", StringComparison.Ordinal));
 
         e.GameServices.ReportAchievement("a", 100);

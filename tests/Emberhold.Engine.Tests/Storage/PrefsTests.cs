@@ -66,38 +66,119 @@ public sealed class PrefsTests : IDisposable
         { "{\"Language\":3}{}", "not JSON" },
         { "[1,2,3]", "not a JSON object" },
         { "\"SaveSlot1\"", "not a JSON object" },
-        { "{\"Language\":1.5}", "\"Language\"" },
-        { "{\"Language\":99999999999}", "\"Language\"" },
-        { "{\"Gamepad\":true}", "\"Gamepad\"" },
-        { "{\"SaveSlot1\":null}", "\"SaveSlot1\"" },
-        { "{\"SaveSlot1\":{\"gameDays\":1}}", "\"SaveSlot1\"" },
-        { "{\"Music\":1,\"Sound\":[1]}", "\"Sound\"" },
-        { "{\"Name\":\"\\ud800\"}", "\"Name\"" },
-        { "{\"Music\":1,\"\\ud800\":2}", "a key" },
     };
+
+    private string[] AsideFiles() => Directory.GetFiles(mDir.Path, "prefs.json.*.bad").Order(StringComparer.Ordinal).ToArray();
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_is_kept_aside_reported_once_and_replaced_by_defaults(string content, string reason)
+    public void A_file_that_is_no_object_is_kept_aside_under_a_name_of_its_own_and_replaced_by_defaults(string content, string reason)
     {
         File.WriteAllText(PrefsFile, content);
         File.WriteAllText(PrefsFile + ".bad", "an older damaged file");
+        string older = PrefsFile + ".20240302-090503.bad";
+        File.WriteAllText(older, "another older damaged file");
 
         var e = mDir.Start();
 
         Assert.Empty(e.Prefs.Keys);
         Assert.False(File.Exists(PrefsFile));
-        Assert.Equal(content, File.ReadAllText(PrefsFile + ".bad"));
+        Assert.Equal("an older damaged file", File.ReadAllText(PrefsFile + ".bad"));
+        Assert.Equal("another older damaged file", File.ReadAllText(older));
+        string aside = Assert.Single(AsideFiles(), f => f != older);
+        Assert.Equal(content, File.ReadAllText(aside));
         var warnings = e.Log.Entries.Where(l => l.Level == LogLevel.Warning && l.Text.Contains(PrefsFile + " ", StringComparison.Ordinal)).ToList();
         var warning = Assert.Single(warnings);
         Assert.Contains(reason, warning.Text, StringComparison.Ordinal);
-        Assert.Contains("prefs.json.bad", warning.Text, StringComparison.Ordinal);
+        Assert.Contains(aside, warning.Text, StringComparison.Ordinal);
 
         // Nothing else changed, yet the next save still writes a fresh file.
         e = mDir.Restart(e);
         using var doc = JsonDocument.Parse(File.ReadAllText(PrefsFile));
         Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
         Assert.DoesNotContain(e.Log.Entries, l => l.Text.Contains("damaged", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> BadValues => new()
+    {
+        // the bad key's JSON, what the warning names
+        { "\"Language\":1.5", "\"Language\"" },
+        { "\"Language\":99999999999", "\"Language\"" },
+        { "\"Gamepad\":true", "\"Gamepad\"" },
+        { "\"SaveSlot3\":null", "\"SaveSlot3\"" },
+        { "\"SaveSlot3\":{\"gameDays\":1}", "\"SaveSlot3\"" },
+        { "\"Sound\":[1]", "\"Sound\"" },
+        { "\"Name\":\"\\ud800\"", "\"Name\"" },
+        { "\"\\ud800\":2", "a key" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void One_unreadable_value_is_dropped_alone_and_every_other_key_kept(string badKey, string reason)
+    {
+        const string Slot = "{\"gameDays\":41}";
+        string content = "{\"Music\":1," + badKey + ",\"SaveSlot1\":\"" + Slot.Replace("\"", "\\\"") + "\",\"Language\":4}";
+        if (badKey.StartsWith("\"Language\"", StringComparison.Ordinal)) content = content.Replace(",\"Language\":4", "");
+        File.WriteAllText(PrefsFile, content);
+        File.WriteAllText(PrefsFile + ".bad", "an older damaged file");
+
+        var e = mDir.Start();
+
+        Assert.Equal(1, e.Prefs.GetInt("Music"));
+        Assert.Equal(Slot, e.Prefs.GetString("SaveSlot1"));
+        Assert.Equal(reason == "\"Language\"" ? 3 : 4, e.Prefs.GetInt("Language", 3));
+        Assert.Equal(reason == "\"Language\"" ? 2 : 3, e.Prefs.Keys.Count());
+        Assert.Equal("an older damaged file", File.ReadAllText(PrefsFile + ".bad"));
+        string aside = Assert.Single(AsideFiles());
+        Assert.Equal(content, File.ReadAllText(aside));
+        var warning = Assert.Single(e.Log.Entries, l => l.Level == LogLevel.Warning);
+        Assert.Contains(reason, warning.Text, StringComparison.Ordinal);
+        Assert.Contains(aside, warning.Text, StringComparison.Ordinal);
+
+        // The file on disk loses only the bad key, and the next start finds nothing wrong.
+        e = mDir.Restart(e);
+        Assert.Equal(Slot, e.Prefs.GetString("SaveSlot1"));
+        Assert.DoesNotContain(e.Log.Entries, l => l.Level == LogLevel.Warning);
+        Assert.Single(AsideFiles());
+    }
+
+    [Fact]
+    public void Damage_found_twice_keeps_both_copies()
+    {
+        File.WriteAllText(PrefsFile, "{\"Music\":true}");
+        var e = mDir.Start();
+        e.Shutdown();
+        File.WriteAllText(PrefsFile, "{\"Music\":");
+        e = mDir.Restart(e);
+
+        var texts = AsideFiles().Select(File.ReadAllText).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { "{\"Music\":", "{\"Music\":true}" }, texts);
+    }
+
+    [Fact]
+    public void A_warning_while_the_engine_starts_reaches_the_console_once_echo_is_on()
+    {
+        File.WriteAllText(PrefsFile, "{\"Music\":1,\"Sound\":[1]}");
+        var e = mDir.Start();
+        var console = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(console);
+        try
+        {
+            e.Log.Echo = true;
+            e.Log.Info("a plain line stays in the log");
+            e.Log.Warning("a later warning");
+        }
+        finally
+        {
+            Console.SetError(before);
+            e.Log.Echo = false;
+        }
+        string shown = console.ToString();
+        Assert.Contains("[warn] damaged preferences file", shown, StringComparison.Ordinal);
+        Assert.Contains("\"Sound\"", shown, StringComparison.Ordinal);
+        Assert.Contains("[warn] a later warning", shown, StringComparison.Ordinal);
+        Assert.DoesNotContain("a plain line", shown, StringComparison.Ordinal);
     }
 
     [Fact]

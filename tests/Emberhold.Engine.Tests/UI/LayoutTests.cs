@@ -8,7 +8,7 @@ public class AnchorTests
 
     private static (UiRig rig, Image bar) BottomBar()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         // The HUD's bottom menu: pinned to the bottom centre, 10 px up.
         var bar = rig.Add<Image>("bar").Place(UiAlign.BottomCenter, new Vector2(0, -10), new Vector2(640, 80));
         return (rig, bar);
@@ -27,6 +27,7 @@ public class AnchorTests
     public void A_child_is_placed_in_its_parents_box(string why, Action<UiElement> place, string expected)
     {
         var (rig, bar) = BottomBar();
+        using var owned = rig;
         var child = rig.Add<Image>("child", bar);
         place(child);
         rig.E.Ui.UpdateLayout();
@@ -38,6 +39,7 @@ public class AnchorTests
     public void Anchors_nest_through_several_levels()
     {
         var (rig, bar) = BottomBar();
+        using var owned = rig;
         var inner = rig.Add<UiElement>("inner", bar).Stretch(8, 6, 8, 6);
         var icon = rig.Add<Image>("icon", inner).Place(UiAlign.BottomLeft, new Vector2(2, -2), new Vector2(10, 10));
         rig.E.Ui.UpdateLayout();
@@ -67,7 +69,7 @@ public class LayoutGroupTests
     /// <summary>A 400×100 group at the canvas's top-left, padding 10, spacing 5, children 50×20, 60×30, 70×40.</summary>
     private static (UiRig, List<UiElement>) Row(LayoutGroup group, bool vertical = false)
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         var box = rig.At<UiElement>("box", 0, 0, vertical ? 100 : 400, vertical ? 400 : 100);
         box.GameObject.AddComponent(group);
         group.Padding = UiPadding.All(10);
@@ -90,6 +92,7 @@ public class LayoutGroupTests
     public void Horizontal_layout_places_children_in_a_row(UiAlign align, bool expand, bool stretch, string expected)
     {
         var (rig, kids) = Row(new HorizontalLayout { Spacing = 5, ChildAlignment = align, ExpandChildren = expand, StretchChildren = stretch });
+        using var owned = rig;
         rig.E.Ui.UpdateLayout();
         Assert.Equal(expected, Xs(kids));
     }
@@ -100,6 +103,7 @@ public class LayoutGroupTests
     public void Vertical_layout_stacks_children(UiAlign align, string expected)
     {
         var (rig, kids) = Row(new VerticalLayout { Spacing = 5, ChildAlignment = align }, vertical: true);
+        using var owned = rig;
         rig.E.Ui.UpdateLayout();
         Assert.Equal(expected, Xs(kids));
     }
@@ -108,6 +112,7 @@ public class LayoutGroupTests
     public void Hidden_and_ignored_children_take_no_room_and_come_back_when_shown()
     {
         var (rig, kids) = Row(new HorizontalLayout { Spacing = 5 });
+        using var owned = rig;
         kids[0].GameObject.SetActive(false);
         kids[1].IgnoreLayout = true;
         kids[1].Place(UiAlign.TopLeft, new Vector2(300, 0), kids[1].Size);

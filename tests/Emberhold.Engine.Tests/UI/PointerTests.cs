@@ -7,7 +7,7 @@ public class ClickTests
     // A at (100..200, 100..150), B at (300..400, 100..150).
     private static (UiRig rig, Button a, Button b, Func<int> clicksA) TwoButtons()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         var a = rig.At<Button>("A", 100, 100, 100, 50);
         var b = rig.At<Button>("B", 300, 100, 100, 50);
         int clicks = 0;
@@ -36,6 +36,7 @@ public class ClickTests
     public void A_click_is_a_press_and_a_release_over_the_same_button(string frames, int expected)
     {
         var (rig, _, _, clicks) = TwoButtons();
+        using var owned = rig;
         Play(rig, frames);
         Assert.Equal(expected, clicks());
     }
@@ -44,6 +45,7 @@ public class ClickTests
     public void A_button_that_hides_itself_when_clicked_leaves_nothing_hovered_or_pressed()
     {
         var (rig, a, _, clicks) = TwoButtons();
+        using var owned = rig;
         a.Clicked += () => a.GameObject.SetActive(false);
         rig.Click(150, 120);
         Assert.Equal(1, clicks());
@@ -56,6 +58,7 @@ public class ClickTests
     public void A_press_on_an_icon_inside_a_button_clicks_the_button()
     {
         var (rig, a, _, clicks) = TwoButtons();
+        using var owned = rig;
         rig.At<Image>("icon", 10, 10, 30, 30, a);
         Assert.Equal("icon", rig.NameAt(new Vector2(120, 120)));
         rig.Click(120, 120);
@@ -75,6 +78,7 @@ public class ClickTests
     public void A_button_that_cannot_take_input_does_not_click(string why, Action<Button> block)
     {
         var (rig, a, _, clicks) = TwoButtons();
+        using var owned = rig;
         block(a);
         rig.Click(150, 120);
         Assert.True(clicks() == 0, why);
@@ -85,6 +89,7 @@ public class ClickTests
     public void A_button_that_stops_being_interactable_during_the_press_does_not_click()
     {
         var (rig, a, _, clicks) = TwoButtons();
+        using var owned = rig;
         rig.Pointer(150, 120, true);
         a.Interactable = false;
         rig.Pointer(150, 120, true);
@@ -97,6 +102,7 @@ public class ClickTests
     public void A_panel_group_that_blocks_no_raycasts_lets_the_pointer_through_to_what_lies_below()
     {
         var (rig, _, _, clicks) = TwoButtons();
+        using var owned = rig;
         var overlay = rig.At<Image>("overlay", 0, 0, 1280, 720);
         var group = overlay.GameObject.AddComponent<PanelGroup>();
         rig.At<Button>("overlayButton", 140, 110, 20, 20, overlay);
@@ -116,6 +122,7 @@ public class ClickTests
     public void A_non_interactable_group_still_takes_the_pointer_so_the_world_below_ignores_it()
     {
         var (rig, a, _, _) = TwoButtons();
+        using var owned = rig;
         a.GameObject.AddComponent<PanelGroup>().Interactable = false;
         rig.Pointer(150, 120, false);
         Assert.True(rig.E.Ui.IsPointerOverUi);
@@ -126,6 +133,7 @@ public class ClickTests
     public void The_higher_canvas_takes_the_pointer_whatever_the_creation_order()
     {
         var (rig, _, _, clicks) = TwoButtons();
+        using var owned = rig;
         var under = rig.E.CreateObject("canvas2").AddComponent<UiCanvas>();
         under.SortOrder = -5;
         rig.At<Button>("under", 100, 100, 100, 50, under);

@@ -13,7 +13,7 @@ public class SelectionTests
 
     private static (UiRig rig, LoggingButton a, LoggingButton b, List<string> log) Pair()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         var log = new List<string>();
         var a = rig.At<LoggingButton>("A", 0, 0, 100, 40);
         var b = rig.At<LoggingButton>("B", 0, 60, 100, 40);
@@ -31,6 +31,7 @@ public class SelectionTests
     public void Selecting_another_control_deselects_the_last_first()
     {
         var (rig, a, b, log) = Pair();
+        using var owned = rig;
         a.Select();
         b.Select();
         b.Select();                                   // already selected: nothing
@@ -57,6 +58,7 @@ public class SelectionTests
     public void A_selected_control_that_goes_away_is_deselected(string why, Action<Button> remove)
     {
         var (rig, a, _, log) = Pair();
+        using var owned = rig;
         a.Select();
         log.Clear();
         remove(a);
@@ -68,6 +70,7 @@ public class SelectionTests
     public void A_press_selects_only_when_asked_to()
     {
         var (rig, a, _, _) = Pair();
+        using var owned = rig;
         rig.Click(50, 20);
         Assert.Null(rig.E.Ui.Selected);
         rig.E.Ui.SelectOnPointerDown = true;
@@ -81,7 +84,7 @@ public class NavigationTests
     /// <summary>A 3×3 grid of buttons b00..b22 (row, column), 100×50 cells 20 px apart, in a centred panel.</summary>
     private static (UiRig rig, Dictionary<string, Button> b, UiElement panel) Grid()
     {
-        using var rig = new UiRig();
+        var rig = new UiRig();
         var panel = rig.Add<UiElement>("panel").Place(UiAlign.Center, Vector2.Zero, new Vector2(340, 190));
         var grid = panel.GameObject.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(100, 50);
@@ -105,6 +108,7 @@ public class NavigationTests
     public void Navigation_moves_to_the_nearest_control_in_the_direction(string from, UiDirection dir, string expected)
     {
         var (rig, b, _) = Grid();
+        using var owned = rig;
         b[from].Select();
         bool moved = rig.E.Ui.Navigate(dir);
         Assert.Equal(expected, rig.E.Ui.Selected?.GameObject.Name);
@@ -115,6 +119,7 @@ public class NavigationTests
     public void Navigation_passes_over_controls_that_cannot_take_input()
     {
         var (rig, b, _) = Grid();
+        using var owned = rig;
         b["b11"].Interactable = false;
         b["b10"].Select();
         rig.E.Ui.Navigate(UiDirection.Right);
@@ -132,6 +137,7 @@ public class NavigationTests
     public void With_nothing_selected_navigation_selects_the_first_control_of_the_scope()
     {
         var (rig, b, _) = Grid();
+        using var owned = rig;
         var other = rig.At<UiElement>("other", 0, 0, 300, 100);
         var lone = rig.At<Button>("lone", 10, 10, 80, 40, other);
         Assert.True(rig.E.Ui.Navigate(UiDirection.Down));
@@ -147,6 +153,7 @@ public class NavigationTests
     public void Submit_clicks_the_selected_control_only_if_it_is_interactable()
     {
         var (rig, b, _) = Grid();
+        using var owned = rig;
         int clicks = 0;
         b["b00"].Clicked += () => clicks++;
         Assert.False(rig.E.Ui.Submit());
@@ -161,6 +168,7 @@ public class NavigationTests
     public void A_selected_slider_takes_left_and_right_for_its_value()
     {
         var (rig, b, _) = Grid();
+        using var owned = rig;
         var s = rig.At<Slider>("s", 500, 600, 200, 20);
         s.Max = 10;
         s.WholeNumbers = true;

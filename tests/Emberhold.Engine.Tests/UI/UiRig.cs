@@ -66,38 +66,25 @@ internal sealed class MonoMeasurer : ITextMeasurer
 }
 
 /// <summary>Draws nothing; counts calls (and allocates nothing, for the allocation check).</summary>
-internal class CallCountingRenderer : IRenderer
+internal class CallCountingRenderer : NullRenderer
 {
     public int Calls;
-    public Vector2 CanvasSize => EngineCore.CanvasSize;
-    public DrawSpace Space { get; private set; }
-    public void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
-    public void SetScreenSpace() => Space = DrawSpace.Screen;
-    public virtual void SetBlend(BlendMode mode) { }
-    public virtual void FillRect(Rect r, Color c) => Calls++;
-    public virtual void FillRectGradientV(Rect r, Color top, Color bottom) => Calls++;
-    public virtual void FillRectGradientH(Rect r, Color left, Color right) => Calls++;
-    public virtual void FillRoundedRect(Rect r, float radius, Color c) => Calls++;
-    public virtual void StrokeRect(Rect r, float thickness, Color c) => Calls++;
-    public virtual void FillCircle(Vector2 center, float radius, Color c) => Calls++;
-    public virtual void FillEllipse(Vector2 center, Vector2 radii, Color c) => Calls++;
-    public virtual void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls++;
-    public virtual void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => Calls++;
-    public virtual void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) => Calls++;
-    public virtual void Line(Vector2 a, Vector2 b, float thickness, Color c) => Calls++;
-    public virtual void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) => Calls++;
-    public virtual void Glow(Vector2 center, float radius, Color c) => Calls++;
-    public TextureHandle CreateTexture(ImageData image) => new(1);
-    public void UpdateTexture(TextureHandle texture, ImageData image) { }
-    public virtual void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Calls++;
-    public virtual void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Calls++;
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new MonoMeasurer().Measure(text, size);
-    public void BeginLayer(int layer) { }
-    public void EndLayer() { }
-    public void CompositeLayer(int layer, in RimLight rim) { }
-    public void ApplyEffect(Material material, Rect canvasRegion) { }
-    public void PushClip(Rect canvasRect) { }
-    public void PopClip() { }
+    public override void FillRect(Rect r, Color c) => Calls++;
+    public override void FillRectGradientV(Rect r, Color top, Color bottom) => Calls++;
+    public override void FillRectGradientH(Rect r, Color left, Color right) => Calls++;
+    public override void FillRoundedRect(Rect r, float radius, Color c) => Calls++;
+    public override void StrokeRect(Rect r, float thickness, Color c) => Calls++;
+    public override void FillCircle(Vector2 center, float radius, Color c) => Calls++;
+    public override void FillEllipse(Vector2 center, Vector2 radii, Color c) => Calls++;
+    public override void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls++;
+    public override void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => Calls++;
+    public override void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) => Calls++;
+    public override void Line(Vector2 a, Vector2 b, float thickness, Color c) => Calls++;
+    public override void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) => Calls++;
+    public override void Glow(Vector2 center, float radius, Color c) => Calls++;
+    public override void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Calls++;
+    public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Calls++;
+    public override Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new MonoMeasurer().Measure(text, size);
 }
 
 /// <summary>Keeps the texts drawn and the custom-draw rectangles, in order.</summary>

@@ -7,11 +7,8 @@ namespace Emberhold.Game.Tests.Art;
 /// A renderer that keeps counts and extremes of what is drawn, split by where it lands (inside a layer,
 /// straight onto the frame, in canvas pixels). It allocates nothing per call.
 /// </summary>
-internal sealed class ArtRenderer : IRenderer
+internal sealed class ArtRenderer : NullRenderer
 {
-    public Vector2 CanvasSize => EngineCore.CanvasSize;
-    public DrawSpace Space { get; private set; } = DrawSpace.World;
-
     public int LayerShapes, FrameShapes, ScreenShapes;
     public int LayersBegun, LayersEnded, Composites, OpenLayer = -1;
     public bool Unbalanced;
@@ -40,20 +37,17 @@ internal sealed class ArtRenderer : IRenderer
         LayerMinY = MathF.Min(LayerMinY, minY);
     }
 
-    public void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
-    public void SetScreenSpace() => Space = DrawSpace.Screen;
-    public void SetBlend(BlendMode mode) { }
-    public void FillRect(Rect r, Color c) => Shape(r.Y, r.Y + r.Height);
-    public void FillRectGradientV(Rect r, Color top, Color bottom) => Shape(r.Y, r.Y + r.Height);
-    public void FillRectGradientH(Rect r, Color left, Color right) => Shape(r.Y, r.Y + r.Height);
-    public void FillRoundedRect(Rect r, float radius, Color c) => Shape(r.Y, r.Y + r.Height);
-    public void StrokeRect(Rect r, float thickness, Color c) => Shape(r.Y, r.Y + r.Height);
-    public void FillCircle(Vector2 center, float radius, Color c) => Shape(center.Y - radius, center.Y + radius);
-    public void FillEllipse(Vector2 center, Vector2 radii, Color c) => Shape(center.Y - radii.Y, center.Y + radii.Y);
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
+    public override void FillRect(Rect r, Color c) => Shape(r.Y, r.Y + r.Height);
+    public override void FillRectGradientV(Rect r, Color top, Color bottom) => Shape(r.Y, r.Y + r.Height);
+    public override void FillRectGradientH(Rect r, Color left, Color right) => Shape(r.Y, r.Y + r.Height);
+    public override void FillRoundedRect(Rect r, float radius, Color c) => Shape(r.Y, r.Y + r.Height);
+    public override void StrokeRect(Rect r, float thickness, Color c) => Shape(r.Y, r.Y + r.Height);
+    public override void FillCircle(Vector2 center, float radius, Color c) => Shape(center.Y - radius, center.Y + radius);
+    public override void FillEllipse(Vector2 center, Vector2 radii, Color c) => Shape(center.Y - radii.Y, center.Y + radii.Y);
+    public override void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
         Shape(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
 
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color c)
+    public override void FillPolygon(ReadOnlySpan<Vector2> points, Color c)
     {
         float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
         foreach (var p in points)
@@ -70,7 +64,7 @@ internal sealed class ArtRenderer : IRenderer
         Shape(lo, hi);
     }
 
-    public void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c)
+    public override void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c)
     {
         float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
         foreach (var p in upper) hi = MathF.Max(hi, p.Y);
@@ -78,43 +72,37 @@ internal sealed class ArtRenderer : IRenderer
         Shape(lo, hi);
     }
 
-    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Shape(MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
+    public override void Line(Vector2 a, Vector2 b, float thickness, Color c) => Shape(MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
 
-    public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c)
+    public override void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c)
     {
         float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
         foreach (var p in points) { lo = MathF.Min(lo, p.Y); hi = MathF.Max(hi, p.Y); }
         Shape(lo, hi);
     }
 
-    public void Glow(Vector2 center, float radius, Color c) => Shape(center.Y - radius, center.Y + radius);
-    public TextureHandle CreateTexture(ImageData image) => new(1);
-    public void UpdateTexture(TextureHandle texture, ImageData image) { }
-    public void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Shape(dest.Y, dest.Y + dest.Height);
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shape(position.Y, position.Y + size);
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
+    public override void Glow(Vector2 center, float radius, Color c) => Shape(center.Y - radius, center.Y + radius);
+    public override void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Shape(dest.Y, dest.Y + dest.Height);
+    public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shape(position.Y, position.Y + size);
+    public override Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
 
-    public void BeginLayer(int layer)
+    public override void BeginLayer(int layer)
     {
         if (OpenLayer >= 0) Unbalanced = true;
         LayersBegun++;
         OpenLayer = layer;
     }
 
-    public void EndLayer()
+    public override void EndLayer()
     {
         if (OpenLayer < 0) Unbalanced = true;
         LayersEnded++;
         OpenLayer = -1;
     }
 
-    public void CompositeLayer(int layer, in RimLight rim)
+    public override void CompositeLayer(int layer, in RimLight rim)
     {
         if (OpenLayer >= 0) Unbalanced = true;
         Composites++;
     }
-
-    public void ApplyEffect(Material material, Rect canvasRegion) { }
-    public void PushClip(Rect canvasRect) { }
-    public void PopClip() { }
 }

@@ -220,8 +220,10 @@ public class BuildingArtTests
         var white = StructurePalette.FromAmbient(Color.White);
         var night = StructurePalette.FromAmbient(new Color(0.24f, 0.36f, 0.5f));
         // The dusk frames' foreground, #150E1C, within a step or two.
-        Assert.Equal(0x15 / 255f, white.Solid.R, 1);
-        Assert.Equal(0x1C / 255f, white.Solid.B, 1);
+        const float TwoLevels = 2.5f / 255f;
+        Assert.Equal(0x15 / 255f, white.Solid.R, TwoLevels);
+        Assert.Equal(0x0E / 255f, white.Solid.G, TwoLevels);
+        Assert.Equal(0x1C / 255f, white.Solid.B, TwoLevels);
         Assert.True(night.Solid.R < white.Solid.R && night.Solid.G < white.Solid.G);
         Assert.True(night.Rim.B > night.Rim.R, "a blue night gives a cool rim");
         Assert.True(white.Shade.R > white.Solid.R && white.Dark.R < white.Solid.R);

@@ -3,17 +3,25 @@ using Emberhold.Game.Audio;
 
 namespace Emberhold.Game.Tests.Audio;
 
-public class GameSoundsTests
+public sealed class GameSoundsTests : IDisposable
 {
-    private static EngineCore Engine()
+    private readonly List<EngineCore> mEngines = new();
+
+    public void Dispose()
+    {
+        foreach (var e in mEngines) e.Shutdown();
+    }
+
+    private EngineCore Engine()
     {
         var e = new EngineCore(new EngineOptions { Seed = 1 });
+        mEngines.Add(e);
         GameSounds.Register(e.Sound);
         return e;
     }
 
     /// <summary>Renders <paramref name="seconds"/> of one instance whose parameters are all 0 but <paramref name="set"/>.</summary>
-    private static float[] Render(string path, float seconds, params (string Name, float Value)[] set)
+    private float[] Render(string path, float seconds, params (string Name, float Value)[] set)
     {
         var e = Engine();
         var inst = e.Sound.CreateInstance(path);

@@ -149,7 +149,9 @@ public class ClockPhaseTests
 
         // Near the end of dawn the sky is nearly at the day's colours.
         w.F.Step((int)MathF.Round(22f / Frame));
-        k = Easing.Evaluate(Ease.InOutQuart, 29.5f / 30f);
+        // Half a second before the end: 1 - (1/30)^4 / 2 of the way.
+        k = 0.99999938f;
+        Assert.Equal(k, Easing.Evaluate(Ease.InOutQuart, 29.5f / 30f), 1e-6f);
         foreach (var m in new[] { sky, water })
         {
             AssertClose(Color.Lerp(WorldSky.DawnMid, WorldSky.DayMid, k), m.GetColor("_ColorMid"), 3e-3f);

@@ -26,21 +26,19 @@ public class CameraPanTests
         f.Step(120);
     }
 
+    // A new game has only the shelter's area open: the view's centre stops 13 units right or 14 left of the fire.
     [Theory]
-    [InlineData(Key.Right, true)]
-    [InlineData(Key.D, true)]
-    [InlineData(Key.Left, false)]
-    [InlineData(Key.A, false)]
-    public void Held_keys_pan_the_view_and_it_stops_at_the_opened_edge(Key key, bool towardsRight)
+    [InlineData(Key.Right, 13f)]
+    [InlineData(Key.D, 13f)]
+    [InlineData(Key.Left, -14f)]
+    [InlineData(Key.A, -14f)]
+    public void Held_keys_pan_the_view_and_it_stops_at_the_opened_edge(Key key, float edge)
     {
         using var f = World();
         var camera = f.Engine.Camera;
-        float halfView = EngineCore.CanvasSize.X * 0.5f / camera.PixelsPerUnit;
-        var areas = GameAreas.GetInstance()!;
 
         Hold(f, key, 20 * 60);
 
-        float edge = towardsRight ? areas.GetAreaRightExtent() - halfView : areas.GetAreaLeftExtent() + halfView;
         Assert.Equal(edge, camera.Center.X, 2);
         Assert.Equal(camera.Center, f.Engine.Sound.ListenerPosition);
     }

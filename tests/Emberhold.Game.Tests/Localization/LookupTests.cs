@@ -15,7 +15,8 @@ public class LookupTests
         Assert.Equal(119, table.totalRows);
         Assert.Equal(16, table.totalColumns);
         Assert.Equal(119 * 16, table.interfaceNames.Length);
-        Assert.Equal(table.interfaceNames[74 + 3 * 119], f.Loc.GetLocalizedInterface(InterfaceElements.CONTINUE));
+        // Row 74 of the German column (the fourth): element 431 of the flat table.
+        Assert.Equal("CONTINUE in German", table.interfaceNames[431]);
         Assert.Equal("CONTINUE in German", f.Loc.GetLocalizedInterface(InterfaceElements.CONTINUE));
     }
 
@@ -115,9 +116,10 @@ public class LookupTests
     [Fact]
     public void The_packaged_tables_cover_every_member_and_language()
     {
-        // Against the game's own assets (copied next to the tests), when they are there.
+        // Against the game's own assets, which the test project copies next to the tests: missing tables fail.
         string root = Path.Combine(AppContext.BaseDirectory, "assets", "Localization");
-        if (!Directory.Exists(root)) return;
+        Assert.True(Directory.Exists(root), "no packaged tables at " + root);
+        Assert.NotEmpty(Directory.GetFiles(root, "*.csv"));
         var engine = new EngineCore(new EngineOptions
         {
             DataDir = Path.Combine(Path.GetTempPath(), "emberhold-loc-" + Guid.NewGuid().ToString("N")),

@@ -101,7 +101,9 @@ public class FloatingTextTests
 
         var call = Assert.Single(r.TextCalls, c => c.Text == "+3 Wood");
         var label = Labels(f)[0];
-        Assert.Equal(MathF.Round(label.txt.FontSize * 0.01f * 80), call.Size);
+        // 20-point text on a label a hundredth of a unit tall, at 80 pixels a unit.
+        Assert.Equal(20f, label.txt.FontSize);
+        Assert.Equal(16f, call.Size);
         var centre = f.Engine.Camera.WorldToCanvas(label.Transform.Position, EngineCore.CanvasSize);
         Assert.InRange(call.At.Y, centre.Y - call.Size, centre.Y);
         Assert.True(call.At.X > centre.X - 60 && call.At.X < centre.X);

@@ -125,7 +125,11 @@ public class MessageQueueTests
             Assert.Equal(text[..(k + 1)], label.Text);
             Assert.Equal(k + 1, f.Ticks);
         }
-        Assert.False(f.Messages.IsTyping && f.Engine.Time.GameTime > start + text.Length * MessagesUI.LetterSeconds);
+        // Typing takes one letter's time per letter, the last one included; then only the hold remains.
+        Assert.True(f.Messages.IsTyping);
+        f.Run(start + (text.Length + 0.5) * MessagesUI.LetterSeconds - f.Engine.Time.GameTime);
+        Assert.False(f.Messages.IsTyping);
+        Assert.Equal(text, label.Text);
 
         // Frozen game time freezes the line, wherever it is.
         f.Engine.Time.TimeScale = 0;

@@ -77,6 +77,36 @@ public class SaveSlotTests
         Assert.Equal("2024/03/02 09:05:03", back.lastPlayed);
     }
 
+    [Fact]
+    public void Worker_and_city_records_are_stored_with_their_keys_in_order()
+    {
+        using var f = World();
+        f.Saves.CreateNewSave(false, SaveSlots.SaveSlot1);
+        var d = f.Saves.GetCurrentSaveSlot()!;
+        d.workerSaveData.Add(new WorkerData
+        {
+            mName = "Ann", mJob = 2, mHunger = 1, mEnergy = 3, mTrait = 4, xPos = 3.25f, yPos = -0.5f,
+            hasSlotItems = new[] { true, false, false, true }, slotItems = new[] { 7, 0, 0, 11 },
+            mHatIndex = 1, mBodyIndex = 2, mShoulderIndex = 3,
+        });
+        d.discoveredCities.Add(new CityData { cityName = "Ul", buy = 5, buyQuantity = 7, sell = 3, sellQuantity = 2 });
+
+        f.Saves.SaveCurrentSlot();
+
+        string expected = NewNormalGameAtFirstDawn
+            .Replace("\"workerSaveData\":[]", "\"workerSaveData\":[{\"mName\":\"Ann\",\"mJob\":2,\"mHunger\":1,\"mEnergy\":3,"
+                + "\"mTrait\":4,\"xPos\":3.25,\"yPos\":-0.5,\"hasSlotItems\":[true,false,false,true],\"slotItems\":[7,0,0,11],"
+                + "\"mHatIndex\":1,\"mBodyIndex\":2,\"mShoulderIndex\":3}]")
+            .Replace("\"discoveredCities\":[]", "\"discoveredCities\":[{\"cityName\":\"Ul\",\"buy\":5,\"buyQuantity\":7,"
+                + "\"sell\":3,\"sellQuantity\":2}]");
+        Assert.Equal(expected, f.Prefs.GetString("SaveSlot1"));
+        f.Saves.LoadAllSlots();
+        Assert.False(f.Saves.IsSlotDamaged(SaveSlots.SaveSlot1));
+        // The log has one short line for the save, never the whole text (it would fill the log over the days).
+        Assert.Contains($"saved SaveSlot1: day 0, {expected.Length} characters", f.Engine.Log.Entries.Select(e => e.Text));
+        Assert.DoesNotContain(f.Engine.Log.Entries, e => e.Text.Contains("\"mName\"", StringComparison.Ordinal));
+    }
+
     public static TheoryData<int[]?, int[]> Removals => new()
     {
         { new[] { 0, 2 }, new[] { 1, 3, 4 } },
@@ -183,6 +213,11 @@ public class SaveSlotTests
         end.discoveredCities.Add(new CityData());
         end.discoveredCities.Add(new CityData());
         Assert.Equal(142, end.GetFinalScore());
+
+        // Counters at their limit must not wrap the score.
+        var top = new SaveData { wolvesKilled = SaveData.MaxCount, spidersKilled = SaveData.MaxCount, tribalsKilled = SaveData.MaxCount, dungonesCleared = SaveData.MaxCount };
+        Assert.Equal(16_000_000_000L, top.GetDailyScore());
+        Assert.Equal(66_000_000_000L, top.GetFinalScore());
 
         d.isBuilt[(int)Building.HutByTheWoods] = true;
         d.isBuilt[(int)Building.HutByTheTemple] = true;

@@ -31,6 +31,7 @@ public class WorldSoakTests
         using var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1, Dev = true });
         // Ten days of the log must all be there to be checked.
         f.Engine.Log.MaxKeptEntries = int.MaxValue;
+        f.Engine.Analytics.MaxKeptEvents = int.MaxValue;
         f.Load(f.Start!);
         var saves = f.Saves;
         var save = saves.GetCurrentSaveSlot()!;

@@ -162,7 +162,8 @@ public class WaterFrameTests
         Assert.Equal(0f, m.GetFloat("_distPerspectiveLink"));
         // The target camera sees 4.5 units up and down; the water camera 20 % more, 16:9 wide: 19.2 units across.
         Assert.Equal(19.2f, water.OrthographicWidth, 1e-4f);
-        Assert.Equal(10f / 19.2f * 0.5f + 1f, m.GetFloat("_xPositionOffset"), 1e-5f);
+        // Half the camera's 10 units over the 19.2 seen, past the unit offset.
+        Assert.Equal(1.2604167f, m.GetFloat("_xPositionOffset"), 1e-5f);
 
         water.m_perspectiveLink = false;
         f.Step();

@@ -8,12 +8,10 @@ using Emberhold.Game.Scenes;
 namespace Emberhold.Game.Tests.Water;
 
 /// <summary>A renderer that only counts and remembers what it was asked to do; it allocates nothing per call.</summary>
-internal sealed class CountingRenderer : IRenderer
+internal sealed class CountingRenderer : NullRenderer
 {
     private int mTextures;
 
-    public Vector2 CanvasSize => EngineCore.CanvasSize;
-    public DrawSpace Space { get; private set; }
     public int Shapes, Layers, Composites, Effects;
     public Rect LastEffectRegion;
     public string? LastEffectShader;
@@ -27,37 +25,33 @@ internal sealed class CountingRenderer : IRenderer
         LastEffectShader = null;
     }
 
-    public void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
-    public void SetScreenSpace() => Space = DrawSpace.Screen;
-    public void SetBlend(BlendMode mode) { }
-    public void FillRect(Rect r, Color c) => Shapes++;
-    public void FillRectGradientV(Rect r, Color top, Color bottom) => Shapes++;
-    public void FillRectGradientH(Rect r, Color left, Color right) => Shapes++;
-    public void FillRoundedRect(Rect r, float radius, Color c) => Shapes++;
-    public void StrokeRect(Rect r, float thickness, Color c) => Shapes++;
-    public void FillCircle(Vector2 center, float radius, Color c) => Shapes++;
-    public void FillEllipse(Vector2 center, Vector2 radii, Color c) => Shapes++;
-    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shapes++;
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => Shapes++;
-    public void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) => Shapes++;
-    public void Line(Vector2 a, Vector2 b, float thickness, Color c) => Shapes++;
-    public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) => Shapes++;
-    public void Glow(Vector2 center, float radius, Color c) => Shapes++;
-    public TextureHandle CreateTexture(ImageData image) => new(++mTextures);
-    public void UpdateTexture(TextureHandle texture, ImageData image) { }
-    public void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Shapes++;
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shapes++;
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
-    public void BeginLayer(int layer) { Layers++; OpenLayer = layer; }
-    public void EndLayer() => OpenLayer = -1;
+    public override void FillRect(Rect r, Color c) => Shapes++;
+    public override void FillRectGradientV(Rect r, Color top, Color bottom) => Shapes++;
+    public override void FillRectGradientH(Rect r, Color left, Color right) => Shapes++;
+    public override void FillRoundedRect(Rect r, float radius, Color c) => Shapes++;
+    public override void StrokeRect(Rect r, float thickness, Color c) => Shapes++;
+    public override void FillCircle(Vector2 center, float radius, Color c) => Shapes++;
+    public override void FillEllipse(Vector2 center, Vector2 radii, Color c) => Shapes++;
+    public override void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shapes++;
+    public override void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => Shapes++;
+    public override void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) => Shapes++;
+    public override void Line(Vector2 a, Vector2 b, float thickness, Color c) => Shapes++;
+    public override void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) => Shapes++;
+    public override void Glow(Vector2 center, float radius, Color c) => Shapes++;
+    public override TextureHandle CreateTexture(ImageData image) => new(++mTextures);
+    public override void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Shapes++;
+    public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shapes++;
+    public override Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
+    public override void BeginLayer(int layer) { Layers++; OpenLayer = layer; }
+    public override void EndLayer() => OpenLayer = -1;
 
-    public void CompositeLayer(int layer, in RimLight rim)
+    public override void CompositeLayer(int layer, in RimLight rim)
     {
         Composites++;
         LastRim = rim;
     }
 
-    public void ApplyEffect(Material material, Rect canvasRegion)
+    public override void ApplyEffect(Material material, Rect canvasRegion)
     {
         Effects++;
         EffectInLayer |= OpenLayer >= 0;
@@ -65,8 +59,6 @@ internal sealed class CountingRenderer : IRenderer
         LastEffectShader = material.ShaderName;
     }
 
-    public void PushClip(Rect canvasRect) { }
-    public void PopClip() { }
 }
 
 public class WorldPassTests

@@ -92,6 +92,8 @@ public sealed class WorkerSaveTests
         Assert.All(mended.mCharacterItems.hasSlotItems, h => Assert.False(h));
         Assert.Equal(1, f.WarningsContaining("SaveSlot1 is damaged"));
         Assert.Equal(1, f.Engine.Log.Entries.Count(e => e.Level != LogLevel.Plain));
-        Assert.True(f.Prefs.HasKey("SaveSlot1.damaged"));
+        // The text as it was stored is kept aside, byte for byte, in the data folder's damaged/ folder.
+        var kept = Directory.GetFiles(Path.Combine(f.Engine.DataDir, "damaged"), "SaveSlot1-*.json");
+        Assert.Equal(node.ToJsonString(), File.ReadAllText(Assert.Single(kept)));
     }
 }

@@ -6,13 +6,25 @@ using Emberhold.Game.Scenes;
 namespace Emberhold.Window.Tests.Smoke;
 
 /// <summary>The showcase headless: its controls, its timed routine and tween, and a draw pass that allocates nothing.</summary>
-public class ShowcaseSceneTests
+public sealed class ShowcaseSceneTests : IDisposable
 {
     private const float Dt = 1f / 60f;
 
-    private static EngineCore Load()
+    private readonly List<EngineCore> mEngines = new();
+
+    public void Dispose()
+    {
+        foreach (var e in mEngines)
+        {
+            e.Shutdown();
+            try { Directory.Delete(e.DataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private EngineCore Load()
     {
         var engine = new EngineCore(new EngineOptions { Headless = true, Seed = 1, DataDir = Directory.CreateTempSubdirectory("emberhold-showcase-").FullName });
+        mEngines.Add(engine);
         string? start = GameSetup.Register(engine, new GameLaunch());
         Assert.Equal(GameSetup.ShowcaseScene, start);
         engine.LoadScene(start!);
@@ -102,7 +114,7 @@ public class ShowcaseSceneTests
     }
 
     /// <summary>Draws nothing; checks that layers open and close in pairs and that composited layers were drawn.</summary>
-    private sealed class CountingRenderer : IRenderer
+    private sealed class CountingRenderer : NullRenderer
     {
         private readonly bool[] mDrawn = new bool[8];
         public readonly List<string> Problems = new();
@@ -110,31 +122,10 @@ public class ShowcaseSceneTests
         public int Composites, Effects, Texts;
         private int mCurrent = -1;
 
-        public Vector2 CanvasSize => EngineCore.CanvasSize;
-        public DrawSpace Space { get; private set; }
-        public void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
-        public void SetScreenSpace() => Space = DrawSpace.Screen;
-        public void SetBlend(BlendMode mode) { }
-        public void FillRect(Rect r, Color c) { }
-        public void FillRectGradientV(Rect r, Color top, Color bottom) { }
-        public void FillRectGradientH(Rect r, Color left, Color right) { }
-        public void FillRoundedRect(Rect r, float radius, Color c) { }
-        public void StrokeRect(Rect r, float thickness, Color c) { }
-        public void FillCircle(Vector2 center, float radius, Color c) { }
-        public void FillEllipse(Vector2 center, Vector2 radii, Color c) { }
-        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
-        public void FillPolygon(ReadOnlySpan<Vector2> points, Color c) { }
-        public void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) { }
-        public void Line(Vector2 a, Vector2 b, float thickness, Color c) { }
-        public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) { }
-        public void Glow(Vector2 center, float radius, Color c) { }
-        public TextureHandle CreateTexture(ImageData image) => new(1);
-        public void UpdateTexture(TextureHandle texture, ImageData image) { }
-        public void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) { }
-        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Texts++;
-        public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
+        public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Texts++;
+        public override Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
 
-        public void BeginLayer(int layer)
+        public override void BeginLayer(int layer)
         {
             if (mCurrent >= 0 && Problems.Count < 10) Problems.Add($"layer {layer} begun inside {mCurrent}");
             mCurrent = layer;
@@ -142,20 +133,18 @@ public class ShowcaseSceneTests
             OpenLayer++;
         }
 
-        public void EndLayer()
+        public override void EndLayer()
         {
             mCurrent = -1;
             OpenLayer--;
         }
 
-        public void CompositeLayer(int layer, in RimLight rim)
+        public override void CompositeLayer(int layer, in RimLight rim)
         {
             if (!mDrawn[layer] && Problems.Count < 10) Problems.Add($"layer {layer} composited but never drawn");
             Composites++;
         }
 
-        public void ApplyEffect(Material material, Rect canvasRegion) => Effects++;
-        public void PushClip(Rect canvasRect) { }
-        public void PopClip() { }
+        public override void ApplyEffect(Material material, Rect canvasRegion) => Effects++;
     }
 }

@@ -45,13 +45,16 @@ public class WaterReflectionWindowTests
         return m;
     }
 
+    // The copy's size: the source above the line (1280 wide, 363 to 366 tall with the blur's margin) at the target's
+    // resolution, halved once per level and rounded up.
     [SkippableTheory]
-    [InlineData(WaterFX.QualityLevel.E_MAX, 1)]
-    [InlineData(WaterFX.QualityLevel.E_BEST, 1)]
-    [InlineData(WaterFX.QualityLevel.E_MEDIUM, 1)]
-    [InlineData(WaterFX.QualityLevel.E_LOW, 1)]
-    [InlineData(WaterFX.QualityLevel.E_BEST, 2)]
-    public unsafe void The_water_pass_mirrors_the_world_from_a_copy_shrunk_by_the_quality_level(WaterFX.QualityLevel level, int supersampling)
+    [InlineData(WaterFX.QualityLevel.E_MAX, 1, 1280, 363)]
+    [InlineData(WaterFX.QualityLevel.E_BEST, 1, 640, 182)]
+    [InlineData(WaterFX.QualityLevel.E_MEDIUM, 1, 320, 91)]
+    [InlineData(WaterFX.QualityLevel.E_LOW, 1, 160, 46)]
+    [InlineData(WaterFX.QualityLevel.E_BEST, 2, 1280, 363)]
+    public unsafe void The_water_pass_mirrors_the_world_from_a_copy_shrunk_by_the_quality_level(WaterFX.QualityLevel level, int supersampling,
+        int copyWidth, int copyHeight)
     {
         GameProcess.RequireDisplay();
         int q = (int)level;
@@ -78,11 +81,7 @@ public class WaterReflectionWindowTests
 
             Assert.DoesNotContain(log.Log.Entries, e => e.Level == LogLevel.Error);
             Assert.True(renderer.LastReducedSource.Width > 0, "the water pass did not run\n" + log.Dump());
-            // The copy holds the source at the target's resolution divided by the level (halving, rounded up).
-            int target = supersampling;
-            int w = (int)MathF.Ceiling(renderer.LastReducedSource.Width * target), h = (int)MathF.Ceiling(renderer.LastReducedSource.Height * target);
-            for (int d = q; d > 1; d /= 2) { w = (w + 1) / 2; h = (h + 1) / 2; }
-            Assert.Equal((w, h), renderer.LastReducedSize);
+            Assert.Equal((copyWidth, copyHeight), renderer.LastReducedSize);
             Assert.InRange(renderer.LastReducedSource.Bottom, Line, Line + 8f);
 
             var px = Raylib.LoadImageColors(shot);

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Emberhold.Engine;
+using Emberhold.Game;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Persistence;
+
+namespace Emberhold.Bench;
+
+/// <summary>
+/// A long run: the settlement headless at the fastest time scale for 10,000 game days, every building up and every
+/// item made first (the development keys), saving at every dawn to its data folder as in play. Prints the resident
+/// memory and the managed heap at days 10, 1,000 and 10,000 (after a full collection, so the figures compare), how
+/// much the resident memory moved from day 10, and the size of the data folder at the end. The goal: flat within 5 MB.
+/// <para>
+/// The managed heap stays flat; what the resident memory gains in the first couple of thousand days (a few seconds
+/// of wall time here) is the runtime settling: the collector's first-generation budget and the JIT's tiers. Run with
+/// DOTNET_GCgen0size=0x400000 DOTNET_TieredCompilation=0 to take those out and see what the game itself keeps.
+/// </para>
+/// </summary>
+public sealed class SoakBenchmark : IBenchmark
+{
+    private const float Frame = 1f / 60;
+    private static readonly int[] sReportDays = { 10, 1_000, 2_000, 5_000, 10_000 };
+
+    public string Name => "Soak";
+
+    public void Run(TextWriter output)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "emberhold-soak-" + Guid.NewGuid().ToString("N"));
+        var engine = new EngineCore(new EngineOptions { DataDir = dataDir, Seed = 1, Headless = true });
+        output.WriteLine($"  DOTNET_GCgen0size={Environment.GetEnvironmentVariable("DOTNET_GCgen0size") ?? "(default)"}, "
+            + $"DOTNET_TieredCompilation={Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") ?? "(default)"}");
+        try
+        {
+            string start = GameSetup.Register(engine, new GameLaunch { NewGame = "normal", Slot = 1, Dev = true })
+                ?? throw new InvalidOperationException("the world scene did not register");
+            engine.LoadScene(start);
+            engine.Step(Frame);
+            var save = SaveLoadUtility.GetInstance()?.GetCurrentSaveSlot() ?? throw new InvalidOperationException("no game");
+            BuildEverything(engine, save);
+
+            engine.Time.TimeScale = Time.MaxTimeScale;
+            var clock = Stopwatch.StartNew();
+            long day10Rss = 0, allocatedAt10 = 0;
+            foreach (int day in sReportDays)
+            {
+                while (save.gameDays < day) engine.Step(Frame);
+                var (rss, heap) = Memory();
+                if (day == sReportDays[0]) (day10Rss, allocatedAt10) = (rss, GC.GetTotalAllocatedBytes());
+                output.WriteLine($"  day {day,6}: resident {rss / 1048576.0,7:F1} MB, managed heap {heap / 1048576.0,6:F1} MB, "
+                    + $"{(rss - day10Rss) / 1048576.0,5:+0.0;-0.0} MB since day {sReportDays[0]}, {clock.Elapsed.TotalSeconds,6:F1} s"
+                    + $", GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB");
+            }
+            output.WriteLine($"  allocated per game day: {(GC.GetTotalAllocatedBytes() - allocatedAt10) / (double)(save.gameDays - sReportDays[0]) / 1024:F1} KB");
+            output.WriteLine($"  kept in memory: {engine.Log.Entries.Count} log lines, {engine.Analytics.Events.Count} analytics events");
+            engine.Shutdown();
+            output.WriteLine($"  data folder at the end: {FolderBytes(dataDir) / 1024.0:F0} KB");
+            foreach (var f in new DirectoryInfo(dataDir).GetFiles().OrderBy(f => f.Name, StringComparer.Ordinal))
+                output.WriteLine($"    {f.Name}: {f.Length / 1024.0:F0} KB");
+        }
+        finally
+        {
+            engine.Shutdown();
+            try { Directory.Delete(dataDir, true); } catch (DirectoryNotFoundException) { }
+        }
+    }
+
+    /// <summary>What the keys R, B, C, P and G do, until the whole chain stands.</summary>
+    private static void BuildEverything(EngineCore engine, SaveData save)
+    {
+        var keys = engine.FindComponent<EconomyDevKeys>() ?? throw new InvalidOperationException("no development keys");
+        engine.Time.TimeScale = Time.MaxTimeScale;
+        for (int i = 0; i < 50_000 && !(Array.TrueForAll(save.isBuilt, b => b) && Array.TrueForAll(save.itemQuantity, q => q > 0)); i++)
+        {
+            if (ResourceManager.GetInstance()!.GetResourceQuantity(Resource.Wood) < 500) keys.AddResources();
+            keys.BuildNext();
+            keys.CraftNext();
+            if (save.isBuilt[(int)Building.WoodenBridge]) keys.ClearWesternPath();
+            if (save.capturedAreas[(int)GameArea.River]) keys.OpenTempleGate();
+            engine.Step(Frame);
+        }
+    }
+
+    private static (long rss, long heap) Memory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        self.Refresh();
+        return (self.WorkingSet64, GC.GetTotalMemory(false));
+    }
+
+    private static long FolderBytes(string dir) =>
+        Directory.Exists(dir) ? new DirectoryInfo(dir).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length) : 0;
+}
