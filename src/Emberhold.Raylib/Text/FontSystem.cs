@@ -6,9 +6,6 @@ using RColor = Raylib_cs.Color;
 
 namespace Emberhold.RaylibBackend;
 
-/// <summary>A text together with the language it is written in (null when not known).</summary>
-public readonly record struct LocalizedText(string? Language, string Text);
-
 /// <summary>
 /// Fonts for every script the game writes in, found among the system's fonts.
 /// Each codepoint is drawn by the first face of the current language's chain that has it: the language's own
