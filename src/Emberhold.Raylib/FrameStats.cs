@@ -29,6 +29,7 @@ internal sealed class FrameStats(int warmupFrames = 60)
         if (mFrames <= warmupFrames) return null;
         long counted = mFrames - warmupFrames;
         return $"window: {mFrames} frames; after the first {warmupFrames}: {mWorkTotal / counted * 1000:0.00} ms of work a frame on average, " +
-            $"{mWorkMax * 1000:0.00} ms at most, {(GC.GetAllocatedBytesForCurrentThread() - mAllocatedAtWarmup) / counted} bytes allocated a frame";
+            $"{mWorkMax * 1000:0.00} ms at most, {(GC.GetAllocatedBytesForCurrentThread() - mAllocatedAtWarmup) / counted} bytes allocated a frame; " +
+            $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):0.0} MB, {GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0):0.0} MB of it live";
     }
 }

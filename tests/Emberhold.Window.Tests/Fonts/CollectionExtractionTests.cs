@@ -42,6 +42,25 @@ public sealed class CollectionExtractionTests
         AssertRaylibRasterises(extracted, metrics, codepoints, 28);
     }
 
+    [NotoTheory]
+    [MemberData(nameof(CjkFaces))]
+    public void A_face_read_from_the_file_is_the_face_extracted_from_the_whole_collection(int face, string family, string sample)
+    {
+        _ = (family, sample);
+        using var read = Sfnt.ReadFace(NotoFonts.Cjk, face);
+        Assert.True(read.Span.SequenceEqual(Sfnt.ExtractFace(NotoFonts.CjkBytes, face)));
+    }
+
+    [NotoFact]
+    public void A_standalone_font_read_from_its_file_is_its_normalised_copy_and_a_face_past_the_end_is_refused()
+    {
+        var bytes = File.ReadAllBytes(NotoFonts.Sans);
+        using (var read = Sfnt.ReadFace(NotoFonts.Sans, 0))
+            Assert.True(read.Span.SequenceEqual(Sfnt.ExtractFace(bytes, 0)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sfnt.ReadFace(NotoFonts.Sans, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sfnt.ReadFace(NotoFonts.Cjk, 99));
+    }
+
     [NotoFact]
     public void Raylib_advances_match_the_measured_advances_for_latin_text()
     {
