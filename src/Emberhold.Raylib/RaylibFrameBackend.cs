@@ -6,7 +6,7 @@ namespace Emberhold.RaylibBackend;
 
 /// <summary>What the window adds to the engine's frame loop: its events and input, the drawn and swapped
 /// picture, the sound device, host keys and screenshots, and pacing to 60 frames a second.</summary>
-internal sealed class RaylibFrameBackend : IFrameBackend
+internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 {
     private const double TargetFrameSeconds = 1.0 / 60.0;
     // Events are gathered this often while a frame waits, so that short presses fall into separate polls.
@@ -71,6 +71,8 @@ internal sealed class RaylibFrameBackend : IFrameBackend
         PollInputEvents();
         mInput.Collect();
     }
+
+    public void Dispose() => mInput.Dispose();
 
     private void WaitAndPoll(double seconds)
     {

@@ -54,7 +54,7 @@ public static class RaylibHost
             audio.Open(engine.Log);
 
             loadFirstScene();
-            var backend = new RaylibFrameBackend(engine, options, renderer, audio);
+            using var backend = new RaylibFrameBackend(engine, options, renderer, audio);
             FrameLoop.Run(engine, options, backend);
             return Finish(engine, options, renderer, backend);
         }

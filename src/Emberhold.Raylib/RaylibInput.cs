@@ -6,7 +6,7 @@ using static Raylib_cs.Raylib;
 namespace Emberhold.RaylibBackend;
 
 /// <summary>Feeds the engine's input from the window each frame: keys, typed text, mouse, controllers.</summary>
-internal sealed unsafe class RaylibInput
+internal sealed unsafe class RaylibInput : IDisposable
 {
     private const int MaxPads = 4;
     private const int RaylibKeyLimit = 512;
@@ -24,6 +24,8 @@ internal sealed unsafe class RaylibInput
     private bool mButtonPressed;
     private bool mFocusLost;
     private bool mWasFocused = true;
+    // Every press, also one let go within the same poll; null without X11 (then only presses that span two polls count).
+    private readonly X11ButtonPresses? mRawPresses = X11ButtonPresses.TryOpen();
 
     /// <summary>Keys whose press was seen this frame (also presses shorter than a frame).</summary>
     public bool Pressed(Key k) => mFramePress[(int)k];
@@ -55,6 +57,7 @@ internal sealed unsafe class RaylibInput
         }
         // A press let go again within one poll is invisible to raylib; across polls it is caught here.
         if (IsMouseButtonPressed(MouseButton.Left)) mButtonPressed = true;
+        if (mRawPresses is not null && mRawPresses.TakePresses() > 0 && IsWindowFocused() && IsCursorOnScreen()) mButtonPressed = true;
         mWheel += GetMouseWheelMove();
         bool focused = IsWindowFocused();
         if (mWasFocused && !focused) mFocusLost = true;
@@ -85,6 +88,8 @@ internal sealed unsafe class RaylibInput
 
         FeedPads(input);
     }
+
+    public void Dispose() => mRawPresses?.Dispose();
 
     private void FeedPads(Input input)
     {
