@@ -164,6 +164,90 @@ public static class Sfnt
         }
     }
 
+    /// <summary>The tables <see cref="SfntFace.Parse"/> reads.</summary>
+    public static readonly uint[] MetricsTables =
+        [Tag("head"), Tag("hhea"), Tag("maxp"), Tag("hmtx"), Tag("cmap"), Tag("OS/2"), Tag("name")];
+
+    /// <summary>
+    /// Reads a font file's header, every face's table directory and only the tables named in <paramref name="keep"/>,
+    /// packed into a small copy laid out as a font file is (the kept tables' offsets point into the copy, the others
+    /// are empty): enough to parse every face's metrics without reading a 20 MB collection whole.
+    /// </summary>
+    public static byte[] ReadTables(string path, ReadOnlySpan<uint> keep)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.RandomAccess);
+        long fileLength = fs.Length;
+        if (fileLength < 12) throw new InvalidDataException("file too short for a font");
+        var first = new byte[12];
+        ReadAt(fs, 0, first);
+        bool collection = U32(first, 0) == CollectionTag;
+        uint faces = collection ? U32(first, 8) : 1;
+        if (faces == 0 || faces > 10_000 || 12 + 4L * faces > fileLength) throw new InvalidDataException($"font collection with a bad face count ({faces})");
+        var faceAt = new long[faces];
+        if (collection)
+        {
+            var offsets = new byte[4 * faces];
+            ReadAt(fs, 12, offsets);
+            for (int i = 0; i < faces; i++) faceAt[i] = U32(offsets, 4 * i);
+        }
+
+        // The copy: the collection header, each face's directory, then the kept tables (each once).
+        var directories = new byte[faces][];
+        long size = collection ? 12 + 4L * faces : 0;
+        for (int i = 0; i < faces; i++)
+        {
+            if (faceAt[i] > fileLength - 12) throw new InvalidDataException($"face {i} starts past the end of the file");
+            var table0 = new byte[12];
+            ReadAt(fs, faceAt[i], table0);
+            int n = U16(table0, 4);
+            if (faceAt[i] + 12 + 16L * n > fileLength) throw new InvalidDataException("table directory runs past the end of the file");
+            var dir = new byte[12 + 16 * n];
+            table0.CopyTo(dir, 0);
+            ReadAt(fs, faceAt[i] + 12, dir.AsSpan(12));
+            directories[i] = dir;
+            size += dir.Length;
+        }
+        var placed = new Dictionary<(uint, uint), long>();
+        var order = new List<(uint Offset, uint Length, long At)>();
+        foreach (var dir in directories)
+        {
+            for (int r = 12; r < dir.Length; r += 16)
+            {
+                uint offset = U32(dir, r + 8), length = U32(dir, r + 12);
+                if ((long)offset + length > fileLength) throw new InvalidDataException($"table '{TagToString(U32(dir, r))}' runs past the end of the file");
+                if (keep.IndexOf(U32(dir, r)) < 0 || placed.ContainsKey((offset, length))) continue;
+                placed[(offset, length)] = size;
+                order.Add((offset, length, size));
+                size += Align4(length);
+            }
+        }
+        if (size > int.MaxValue) throw new InvalidDataException("font tables too large");
+
+        var copy = new byte[size];
+        long at = 0;
+        if (collection)
+        {
+            first.CopyTo(copy, 0);
+            at = 12 + 4L * faces;
+        }
+        for (int i = 0; i < faces; i++)
+        {
+            var dir = directories[i];
+            if (collection) W32(copy, 12 + 4 * i, (uint)at);
+            for (int r = 12; r < dir.Length; r += 16)
+            {
+                bool kept = keep.IndexOf(U32(dir, r)) >= 0;
+                uint newOffset = kept ? (uint)placed[(U32(dir, r + 8), U32(dir, r + 12))] : 0;
+                W32(dir, r + 8, newOffset);
+                if (!kept) W32(dir, r + 12, 0);
+            }
+            dir.CopyTo(copy, at);
+            at += dir.Length;
+        }
+        foreach (var (offset, length, to) in order) ReadAt(fs, offset, copy.AsSpan((int)to, (int)length));
+        return copy;
+    }
+
     private static void ReadAt(FileStream fs, long offset, Span<byte> into)
     {
         fs.Position = offset;
