@@ -5,7 +5,8 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && [ -z "${EMBERHOLD_UNDER_XVFB:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  EMBERHOLD_UNDER_XVFB=1 exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$@"
+  # A random first server number: runs started side by side on one machine would otherwise race for :99.
+  EMBERHOLD_UNDER_XVFB=1 exec xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x720x24" "$0" "$@"
 fi
 
 configuration="${CONFIGURATION:-Release}"

@@ -1,3 +1,4 @@
+using Emberhold.Engine.Ui;
 using System.Numerics;
 using Emberhold.Engine;
 using Raylib_cs;
@@ -6,7 +7,7 @@ using static Raylib_cs.Raylib;
 namespace Emberhold.RaylibBackend;
 
 /// <summary>Feeds the engine's input from the window each frame: keys, typed text, mouse, controllers.</summary>
-internal sealed unsafe class RaylibInput
+internal sealed unsafe class RaylibInput : IDisposable
 {
     private const int MaxPads = 4;
     private const int RaylibKeyLimit = 512;
@@ -16,49 +17,80 @@ internal sealed unsafe class RaylibInput
     private static readonly Key[] sReverse = BuildReverse();
 
     private readonly bool[] mQueuedPress = new bool[(int)Key.Count];
+    private readonly bool[] mFramePress = new bool[(int)Key.Count];
+    private readonly List<char> mTyped = new(16);
     private readonly List<string> mControllerNames = new(MaxPads);
     private int mPadMask = -1;
+    private float mWheel;
+    private bool mButtonPressed;
+    private bool mFocusLost;
+    private bool mWasFocused = true;
+    // Every press, also one let go within the same poll; null without X11 (then only presses that span two polls count).
+    private readonly X11ButtonPresses? mRawPresses = X11ButtonPresses.TryOpen();
 
     /// <summary>Keys whose press was seen this frame (also presses shorter than a frame).</summary>
-    public bool Pressed(Key k) => mQueuedPress[(int)k];
+    public bool Pressed(Key k) => mFramePress[(int)k];
 
-    public void Feed(Input input, in ViewportMapping screenMapping)
+    /// <summary>
+    /// Gathers what raylib saw in its last event poll. Raylib keeps only the latest poll's queues and edges,
+    /// and the host polls several times a frame while it waits, so each poll's presses are queued here until
+    /// the frame is fed.
+    /// </summary>
+    public void Collect()
     {
-        Array.Clear(mQueuedPress);
-        // Raylib queues every press of the frame; a tap between two frames would be missed by polling alone.
         for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
             if ((uint)code < RaylibKeyLimit && sReverse[code] != Key.None) mQueuedPress[(int)sReverse[code]] = true;
         }
-        for (int k = 1; k < (int)Key.Count; k++)
-        {
-            bool down = IsKeyDown(sKeyMap[k]) || mQueuedPress[k];
-            if (k == (int)Key.Enter) down |= IsKeyDown(KeyboardKey.KpEnter);
-            input.SetKey((Key)k, down);
-        }
-
         for (int cp = GetCharPressed(); cp != 0; cp = GetCharPressed())
         {
             if (cp < 0x20 || (cp >= 0x7F && cp < 0xA0)) continue;
             if (cp <= 0xFFFF)
             {
-                input.AddTyped((char)cp);
+                mTyped.Add((char)cp);
             }
             else if (cp <= 0x10FFFF)
             {
                 int v = cp - 0x10000;
-                input.AddTyped((char)(0xD800 + (v >> 10)));
-                input.AddTyped((char)(0xDC00 + (v & 0x3FF)));
+                mTyped.Add((char)(0xD800 + (v >> 10)));
+                mTyped.Add((char)(0xDC00 + (v & 0x3FF)));
             }
         }
+        // A press let go again within one poll is invisible to raylib; across polls it is caught here.
+        if (IsMouseButtonPressed(MouseButton.Left)) mButtonPressed = true;
+        if (mRawPresses is not null && mRawPresses.TakePresses() > 0 && IsWindowFocused() && IsCursorOnScreen()) mButtonPressed = true;
+        mWheel += GetMouseWheelMove();
+        bool focused = IsWindowFocused();
+        if (mWasFocused && !focused) mFocusLost = true;
+        mWasFocused = focused;
+    }
+
+    public void Feed(Input input, in CanvasMapping screenMapping)
+    {
+        Array.Copy(mQueuedPress, mFramePress, mQueuedPress.Length);
+        Array.Clear(mQueuedPress);
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            bool down = IsKeyDown(sKeyMap[k]) || mFramePress[k];
+            if (k == (int)Key.Enter) down |= IsKeyDown(KeyboardKey.KpEnter);
+            input.SetKey((Key)k, down);
+        }
+        for (int i = 0; i < mTyped.Count; i++) input.AddTyped(mTyped[i]);
+        mTyped.Clear();
 
         var mouse = GetMousePosition();
-        input.SetPointer(screenMapping.WindowToCanvas(mouse), IsMouseButtonDown(MouseButton.Left));
-        float wheel = GetMouseWheelMove();
-        if (wheel != 0) input.AddScroll(wheel);
+        input.SetPointer(screenMapping.WindowToCanvas(mouse), IsMouseButtonDown(MouseButton.Left), mButtonPressed);
+        // The window system lets go of every button when focus leaves: that release is no click.
+        if (mFocusLost) input.CancelPointer();
+        mButtonPressed = false;
+        mFocusLost = false;
+        if (mWheel != 0) input.AddScroll(mWheel);
+        mWheel = 0;
 
         FeedPads(input);
     }
+
+    public void Dispose() => mRawPresses?.Dispose();
 
     private void FeedPads(Input input)
     {

@@ -19,29 +19,8 @@ public sealed class HostOptions
     /// <summary>Called once per frame after input is fed and before the engine steps (hooks for tests, autoplay).</summary>
     public Action<EngineCore>? BeforeFrame { get; set; }
 
-    internal bool ShouldStop(long frames, double seconds) =>
+    /// <summary>True once <paramref name="frames"/> frames lasting <paramref name="seconds"/> in all have run
+    /// what --frames or --seconds asked for.</summary>
+    public bool ShouldStop(long frames, double seconds) =>
         (Frames is { } f && frames >= f) || (Seconds is { } s && seconds >= s - 1e-9);
-}
-
-/// <summary>Runs frames with a fixed frame time as fast as the machine allows; no window, no sound device.</summary>
-public static class HeadlessHost
-{
-    public static void Run(EngineCore engine, HostOptions options)
-    {
-        long frames = 0;
-        double seconds = 0;
-        if (options.Frames is null && options.Seconds is null)
-            throw new ArgumentException("a headless run needs --frames or --seconds");
-        if (options.ScreenshotPath is not null)
-            engine.Log.Warning("no screenshot without a window: --screenshot ignored in headless mode");
-        while (!options.ShouldStop(frames, seconds) && !engine.QuitRequested)
-        {
-            engine.Input.BeginFrame();
-            options.BeforeFrame?.Invoke(engine);
-            engine.Step(options.FixedDelta);
-            engine.PumpAudioHeadless(options.FixedDelta);
-            frames++;
-            seconds += options.FixedDelta;
-        }
-    }
 }

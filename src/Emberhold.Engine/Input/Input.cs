@@ -47,6 +47,11 @@ public sealed class Input
     private readonly List<string> mControllers = new(2);
     private readonly List<char> mTyped = new(8);
     private bool mPointerDown, mPrevPointerDown;
+    // A press that must show next frame: the one before it is released this frame.
+    private bool mPressOwed;
+    // After a cancelled press the button counts as up until it is let go or pressed anew.
+    private bool mPointerSuppressed;
+    private bool mPointerCancelled;
     private Vector2 mPointer, mPrevPointer;
     private float mScroll;
 
@@ -54,6 +59,8 @@ public sealed class Input
     public bool PointerDown => mPointerDown;
     public bool PointerPressed => mPointerDown && !mPrevPointerDown;
     public bool PointerReleased => !mPointerDown && mPrevPointerDown;
+    /// <summary>True on the frame a held press ended without a click (the window lost focus): no release handler should act on it.</summary>
+    public bool PointerCancelled => mPointerCancelled;
     public float ScrollDelta => mScroll;
     public IReadOnlyList<Touch> Touches => mTouches;
     public int TouchCount => mTouches.Count;
@@ -72,6 +79,7 @@ public sealed class Input
         Array.Copy(mPad, mPrevPad, mPad.Length);
         mPrevPointerDown = mPointerDown;
         mPrevPointer = mPointer;
+        mPointerCancelled = false;
         mScroll = 0;
         mTyped.Clear();
         AnyPadInput = false;
@@ -116,18 +124,60 @@ public sealed class Input
     }
 
     /// <summary>Feeds the mouse: it is also touch 0 while its button is down.</summary>
-    public void SetPointer(Vector2 canvasPosition, bool down)
+    public void SetPointer(Vector2 canvasPosition, bool down) => SetPointer(canvasPosition, down, pressed: false);
+
+    /// <summary>
+    /// Feeds the mouse with its button as it is now (<paramref name="down"/>) and whether a press began since the
+    /// last feed (<paramref name="pressed"/>), even one already let go again. Every press shows as at least one
+    /// frame held: a press and release between two frames is held this frame and released the next, and a new press
+    /// right after a release waits one frame so that the release is seen first.
+    /// </summary>
+    public void SetPointer(Vector2 canvasPosition, bool down, bool pressed)
     {
-        mPointer = canvasPosition;
-        mPointerDown = down;
-        mTouches.Clear();
-        if (down || mPrevPointerDown)
+        if (mPointerSuppressed)
         {
-            var phase = down && !mPrevPointerDown ? TouchPhase.Began
-                : !down ? TouchPhase.Ended
+            if (pressed || !down) mPointerSuppressed = false;
+            if (!pressed) down = false;
+        }
+        bool shown = down;
+        if (mPressOwed)
+        {
+            mPressOwed = false;
+            if (!mPrevPointerDown) shown = true;
+        }
+        else if (pressed)
+        {
+            if (mPrevPointerDown)
+            {
+                shown = false;
+                mPressOwed = true;
+            }
+            else shown = true;
+        }
+        mPointer = canvasPosition;
+        mPointerDown = shown;
+        mTouches.Clear();
+        if (shown || mPrevPointerDown)
+        {
+            var phase = shown && !mPrevPointerDown ? TouchPhase.Began
+                : !shown ? TouchPhase.Ended
                 : mPointer != mPrevPointer ? TouchPhase.Moved : TouchPhase.Stationary;
             mTouches.Add(new Touch(0, mPointer, mPointer - mPrevPointer, phase));
         }
+    }
+
+    /// <summary>
+    /// Ends the press held now without a click (the window lost focus while the button was down): this frame reads
+    /// as released and cancelled, and the button stays up until it is let go or pressed again.
+    /// </summary>
+    public void CancelPointer()
+    {
+        mPressOwed = false;
+        if (!mPointerDown && !mPrevPointerDown) return;
+        mPointerCancelled = true;
+        mPointerSuppressed = true;
+        mPointerDown = false;
+        mTouches.Clear();
     }
 
     /// <summary>Clears every held key and button (focus lost, scene handed to a test).</summary>

@@ -245,7 +245,8 @@ public sealed class UiSystem
         var p = input.PointerPosition;
         var over = ControlOf(HitTest(p));
 
-        if (mPressed is { } held && (!held.IsActiveAndEnabled || !held.IsInteractable())) CancelPress();
+        // A press ended by focus loss is no click.
+        if (mPressed is { } held && (input.PointerCancelled || !held.IsActiveAndEnabled || !held.IsInteractable())) CancelPress();
 
         if (input.PointerPressed && over is not null && over.IsInteractable())
         {

@@ -454,7 +454,13 @@ internal sealed class FontDiscovery
         try
         {
             var info = new FileInfo(path);
-            data = info.Exists && info.Length is > 12 and < 256L * 1024 * 1024 ? File.ReadAllBytes(path) : null;
+            // Only the directories and the tables the metrics come from: a CJK collection is 20 MB, these are a few.
+            data = info.Exists && info.Length is > 12 and < 256L * 1024 * 1024 ? Sfnt.ReadTables(path, Sfnt.MetricsTables) : null;
+        }
+        catch (InvalidDataException ex)
+        {
+            mLog.Info($"skipping font {path}: {ex.Message}");
+            data = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -6,9 +6,6 @@ using RColor = Raylib_cs.Color;
 
 namespace Emberhold.RaylibBackend;
 
-/// <summary>A text together with the language it is written in (null when not known).</summary>
-public readonly record struct LocalizedText(string? Language, string Text);
-
 /// <summary>
 /// Fonts for every script the game writes in, found among the system's fonts.
 /// Each codepoint is drawn by the first face of the current language's chain that has it: the language's own
@@ -79,7 +76,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
     private readonly Dictionary<long, GlyphAtlas> mAtlases = new();
     private readonly HashSet<long> mUnbuildable = new();
     private long mStamp;
-    private readonly List<(int Face, byte[] Bytes)> mExtracted = new();
+    private readonly List<(int Face, FontData Bytes)> mExtracted = new();
 
     // Scratch for one draw call, kept between calls so that drawing does not allocate.
     private GlyphRef[] mRefs = new GlyphRef[256];
@@ -385,7 +382,13 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
     public void Dispose()
     {
         DropAtlases();
+        foreach (var (_, bytes) in mExtracted) bytes.Dispose();
         mExtracted.Clear();
+        foreach (var face in mFaces)
+        {
+            face.StandaloneBytes?.Dispose();
+            face.StandaloneBytes = null;
+        }
     }
 
     // ---------- discovery and chains ----------
@@ -548,7 +551,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
 
         bool partial = (long)face.Count * (px + 8) * (px + 8) * 6 / 5 > FullAtlasBudget;
         int[] codepoints = partial ? PartialSet(face, old, missing) : face.CodepointsArray();
-        byte[]? bytes = FaceBytes(f);
+        FontData? bytes = FaceBytes(f);
         GlyphAtlas? atlas = null;
         string? error = "font file could not be read";
         bool tooLarge = false;
@@ -618,22 +621,21 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
         mAtlases.Clear();
     }
 
-    /// <summary>The face as a standalone font file: the file itself, or the face copied out of its collection.</summary>
-    private byte[]? FaceBytes(int f)
+    /// <summary>The face as a standalone font file in native memory: the file itself, or the face's tables read out of its collection.</summary>
+    private FontData? FaceBytes(int f)
     {
         var face = mFaces[f];
         if (face.StandaloneBytes is not null) return face.StandaloneBytes;
         foreach (var (ef, b) in mExtracted) if (ef == f) return b;
-        byte[] bytes;
+        FontData bytes;
         try
         {
-            var file = File.ReadAllBytes(face.Info.Path);
+            bytes = Sfnt.ReadFace(face.Info.Path, face.Info.InCollection ? face.Info.FaceIndex : 0);
             if (!face.Info.InCollection)
             {
-                face.StandaloneBytes = file;
-                return file;
+                face.StandaloneBytes = bytes;
+                return bytes;
             }
-            bytes = Sfnt.ExtractFace(file, face.Info.FaceIndex);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
         {
@@ -641,7 +643,11 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
             return null;
         }
         // Faces copied out of collections are large (a CJK face is ~17 MB): keep only the last few.
-        if (mExtracted.Count >= KeptExtractedFaces) mExtracted.RemoveAt(0);
+        if (mExtracted.Count >= KeptExtractedFaces)
+        {
+            mExtracted[0].Bytes.Dispose();
+            mExtracted.RemoveAt(0);
+        }
         mExtracted.Add((f, bytes));
         return bytes;
     }
@@ -735,7 +741,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
         public List<int> Glyphs { get; }
         public int Count => mCodepoints.Count;
         public bool Broken { get; set; }
-        public byte[]? StandaloneBytes { get; set; }
+        public FontData? StandaloneBytes { get; set; }
 
         public int Codepoint(int master) => mCodepoints[master];
 

@@ -55,17 +55,16 @@ internal sealed class GlyphAtlas
     /// glyphs do not fit one texture (<paramref name="tooLarge"/>).</summary>
     /// <remarks>raylib's own atlas (LoadFontFromMemory) is not used: its packer under-sizes the image for small glyph
     /// sets and then hands back garbage rectangles for the glyphs that did not fit.</remarks>
-    public static unsafe GlyphAtlas? Build(int face, byte[] fontFile, SfntFace metrics, int pixelSize, int[] codepoints,
+    public static unsafe GlyphAtlas? Build(int face, FontData fontFile, SfntFace metrics, int pixelSize, int[] codepoints,
         Func<int, int> masterOf, int masterCount, bool makeTexture, bool partial, out string? error, out bool tooLarge)
     {
         error = null;
         tooLarge = false;
         int n = codepoints.Length;
         GlyphInfo* glyphs;
-        fixed (byte* data = fontFile)
         fixed (int* cps = codepoints)
         {
-            glyphs = Raylib.LoadFontData(data, fontFile.Length, pixelSize, cps, n, FontType.Default);
+            glyphs = Raylib.LoadFontData(fontFile.Pointer, fontFile.Length, pixelSize, cps, n, FontType.Default);
         }
         if (glyphs == null)
         {

@@ -42,6 +42,49 @@ public sealed class CollectionExtractionTests
         AssertRaylibRasterises(extracted, metrics, codepoints, 28);
     }
 
+    [NotoTheory]
+    [MemberData(nameof(CjkFaces))]
+    public void A_face_read_from_the_file_is_the_face_extracted_from_the_whole_collection(int face, string family, string sample)
+    {
+        _ = (family, sample);
+        using var read = Sfnt.ReadFace(NotoFonts.Cjk, face);
+        Assert.True(read.Span.SequenceEqual(Sfnt.ExtractFace(NotoFonts.CjkBytes, face)));
+    }
+
+    [NotoFact]
+    public void The_metrics_read_from_a_few_tables_are_those_of_the_whole_file()
+    {
+        foreach (var path in new[] { NotoFonts.Cjk, NotoFonts.Sans })
+        {
+            var whole = File.ReadAllBytes(path);
+            var few = Sfnt.ReadTables(path, Sfnt.MetricsTables);
+            Assert.True(few.Length * 4 < whole.Length, $"{path}: {few.Length} of {whole.Length} bytes read");
+            Assert.Equal(Sfnt.FaceCount(whole), Sfnt.FaceCount(few));
+            for (int face = 0; face < Sfnt.FaceCount(whole); face++)
+            {
+                var a = SfntFace.Parse(whole, face);
+                var b = SfntFace.Parse(few, face);
+                Assert.Equal((a.FullName, a.Family, a.WeightClass, a.Italic, a.UnitsPerEm, a.Ascender, a.Descender, a.LineGap, a.GlyphCount, a.CodepointCount),
+                    (b.FullName, b.Family, b.WeightClass, b.Italic, b.UnitsPerEm, b.Ascender, b.Descender, b.LineGap, b.GlyphCount, b.CodepointCount));
+                foreach (char c in "Aあ한中ЖĐ")
+                {
+                    Assert.Equal(a.GlyphIndex(c), b.GlyphIndex(c));
+                    Assert.Equal(a.AdvanceUnits(a.GlyphIndex(c)), b.AdvanceUnits(b.GlyphIndex(c)));
+                }
+            }
+        }
+    }
+
+    [NotoFact]
+    public void A_standalone_font_read_from_its_file_is_its_normalised_copy_and_a_face_past_the_end_is_refused()
+    {
+        var bytes = File.ReadAllBytes(NotoFonts.Sans);
+        using (var read = Sfnt.ReadFace(NotoFonts.Sans, 0))
+            Assert.True(read.Span.SequenceEqual(Sfnt.ExtractFace(bytes, 0)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sfnt.ReadFace(NotoFonts.Sans, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Sfnt.ReadFace(NotoFonts.Cjk, 99));
+    }
+
     [NotoFact]
     public void Raylib_advances_match_the_measured_advances_for_latin_text()
     {

@@ -15,7 +15,7 @@ internal static class NotoFonts
 
     /// <summary>On a developer machine without the fonts the tests skip; under CI they must run (and fail loudly).</summary>
     public static string? SkipReason =>
-        Installed || Environment.GetEnvironmentVariable("CI") == "true"
+        Installed || WindowTestRules.UnderCI
             ? null
             : "Noto fonts not installed (apt-get install fonts-noto-core fonts-noto-cjk)";
 

@@ -6,14 +6,13 @@ using RColor = Raylib_cs.Color;
 
 namespace Emberhold.Window.Tests.Fonts;
 
-/// <summary>Opens a window only where there is a display (run under xvfb-run): without one raylib kills the process.</summary>
+/// <summary>Opens a window only where one can open (see <see cref="WindowTestRules"/>): without a display raylib kills the process.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
         NotoFonts.Init();
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "no display (run under xvfb-run)";
-        else Skip = NotoFonts.SkipReason;
+        Skip = WindowTestRules.SkipReason ?? NotoFonts.SkipReason;
     }
 }
 
@@ -24,6 +23,7 @@ public sealed class FontWindowTests
     [WindowFact]
     public unsafe void Every_language_draws_ink_inside_its_measured_box_and_nowhere_else()
     {
+        if (WindowTestRules.NoWindow is { } why) Assert.Fail($"{why}; CI is set, so this is a failure, not a skip");
         using var log = new TestLog();
         bool ownWindow = !Raylib.IsWindowReady();
         if (ownWindow)

@@ -16,17 +16,20 @@ public class BackendMappingTests
     [InlineData(641, 360, 0.5, 0, 0, 640, 360)]
     public void The_canvas_fits_the_window_uniformly_and_centred(int w, int h, double scale, int ox, int oy, int vw, int vh)
     {
+        // The renderer's viewport and the pointer's mapping come from one mapping.
+        var pointer = new CanvasMapping(new Vector2(w, h), EngineCore.CanvasSize);
         var m = ViewportMapping.Fit(w, h, EngineCore.CanvasSize);
+        Assert.Equal(ViewportMapping.From(pointer), m);
         Assert.Equal((ox, oy, vw, vh), (m.OffsetX, m.OffsetY, m.Width, m.Height));
         Assert.Equal(scale, m.Scale, 3);
         // Corners of the canvas land on the corners of the viewport, and back.
-        Assert.Equal(new Vector2(ox, oy), m.CanvasToWindow(Vector2.Zero));
-        var far = m.CanvasToWindow(EngineCore.CanvasSize);
+        Assert.Equal(new Vector2(ox, oy), pointer.CanvasToWindow(Vector2.Zero));
+        var far = pointer.CanvasToWindow(EngineCore.CanvasSize);
         // Uniform scale: the limiting side fits exactly, the other within half a pixel.
         Assert.InRange(far.X, ox + vw - 0.5f, ox + vw + 0.5f);
         Assert.InRange(far.Y, oy + vh - 0.5f, oy + vh + 0.5f);
         var p = new Vector2(333, 222);
-        var back = m.WindowToCanvas(m.CanvasToWindow(p));
+        var back = pointer.WindowToCanvas(pointer.CanvasToWindow(p));
         Assert.Equal(p.X, back.X, 3);
         Assert.Equal(p.Y, back.Y, 3);
     }
@@ -34,7 +37,7 @@ public class BackendMappingTests
     [Fact]
     public void A_pointer_on_a_black_bar_is_outside_the_canvas()
     {
-        var m = ViewportMapping.Fit(900, 900, EngineCore.CanvasSize);
+        var m = new CanvasMapping(new Vector2(900, 900), EngineCore.CanvasSize);
         Assert.True(m.WindowToCanvas(new Vector2(450, 100)).Y < 0);
         Assert.True(m.WindowToCanvas(new Vector2(450, 800)).Y > EngineCore.CanvasSize.Y);
     }

@@ -9,7 +9,8 @@ internal static class GameProcess
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Emberhold.dll");
 
-    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 180)
+    public static Result Run(IEnumerable<string> args, bool withDisplay = true, int timeoutSeconds = 180,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +26,8 @@ internal static class GameProcess
             psi.Environment.Remove("DISPLAY");
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
+        if (environment is not null)
+            foreach (var (k, v) in environment) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -37,22 +40,8 @@ internal static class GameProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static bool HasDisplay =>
-        !OperatingSystem.IsLinux() ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
-    /// <summary>
-    /// Skips a window test on a developer's machine without a display, but fails it in CI, so that a
-    /// missing virtual display can never pass there as a skip.
-    /// </summary>
-    public static void RequireDisplay()
-    {
-        if (HasDisplay) return;
-        const string reason = "no display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run -a -s \"-screen 0 1280x720x24\")";
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) Assert.Fail(reason + "; CI is set, so this is a failure, not a skip");
-        Skip.If(true, reason);
-    }
+    /// <summary>See <see cref="WindowTestRules.RequireWindow"/>.</summary>
+    public static void RequireDisplay() => WindowTestRules.RequireWindow();
 
     public sealed class TempDir : IDisposable
     {

@@ -1,0 +1,84 @@
+using Emberhold.Engine.Ui;
+using Emberhold.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Emberhold.RaylibBackend;
+
+/// <summary>What the window adds to the engine's frame loop: its events and input, the drawn and swapped
+/// picture, the sound device, host keys and screenshots, and pacing to 60 frames a second.</summary>
+internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
+{
+    private const double TargetFrameSeconds = 1.0 / 60.0;
+    // Events are gathered this often while a frame waits, so that short presses fall into separate polls.
+    private const double PollSliceSeconds = 0.002;
+
+    private readonly EngineCore mEngine;
+    private readonly HostOptions mOptions;
+    private readonly RaylibRenderer mRenderer;
+    private readonly AudioOutput mAudio;
+    private readonly RaylibInput mInput = new();
+    private readonly FramePacer mPacer;
+    private readonly FrameStats mStats = new();
+
+    public RaylibFrameBackend(EngineCore engine, HostOptions options, RaylibRenderer renderer, AudioOutput audio)
+    {
+        mEngine = engine;
+        mOptions = options;
+        mRenderer = renderer;
+        mAudio = audio;
+        mPacer = new FramePacer(TargetFrameSeconds, WaitAndPoll);
+        PollInputEvents();
+        mInput.Collect();
+    }
+
+    /// <summary>Why the screenshot asked for could not be written (null: written, or none asked for).</summary>
+    public string? ScreenshotProblem { get; private set; }
+
+    public FrameStats Stats => mStats;
+
+    public bool CloseRequested => WindowShouldClose();
+
+    public float BeginFrame() => mPacer.BeginFrame();
+
+    public void FeedInput(Input input)
+    {
+        mInput.Feed(input, new CanvasMapping(new(GetScreenWidth(), GetScreenHeight()), EngineCore.CanvasSize));
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        // Borderless full screen: exclusive full screen misplaces the picture on X11.
+        if (mInput.Pressed(Key.F11) || (alt && mInput.Pressed(Key.Enter))) ToggleBorderlessWindowed();
+    }
+
+    public void Present(float frameTime, bool lastFrame)
+    {
+        mAudio.Pump(mEngine, frameTime);
+        var window = ViewportMapping.Fit(GetRenderWidth(), GetRenderHeight(), EngineCore.CanvasSize);
+        BeginDrawing();
+        mRenderer.BeginFrame(window, GetRenderHeight(), mEngine.ClearColor, (float)mEngine.Time.RealTime);
+        mEngine.Render(mRenderer);
+        mRenderer.EndFrame();
+        if (mInput.Pressed(Key.F12)) WindowScreenshots.SaveNumbered(mEngine);
+        // The window's picture is gone after the swap: take the last frame's screenshot now.
+        if (lastFrame && mOptions.ScreenshotPath is { } shotPath && !WindowScreenshots.Write(shotPath, out string? problem))
+            ScreenshotProblem = problem;
+        Rlgl.DrawRenderBatchActive();
+        SwapScreenBuffer();
+        mStats.Record(mPacer.WorkSeconds);
+    }
+
+    public void Pace()
+    {
+        mPacer.Pace();
+        PollInputEvents();
+        mInput.Collect();
+    }
+
+    public void Dispose() => mInput.Dispose();
+
+    private void WaitAndPoll(double seconds)
+    {
+        WaitTime(Math.Min(seconds, PollSliceSeconds));
+        PollInputEvents();
+        mInput.Collect();
+    }
+}
