@@ -1,0 +1,425 @@
+using System.Numerics;
+
+namespace Emberhold.Game.Art;
+
+/// <summary>
+/// Turns a motion and its time into targets for the rig. Every motion starts from the look's stance and its
+/// holds (how the tool and the far-hand prop are carried) and moves the feet, hands and angles from there, so
+/// walking, chopping, building and fighting all come from the same two-bone limbs.
+/// </summary>
+public static class FigurePoser
+{
+    public const float HipHeight = 0.51f;
+    public const float AnkleHeight = 0.035f;
+    public const float TorsoLength = 0.26f;
+    /// <summary>Shoulder: 0.03 below the torso's top.</summary>
+    public const float ShoulderAlong = TorsoLength - 0.03f;
+    /// <summary>Feet amplitude of the walk and the run; a whole cycle covers four times it.</summary>
+    public const float WalkStride = 0.15f, RunStride = 0.22f, SnowStride = 0.1f;
+
+    private const float Tau = MathF.Tau;
+
+    /// <summary>Ground covered by one walk cycle, in figure heights.</summary>
+    public static float CycleLength(FigureMotion m, bool snow) =>
+        4f * (m == FigureMotion.ScaredRun ? RunStride : snow ? SnowStride : WalkStride);
+
+    /// <summary>The tool a motion puts in the near hand instead of the usual one (a hammer to build, a paddle to stir).</summary>
+    public static ToolKind ToolFor(FigureMotion m, ToolKind usual) => m switch
+    {
+        FigureMotion.ChopWood => usual == ToolKind.Axe ? usual : ToolKind.Axe,
+        FigureMotion.Build => ToolKind.Hammer,
+        FigureMotion.UseCauldron => ToolKind.Paddle,
+        _ => usual,
+    };
+
+    public static Vector2 Shoulder(in FigurePose p) => p.Hip + Dir(p.Lean) * ShoulderAlong;
+
+    /// <summary>A unit vector at <paramref name="a"/> from straight up towards forward.</summary>
+    public static Vector2 Dir(float a) => new(MathF.Sin(a), MathF.Cos(a));
+
+    public static void Pose(ref FigurePose p, in PoseInput i)
+    {
+        Stance(ref p, i);
+        Holds(ref p, i);
+        float t = i.Time * i.Variation.Tempo;
+        switch (i.Motion)
+        {
+            case FigureMotion.Idle: Idle(ref p, i, t); break;
+            case FigureMotion.Walk: Walk(ref p, i, false); break;
+            case FigureMotion.ScaredRun: Walk(ref p, i, true); break;
+            case FigureMotion.CollectWood: Collect(ref p, Cycle(i.Time, FigureMotion.CollectWood)); break;
+            case FigureMotion.ChopWood: Chop(ref p, Cycle(i.Time, FigureMotion.ChopWood)); break;
+            case FigureMotion.Build: Build(ref p, Cycle(i.Time, FigureMotion.Build)); break;
+            case FigureMotion.UseCauldron: Stir(ref p, Cycle(i.Time, FigureMotion.UseCauldron)); break;
+            case FigureMotion.Hello: Hello(ref p, i, i.Time); break;
+            case FigureMotion.Cheer: Cheer(ref p, i.Time); break;
+            case FigureMotion.Wake: Wake(ref p, i.Time); break;
+            case FigureMotion.Hit: Hit(ref p, i.Time); break;
+            case FigureMotion.Die: Die(ref p, i.Time); break;
+            case FigureMotion.Dead: Die(ref p, FigureMotions.DurationOf(FigureMotion.Die)); break;
+            case FigureMotion.Attack: Punch(ref p, i.Time); break;
+            case FigureMotion.RangedAttack: Shoot(ref p, i.Time); break;
+            case FigureMotion.SpearAttack: Thrust(ref p, i.Time); break;
+            case FigureMotion.SwordAttack: Swing(ref p, i.Time); break;
+            case FigureMotion.AreaAttack: Whirl(ref p, i.Time); break;
+        }
+    }
+
+    private static float Cycle(float time, FigureMotion m) => Frac(time / FigureMotions.DurationOf(m));
+
+    private static float Frac(float x) => x - MathF.Floor(x);
+
+    private static float Smooth(float a, float b, float x) => SkyToneMixer.SmoothStep(a, b, x);
+
+    /// <summary>Rises from 0 over <paramref name="rise"/> seconds and falls back over the last <paramref name="fall"/>.</summary>
+    private static float Envelope(float t, float length, float rise, float fall) =>
+        Smooth(0, rise, t) * (1f - Smooth(length - fall, length, t));
+
+    private static void Stance(ref FigurePose p, in PoseInput i)
+    {
+        var v = i.Variation;
+        float w = 0.055f * v.Stance;
+        p = default;
+        p.Hip = new Vector2(0, HipHeight - 0.02f);
+        p.Lean = 0.04f + v.Lean;
+        p.HeadTilt = v.Head;
+        p.NearFoot = new Vector2(w, AnkleHeight);
+        p.FarFoot = new Vector2(-w, AnkleHeight);
+        p.Pivot = new Vector2(0, 0.11f);
+        switch (i.Look.Stance)
+        {
+            case StanceKind.Proud:
+                p.Lean -= 0.05f; p.HeadTilt -= 0.05f;
+                p.NearFoot.X += 0.02f; p.FarFoot.X -= 0.02f;
+                break;
+            case StanceKind.Tired:
+                p.Lean += 0.14f; p.HeadTilt += 0.16f; p.Hip.Y -= 0.01f;
+                break;
+            case StanceKind.Crouch:
+                p.Hip = new Vector2(-0.03f, 0.37f); p.Lean += 0.5f; p.HeadTilt -= 0.35f;
+                p.NearFoot = new Vector2(0.15f, AnkleHeight + 0.03f); p.FarFoot = new Vector2(-0.13f, AnkleHeight + 0.03f);
+                break;
+            case StanceKind.Hunched:
+                p.Hip.Y -= 0.02f; p.Lean += 0.3f; p.HeadTilt += 0.05f;
+                break;
+            case StanceKind.Reading:
+                p.HeadTilt += 0.32f;
+                break;
+        }
+    }
+
+    /// <summary>The hands where the look holds its tool and its prop.</summary>
+    private static void Holds(ref FigurePose p, in PoseInput i)
+    {
+        var s = Shoulder(p);
+        (Vector2 near, float angle) = i.Hold switch
+        {
+            HoldKind.Upright => (new Vector2(0.1f, -0.3f), 0.12f),
+            HoldKind.Staff => (new Vector2(0.16f, -0.17f), 0.02f),
+            HoldKind.Forward => (new Vector2(0.2f, -0.15f), i.Tool == ToolKind.Bow ? 0f : 1.25f),
+            HoldKind.Raised => (new Vector2(0.16f, 0.0f), 0.12f),
+            HoldKind.Eye => (new Vector2(0.13f, 0.1f), 1.45f),
+            HoldKind.Shoulder => (new Vector2(0.09f, -0.13f), -0.75f),
+            HoldKind.Planted => (new Vector2(0.17f, -0.27f), MathF.PI),
+            HoldKind.Behind => (new Vector2(0.07f, -0.2f), 0.45f),
+            HoldKind.Claw => (new Vector2(0.17f, 0.06f), 0f),
+            HoldKind.Tome => (new Vector2(0.17f, -0.02f), 0.15f),
+            _ => (new Vector2(0.03f, -0.37f), 2.7f),
+        };
+        p.NearHand = s + near;
+        p.ToolAngle = angle;
+        (Vector2 far, float farAngle) = i.FarProp switch
+        {
+            PropKind.WheatSheaf => (new Vector2(0.1f, -0.21f), 0.25f),
+            PropKind.Lantern => (new Vector2(0.06f, -0.36f), MathF.PI),
+            PropKind.RoundShield => (new Vector2(0.15f, -0.2f), 0f),
+            PropKind.Tongs => (new Vector2(0.19f, -0.24f), 1.5f),
+            PropKind.GnarledStaff => (new Vector2(0.1f, -0.2f), 0.05f),
+            PropKind.BoneStick => (new Vector2(0.06f, -0.36f), 2.8f),
+            _ => (new Vector2(-0.04f, -0.37f), MathF.PI),
+        };
+        if (i.Hold == HoldKind.Tome) far = new Vector2(0.15f, -0.04f);
+        p.FarHand = s + far;
+        p.FarToolAngle = farAngle;
+    }
+
+    private static bool FreeNear(in PoseInput i) => i.Hold == HoldKind.Hang;
+
+    private static bool FreeFar(in PoseInput i) => i.FarProp is PropKind.None or PropKind.Lantern or PropKind.BoneStick && i.Hold != HoldKind.Tome;
+
+    private static void Idle(ref FigurePose p, in PoseInput i, float t)
+    {
+        float ph = i.Variation.Phase * Tau;
+        float breath = MathF.Sin(t * Tau / 3.2f + ph);
+        p.Hip.Y += 0.004f * breath;
+        p.Lean += 0.012f * breath;
+        // Now and then the weight shifts and the head turns to look about.
+        float shift = MathF.Sin(t * 0.45f + ph * 1.7f);
+        p.Hip.X += 0.012f * shift;
+        p.HeadTilt += 0.05f * MathF.Sin(t * 0.6f + ph * 2.3f);
+        var sway = new Vector2(0.008f * breath, 0.006f * breath);
+        if (FreeNear(i)) p.NearHand += sway;
+        if (FreeFar(i)) p.FarHand += sway;
+        p.NearHand.Y += 0.004f * breath;
+    }
+
+    private static void Walk(ref FigurePose p, in PoseInput i, bool run)
+    {
+        float a = run ? RunStride : i.Snow ? SnowStride : WalkStride;
+        float lift = run ? 0.11f : i.Snow ? 0.08f : 0.065f;
+        float phi = i.WalkPhase * Tau;
+        float c = MathF.Cos(phi), sn = MathF.Sin(phi);
+        float baseX = p.Hip.X + 0.01f;
+        p.NearFoot = new Vector2(baseX + a * c, AnkleHeight + lift * MathF.Max(0, -sn));
+        p.FarFoot = new Vector2(baseX - a * c, AnkleHeight + lift * MathF.Max(0, sn));
+        bool crouch = i.Look.Stance == StanceKind.Crouch;
+        if (crouch) { p.NearFoot.Y += 0.02f; p.FarFoot.Y += 0.02f; }
+        float bob = (run ? 0.035f : 0.02f) * MathF.Abs(c);
+        p.Hip.Y -= bob + (run ? 0.03f : 0);
+        p.Lean += run ? 0.28f : i.Snow ? 0.12f : 0.05f;
+        p.HeadTilt += i.Snow ? 0.12f : 0;
+        var s = Shoulder(p);
+        float swing = run ? 0.16f : 0.12f;
+        var nearSwing = s + new Vector2(0.02f - swing * c, -0.36f + 0.03f * MathF.Abs(c));
+        var farSwing = s + new Vector2(0.0f + swing * c, -0.36f + 0.03f * MathF.Abs(c));
+        if (run)
+        {
+            // Fleeing: arms thrown up, head back.
+            nearSwing = s + new Vector2(0.12f + 0.05f * MathF.Sin(phi * 2), 0.2f + 0.04f * c);
+            farSwing = s + new Vector2(0.02f - 0.05f * MathF.Sin(phi * 2), 0.18f - 0.04f * c);
+            p.HeadTilt -= 0.35f;
+        }
+        var bobV = new Vector2(0, -bob);
+        if (i.Cart)
+        {
+            p.NearHand = s + new Vector2(0.24f, -0.3f);
+            p.FarHand = s + new Vector2(0.22f, -0.3f);
+            p.Lean += 0.1f;
+            return;
+        }
+        if (i.Carrying && !run) p.NearHand = s + new Vector2(0.07f, 0.02f);
+        else if (FreeNear(i) || run) p.NearHand = nearSwing;
+        else p.NearHand += bobV + new Vector2(0.01f * c, 0);
+        if (FreeFar(i) || run) p.FarHand = farSwing;
+        else p.FarHand += bobV;
+        if (i.Snow && !run && FreeNear(i)) p.NearHand = s + new Vector2(0.12f, -0.22f);
+    }
+
+    private static void Collect(ref FigurePose p, float u)
+    {
+        // Bend to the ground, gather, straighten with the armful.
+        float k = 0.5f - 0.5f * MathF.Cos(u * Tau);
+        p.NearFoot = new Vector2(0.12f, AnkleHeight);
+        p.FarFoot = new Vector2(-0.1f, AnkleHeight);
+        p.Hip = new Vector2(-0.05f * k, HipHeight - 0.02f - 0.1f * k);
+        p.Lean = 0.06f + 1.05f * k;
+        p.HeadTilt = 0.1f + 0.25f * k;
+        var s = Shoulder(p);
+        var chest = s + new Vector2(0.14f, -0.2f);
+        var ground = new Vector2(0.34f, 0.07f);
+        p.NearHand = Vector2.Lerp(chest, ground, k);
+        p.FarHand = Vector2.Lerp(chest + new Vector2(-0.02f, 0.02f), ground + new Vector2(-0.06f, 0.01f), k);
+        p.ToolAngle = 2.6f;
+    }
+
+    private static void Chop(ref FigurePose p, float u)
+    {
+        p.NearFoot = new Vector2(0.17f, AnkleHeight);
+        p.FarFoot = new Vector2(-0.13f, AnkleHeight);
+        p.Hip = new Vector2(0, HipHeight - 0.05f);
+        // Raise behind the head, strike down fast, let the blade sit a moment.
+        float raise = Smooth(0f, 0.55f, u);
+        float strike = Smooth(0.55f, 0.68f, u);
+        float up = raise * (1 - strike);
+        float angle = 1.95f + (-2.45f - 1.95f) * up;
+        var low = new Vector2(0.27f, 0.3f);
+        var high = new Vector2(-0.02f, 0.98f);
+        p.NearHand = Vector2.Lerp(low, high, up);
+        p.ToolAngle = angle;
+        p.FarHand = p.NearHand - Dir(angle) * 0.0f + Dir(angle) * 0.06f;
+        p.Lean = 0.2f - 0.3f * up;
+        p.HeadTilt = 0.15f - 0.25f * up;
+    }
+
+    private static void Build(ref FigurePose p, float u)
+    {
+        // One knee down at the work, the hammer high and down.
+        p.Hip = new Vector2(-0.04f, 0.33f);
+        p.NearFoot = new Vector2(-0.3f, AnkleHeight);
+        p.FarFoot = new Vector2(0.16f, AnkleHeight);
+        p.Lean = 0.12f;
+        p.HeadTilt = 0.15f;
+        var s = Shoulder(p);
+        float raise = Smooth(0f, 0.6f, u), strike = Smooth(0.6f, 0.74f, u);
+        float up = raise * (1 - strike);
+        p.NearHand = Vector2.Lerp(s + new Vector2(0.3f, -0.12f), s + new Vector2(0.08f, 0.2f), up);
+        p.ToolAngle = 1.85f + (-0.5f - 1.85f) * up;
+        p.FarHand = s + new Vector2(0.28f, -0.2f);
+        p.FarToolAngle = 0;
+    }
+
+    private static void Stir(ref FigurePose p, float u)
+    {
+        float a = u * Tau;
+        p.NearFoot = new Vector2(0.1f, AnkleHeight);
+        p.FarFoot = new Vector2(-0.08f, AnkleHeight);
+        p.Lean = 0.16f + 0.04f * MathF.Sin(a);
+        p.Hip.X = 0.015f * MathF.Cos(a);
+        var s = Shoulder(p);
+        p.NearHand = s + new Vector2(0.2f + 0.06f * MathF.Cos(a), -0.2f + 0.035f * MathF.Sin(a));
+        p.FarHand = p.NearHand + new Vector2(-0.04f, 0.07f);
+        p.ToolAngle = 2.55f + 0.12f * MathF.Cos(a);
+        p.HeadTilt = 0.25f;
+    }
+
+    private static void Hello(ref FigurePose p, in PoseInput i, float t)
+    {
+        float e = Envelope(t, FigureMotions.DurationOf(FigureMotion.Hello), 0.18f, 0.25f);
+        var s = Shoulder(p);
+        var wave = s + new Vector2(0.12f + 0.07f * MathF.Sin(t * 13f), 0.3f);
+        if (FreeNear(i)) p.NearHand = Vector2.Lerp(p.NearHand, wave, e);
+        else p.FarHand = Vector2.Lerp(p.FarHand, wave + new Vector2(-0.03f, 0), e);
+        p.HeadTilt -= 0.12f * e;
+        p.Lean -= 0.04f * e;
+    }
+
+    private static void Cheer(ref FigurePose p, float t)
+    {
+        float e = Envelope(t, FigureMotions.DurationOf(FigureMotion.Cheer), 0.15f, 0.3f);
+        float u = Frac(t / 0.8f);
+        // Crouch, spring up, land: three times.
+        float crouch = 1f - Smooth(0f, 0.22f, u) + Smooth(0.8f, 1f, u);
+        float air = MathF.Max(0, MathF.Sin((u - 0.22f) / 0.58f * MathF.PI));
+        if (u < 0.22f || u > 0.8f) air = 0;
+        float jump = 0.1f * air * e;
+        p.Hip.Y += jump - 0.05f * crouch * e;
+        p.NearFoot.Y += jump; p.FarFoot.Y += jump;
+        p.NearFoot.X -= 0.02f * air; p.FarFoot.X -= 0.03f * air;
+        var s = Shoulder(p);
+        float pump = 0.03f * MathF.Sin(u * Tau);
+        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.1f, 0.36f + pump), e);
+        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(-0.07f, 0.35f - pump), e);
+        p.ToolAngle += (0.1f - p.ToolAngle) * e;
+        p.HeadTilt -= 0.25f * e;
+        p.Lean -= 0.06f * e;
+    }
+
+    private static void Wake(ref FigurePose p, float t)
+    {
+        float e = Envelope(t, FigureMotions.DurationOf(FigureMotion.Wake), 0.35f, 0.4f);
+        var s = Shoulder(p);
+        p.Lean -= 0.16f * e;
+        p.HeadTilt -= 0.4f * e;
+        p.Hip.Y += 0.01f * e;
+        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.05f, 0.38f), e);
+        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(-0.12f, 0.34f), e);
+    }
+
+    private static void Hit(ref FigurePose p, float t)
+    {
+        float d = FigureMotions.DurationOf(FigureMotion.Hit);
+        float e = Envelope(t, d, 0.05f, 0.2f);
+        p.Lean -= 0.32f * e;
+        p.HeadTilt -= 0.3f * e;
+        p.Hip.X -= 0.05f * e;
+        p.NearFoot.X += 0.05f * e;
+        p.FarFoot.X -= 0.06f * e;
+        var s = Shoulder(p);
+        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.16f, 0.02f), e);
+        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(0.1f, -0.05f), e);
+        p.Hurt = 1f - Smooth(0.1f, d, t);
+    }
+
+    private static void Die(ref FigurePose p, float t)
+    {
+        // A stagger back, then a fall face down with one arm flung past the head; the tool drops.
+        float stagger = Envelope(t, 0.35f, 0.08f, 0.2f);
+        float fall = Smooth(0.15f, 0.75f, t);
+        fall *= fall;
+        float settle = t > 0.75f ? 0.04f * MathF.Sin((t - 0.75f) / 0.25f * MathF.PI) * (1 - Smooth(0.75f, 1f, t)) : 0;
+        p.Rotation = MathF.PI * 0.5f * fall - settle - 0.15f * stagger;
+        p.Lean += (0.05f - p.Lean) * fall;
+        p.HeadTilt += (-0.25f - p.HeadTilt) * fall;
+        p.Hip = Vector2.Lerp(p.Hip, new Vector2(0, HipHeight - 0.005f), fall);
+        p.NearFoot = Vector2.Lerp(p.NearFoot, new Vector2(0.02f, AnkleHeight), fall);
+        p.FarFoot = Vector2.Lerp(p.FarFoot, new Vector2(-0.03f, AnkleHeight + 0.02f), fall);
+        var s = Shoulder(p);
+        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.12f, 0.37f), Smooth(0.1f, 0.6f, t));
+        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(-0.02f, -0.37f), fall);
+        p.ToolDrop = Smooth(0.2f, 0.5f, t);
+    }
+
+    private static void Punch(ref FigurePose p, float t)
+    {
+        float wind = Smooth(0f, 0.15f, t) * (1 - Smooth(0.15f, 0.25f, t));
+        float hit = Smooth(0.15f, 0.25f, t) * (1 - Smooth(0.4f, 0.7f, t));
+        var s = Shoulder(p);
+        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(-0.08f, -0.05f), wind);
+        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.34f, -0.02f), hit);
+        p.ToolAngle += (1.5f - p.ToolAngle) * hit;
+        p.Lean += 0.2f * hit - 0.08f * wind;
+        p.Hip.X += 0.05f * hit;
+        p.NearFoot.X += 0.08f * hit;
+    }
+
+    private static void Shoot(ref FigurePose p, float t)
+    {
+        float e = Envelope(t, 0.7f, 0.1f, 0.2f);
+        float draw = Smooth(0.05f, 0.25f, t) * (1 - Smooth(0.26f, 0.3f, t));
+        var s = Shoulder(p);
+        var bowHand = s + new Vector2(0.36f, 0.0f);
+        p.NearHand = Vector2.Lerp(p.NearHand, bowHand, e);
+        p.ToolAngle *= 1 - e;
+        p.FarHand = Vector2.Lerp(p.FarHand, Vector2.Lerp(bowHand - new Vector2(0.02f, 0), s + new Vector2(0.03f, 0.03f), draw), e);
+        p.Tension = draw;
+        p.Lean -= 0.05f * e;
+        p.HeadTilt -= 0.05f * e;
+        p.NearFoot.X += 0.06f * e; p.FarFoot.X -= 0.05f * e;
+    }
+
+    private static void Thrust(ref FigurePose p, float t)
+    {
+        float e = Envelope(t, 0.7f, 0.1f, 0.25f);
+        float hit = Smooth(0.12f, 0.25f, t) * (1 - Smooth(0.35f, 0.65f, t));
+        var s = Shoulder(p);
+        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.02f + 0.3f * hit, -0.2f), e);
+        p.FarHand = Vector2.Lerp(p.FarHand, p.NearHand + new Vector2(0.12f, 0.01f), e);
+        p.ToolAngle += (1.57f - p.ToolAngle) * e;
+        p.Lean += 0.22f * hit;
+        p.Hip.X += 0.06f * hit;
+        p.NearFoot.X += 0.12f * hit * e;
+    }
+
+    private static void Swing(ref FigurePose p, float t)
+    {
+        float raise = Smooth(0f, 0.2f, t), strike = Smooth(0.18f, 0.28f, t), back = Smooth(0.45f, 0.7f, t);
+        float up = raise * (1 - strike);
+        float down = strike * (1 - back);
+        var s = Shoulder(p);
+        var rest = p.NearHand;
+        float restAngle = p.ToolAngle;
+        var high = s + new Vector2(0.02f, 0.2f);
+        var low = s + new Vector2(0.3f, -0.18f);
+        p.NearHand = Vector2.Lerp(Vector2.Lerp(rest, high, up), low, down);
+        p.ToolAngle = restAngle + (-0.9f - restAngle) * up + (2.1f - restAngle) * down;
+        p.Lean += 0.24f * down - 0.1f * up;
+        p.NearFoot.X += 0.08f * down;
+    }
+
+    private static void Whirl(ref FigurePose p, float t)
+    {
+        float d = FigureMotions.DurationOf(FigureMotion.AreaAttack);
+        float e = Envelope(t, d, 0.2f, 0.3f);
+        float spin = Frac(t / 0.5f);
+        var s = Shoulder(p);
+        // Blade held out flat; the body turns through each half turn.
+        float reach = MathF.Abs(MathF.Cos(spin * Tau));
+        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.06f + 0.28f * reach, -0.12f), e);
+        p.ToolAngle += (1.57f - p.ToolAngle) * e;
+        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(-0.18f * reach, -0.15f), e);
+        p.Turned = e > 0.5f && spin > 0.25f && spin < 0.75f;
+        p.NearFoot.X += 0.06f * e; p.FarFoot.X -= 0.06f * e;
+        p.Hip.Y -= 0.04f * e;
+        p.Lean += 0.1f * e;
+    }
+}
