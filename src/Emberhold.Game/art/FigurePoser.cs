@@ -29,6 +29,8 @@ public static class FigurePoser
         FigureMotion.ChopWood => usual == ToolKind.Axe ? usual : ToolKind.Axe,
         FigureMotion.Build => ToolKind.Hammer,
         FigureMotion.UseCauldron => ToolKind.Paddle,
+        // Gathering by hand: the tool is put away.
+        FigureMotion.CollectWood => ToolKind.None,
         _ => usual,
     };
 
@@ -80,7 +82,7 @@ public static class FigurePoser
         var v = i.Variation;
         float w = 0.055f * v.Stance;
         p = default;
-        p.Hip = new Vector2(0, HipHeight - 0.02f);
+        p.Hip = new Vector2(0, HipHeight - 0.005f);
         p.Lean = 0.04f + v.Lean;
         p.HeadTilt = v.Head;
         p.NearFoot = new Vector2(w, AnkleHeight);

@@ -42,7 +42,7 @@ public static class FigureProps
             case PropKind.Lantern:
                 c.Line(hand, t.P(0, 0.06f), 0.008f, k);
                 c.Capsule(t.P(0, 0.08f), t.P(0, 0.13f), 0.03f, 0.026f, k);
-                c.Glow(t.P(0, 0.11f), 0.022f, FigureTools.LanternLight, GlowKind.Lamp);
+                c.Glow(t.P(0, 0.11f), 0.03f, FigureTools.LanternLight, GlowKind.Lamp);
                 break;
             case PropKind.RoundShield:
                 c.Circle(hand + new Vector2(0.02f, 0.02f), 0.115f, col.Body);

@@ -27,7 +27,7 @@ public static class FigureTools
                 c.Polyline(p[..4], 0.018f, k);
                 c.Line(t.P(0.11f, 0.5f), t.P(0.11f, 0.45f), 0.008f, k);
                 c.Circle(t.P(0.11f, 0.43f), 0.026f, k);
-                c.Glow(t.P(0.11f, 0.425f), 0.02f, LanternLight, GlowKind.Lamp);
+                c.Glow(t.P(0.11f, 0.425f), 0.03f, LanternLight, GlowKind.Lamp);
                 break;
             case ToolKind.WalkingStaff:
                 c.Line(t.P(0, -0.56f), t.P(0, 0.36f), 0.022f, k);
@@ -116,7 +116,7 @@ public static class FigureTools
             case ToolKind.Flask:
                 c.Line(t.P(0, 0.02f), t.P(0, 0.09f), 0.022f, k);
                 c.Circle(t.P(0, 0.12f), 0.04f, k);
-                c.Glow(t.P(0, 0.12f), 0.028f, FlaskLight, GlowKind.Gem);
+                c.Glow(t.P(0, 0.12f), 0.032f, FlaskLight, GlowKind.Gem);
                 break;
             case ToolKind.Dagger:
                 c.Line(t.P(0, -0.03f), t.P(0, 0.03f), 0.02f, k);

@@ -46,6 +46,8 @@ public sealed class FigureView : Component
     public FigureMotion Motion => mMotion;
     public FigurePose CurrentPose => mPose;
     public float WalkPhase => mPhase;
+    /// <summary>World height the figure was last drawn at.</summary>
+    public float CurrentHeight => mDrawing.Height;
 
     protected override void Start()
     {
