@@ -57,7 +57,7 @@ public static class FigureProps
             case PropKind.GnarledStaff:
                 {
                     Span<Vector2> p = stackalloc Vector2[5];
-                    p[0] = t.P(0, -0.55f); p[1] = t.P(0.015f, -0.2f); p[2] = t.P(-0.01f, 0.15f); p[3] = t.P(0.02f, 0.42f); p[4] = t.P(-0.03f, 0.5f);
+                    p[0] = t.P(0, -FigureTools.Reach(hand, angle, 0.55f)); p[1] = t.P(0.015f, -0.2f); p[2] = t.P(-0.01f, 0.15f); p[3] = t.P(0.02f, 0.42f); p[4] = t.P(-0.03f, 0.5f);
                     c.Polyline(p, 0.022f, k);
                     c.Circle(t.P(0.0f, 0.47f), 0.03f, k);
                     break;

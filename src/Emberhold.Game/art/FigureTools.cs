@@ -19,10 +19,11 @@ public static class FigureTools
         var t = new PartFrame(hand, angle);
         var k = col.Body;
         Span<Vector2> p = stackalloc Vector2[8];
+        float foot = -Reach(hand, angle, 0.56f);
         switch (tool)
         {
             case ToolKind.CrookLantern:
-                c.Line(t.P(0, -0.56f), t.P(0, 0.5f), 0.022f, k);
+                c.Line(t.P(0, foot), t.P(0, 0.5f), 0.022f, k);
                 p[0] = t.P(0, 0.5f); p[1] = t.P(0.03f, 0.56f); p[2] = t.P(0.09f, 0.56f); p[3] = t.P(0.11f, 0.5f);
                 c.Polyline(p[..4], 0.018f, k);
                 c.Line(t.P(0.11f, 0.5f), t.P(0.11f, 0.45f), 0.008f, k);
@@ -30,7 +31,7 @@ public static class FigureTools
                 c.Glow(t.P(0.11f, 0.425f), 0.03f, LanternLight, GlowKind.Lamp);
                 break;
             case ToolKind.WalkingStaff:
-                c.Line(t.P(0, -0.56f), t.P(0, 0.36f), 0.022f, k);
+                c.Line(t.P(0, foot), t.P(0, 0.36f), 0.022f, k);
                 c.Circle(t.P(0.005f, 0.37f), 0.022f, k);
                 break;
             case ToolKind.Axe:
@@ -45,7 +46,7 @@ public static class FigureTools
                 c.Polyline(p[..5], 0.018f, k);
                 break;
             case ToolKind.ShepherdCrook:
-                c.Line(t.P(0, -0.56f), t.P(0, 0.48f), 0.022f, k);
+                c.Line(t.P(0, foot), t.P(0, 0.48f), 0.022f, k);
                 p[0] = t.P(0, 0.48f); p[1] = t.P(0.02f, 0.56f); p[2] = t.P(0.08f, 0.59f); p[3] = t.P(0.13f, 0.55f); p[4] = t.P(0.12f, 0.49f);
                 c.Polyline(p[..5], 0.02f, k);
                 break;
@@ -55,7 +56,7 @@ public static class FigureTools
                 c.Polyline(p[..4], 0.016f, k);
                 break;
             case ToolKind.Spear:
-                c.Line(t.P(0, -0.56f), t.P(0, 0.62f), 0.02f, k);
+                c.Line(t.P(0, foot), t.P(0, 0.62f), 0.02f, k);
                 p[0] = t.P(0, 0.6f); p[1] = t.P(0.025f, 0.66f); p[2] = t.P(0, 0.75f); p[3] = t.P(-0.025f, 0.66f);
                 c.Poly(p[..4], k);
                 break;
@@ -139,6 +140,13 @@ public static class FigureTools
                 c.Capsule(t.P(0, 0.4f), t.P(0, 0.52f), 0.03f, 0.03f, k);
                 break;
         }
+    }
+
+    /// <summary>How far a staff reaches below the hand before it meets the ground (a staff never sinks into it).</summary>
+    public static float Reach(Vector2 hand, float angle, float length)
+    {
+        float down = MathF.Cos(angle);
+        return down > 0.2f ? Math.Clamp((hand.Y - 0.01f) / down, 0f, length) : length;
     }
 
     /// <summary>A clawing hand: three bent fingers.</summary>

@@ -62,35 +62,43 @@ public static class FigureGalleryScene
         {
             int job = j;
             Add(engine, controller, root, labels, new Vector2(x, RowGround(1)), $"{j} {(Job)j}", f => f.Job = (Job)job);
-            x += 1.18f;
+            x += 1.1f;
         }
         Add(engine, controller, root, labels, new Vector2(x, RowGround(1)), "Armour, shield, sword", f =>
         {
             f.Job = Job.Guard;
             f.With(Item.SteelArmor, ItemSlot.Armor).With(Item.Shield, ItemSlot.LeftHand).With(Item.SteelSword, ItemSlot.RightHand);
         });
-        x += 1.18f;
-        Add(engine, controller, root, labels, new Vector2(x - 0.25f, RowGround(1)), "Cart + Wood", f =>
+        x += 0.95f;
+        Add(engine, controller, root, labels, new Vector2(x, RowGround(1)), "Cart + Wood", f =>
         {
             f.Job = Job.WoodGatherer;
             f.With(Item.Cart, ItemSlot.CarryItem);
             f.CarriedResource = Resource.Wood; f.CarriedQuantity = 4;
+            f.PaceWidth = 0.8f;
+            f.PaceSpeed = 0.8f;
         });
 
         titles.Add((RowGround(2), "One worker in motion"));
-        x = 0.6f;
+        titles.Add((RowGround(3), "Hit, death and the fight"));
+        x = 0.55f;
         foreach (var m in MotionRowA)
         {
             string trigger = m;
             Add(engine, controller, root, labels, new Vector2(x, RowGround(2)), m, f => Motion(f, trigger));
-            x += 1.4f;
+            x += 1.28f;
         }
-        x = 0.6f;
+        Add(engine, controller, root, labels, new Vector2(x, RowGround(2)), "Walk · Snow", f =>
+        {
+            Motion(f, "Walk");
+            f.Snow = true;
+        });
+        x = 0.55f;
         foreach (var m in MotionRowB)
         {
             string trigger = m;
             Add(engine, controller, root, labels, new Vector2(x, RowGround(3)), m, f => Motion(f, trigger));
-            x += 1.4f;
+            x += 1.28f;
         }
         Add(engine, controller, root, labels, new Vector2(x, RowGround(3)), "Walk + Wood", f =>
         {

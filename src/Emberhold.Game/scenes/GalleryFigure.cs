@@ -31,6 +31,8 @@ public sealed class GalleryFigure : Component, IFigureSource, IUpdatable
     public bool ShowHealthBar => HealthFraction < 1f && HealthFraction > 0f;
     public bool Selected { get; set; }
     public int Seed { get; set; }
+    /// <summary>Walking slowed by the weather (the body's "Snow" parameter).</summary>
+    public bool Snow { get; set; }
     /// <summary>When set, the figure walks between its start and start + this many units, resting at each end.</summary>
     public float PaceWidth { get; set; }
     public float PaceSpeed { get; set; } = 1f;
@@ -64,6 +66,7 @@ public sealed class GalleryFigure : Component, IFigureSource, IUpdatable
 
     public void Update()
     {
+        if (Snow) Animator.SetBool("Snow", true);
         if (PaceWidth == 0) return;
         float x = GameObject.Position.X;
         if (!mWalking)
