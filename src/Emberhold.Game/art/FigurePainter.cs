@@ -49,7 +49,7 @@ public sealed class FigurePainter
         // The back, then the near leg and the body.
         FigureProps.Back(c, torso, look, d, pose, col);
         if (d.CarryItem != PropKind.None && d.CarryItem != PropKind.Cart) FigureProps.CarriedItem(c, torso, d.CarryItem, col);
-        if (!d.PushingCart) FigureLoads.Back(c, torso, d.Load, d.LoadQuantity, col);
+        if (d.CarryItem != PropKind.Cart) FigureLoads.Back(c, torso, d.Load, d.LoadQuantity, col);
         Leg(c, pose.Hip + new Vector2(0.015f, 0), pose.NearFoot, col.Body, b, look.Stance == StanceKind.Crouch);
         Garment(c, torso, pose, d, col);
         c.Line(torso.P(0.005f, FigurePoser.TorsoLength - 0.01f), neckTop + FigurePoser.Dir(headAngle) * 0.03f, 0.07f, col.Body);
@@ -60,7 +60,7 @@ public sealed class FigurePainter
         // Front: shoulder and chest pieces, the shield, loads on the shoulder, the near tool and arm.
         FigureProps.Front(c, torso, look, d, col);
         if (d.FarProp == PropKind.RoundShield) FigureProps.FarHand(c, d.FarProp, farHand, pose.FarToolAngle, col, d);
-        if (!d.PushingCart) FigureLoads.Shoulder(c, torso, d.Load, d.LoadQuantity, col);
+        if (d.CarryItem != PropKind.Cart) FigureLoads.Shoulder(c, torso, d.Load, d.LoadQuantity, col);
         var nearElbow = LimbSolver.Solve(shoulder + new Vector2(0.01f, 0), pose.NearHand, UpperArm, Forearm, sElbowHint, out var nearHand);
         if (pose.ToolDrop <= 0f) FigureTools.Draw(c, d.Tool, nearHand, pose.ToolAngle, pose.Tension, col);
         else

@@ -87,7 +87,7 @@ public static class FigurePoser
         p.HeadTilt = v.Head;
         p.NearFoot = new Vector2(w, AnkleHeight);
         p.FarFoot = new Vector2(-w, AnkleHeight);
-        p.Pivot = new Vector2(0, 0.11f);
+        p.Pivot = new Vector2(0, 0.125f);
         switch (i.Look.Stance)
         {
             case StanceKind.Proud:
@@ -344,7 +344,7 @@ public static class FigurePoser
         p.HeadTilt += (-0.25f - p.HeadTilt) * fall;
         p.Hip = Vector2.Lerp(p.Hip, new Vector2(0, HipHeight - 0.005f), fall);
         p.NearFoot = Vector2.Lerp(p.NearFoot, new Vector2(0.02f, AnkleHeight), fall);
-        p.FarFoot = Vector2.Lerp(p.FarFoot, new Vector2(-0.03f, AnkleHeight + 0.02f), fall);
+        p.FarFoot = Vector2.Lerp(p.FarFoot, new Vector2(-0.03f, AnkleHeight + 0.005f), fall);
         var s = Shoulder(p);
         p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.12f, 0.37f), Smooth(0.1f, 0.6f, t));
         p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(-0.02f, -0.37f), fall);

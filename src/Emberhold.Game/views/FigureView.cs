@@ -147,7 +147,7 @@ public sealed class FigureView : Component
             Hold = hold,
             Tool = tool,
             FarProp = farProp,
-            Carrying = s.CarriedQuantity > 0 && FigureLoads.OnShoulder(s.CarriedResource) && !hasCart,
+            Carrying = s.CarriedQuantity > 0 && FigureLoads.OnShoulder(s.CarriedResource) && carry != PropKind.Cart,
             Cart = hasCart && moving && carry == PropKind.Cart,
             Snow = snow,
             Variation = mVariation,
@@ -190,9 +190,26 @@ public sealed class FigureView : Component
         mDrawing.Colors = colors;
         mDrawing.Time = time;
         painter.Draw(r, mDrawing, mPose);
+        if (mMotion == FigureMotion.ChopWood) Chips(painter.Canvas, Source!.Animator.StateTime, mDrawing.Colors);
         // A hit: a star of light at the chest.
         if (mMotion == FigureMotion.Hit && Source!.Animator.StateTime < 0.2f)
             painter.Canvas.Glow(new Vector2(0.12f, 0.68f), 0.03f, Color.FromHex("#FFE8E0"), GlowKind.Spark);
+    }
+
+    /// <summary>Chips flying from where the axe bites, just after each blow.</summary>
+    private void Chips(FigureCanvas c, float time, in FigureColors colors)
+    {
+        float u = time / FigureMotions.DurationOf(FigureMotion.ChopWood);
+        u -= MathF.Floor(u);
+        float k = (u - 0.66f) / 0.3f;
+        if (k <= 0 || k >= 1) return;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = 0.5f + i * 0.35f + (mSeed & 3) * 0.1f;
+            var v = new Vector2(MathF.Cos(a) * (0.25f + 0.06f * i), MathF.Sin(a) * 0.35f);
+            var p = new Vector2(0.45f, 0.32f) + v * k + new Vector2(0, -0.4f * k * k);
+            c.Tri(p, p + new Vector2(0.02f, 0.008f), p + new Vector2(0.006f, 0.022f), colors.Body);
+        }
     }
 
     /// <summary>A soft pool of accent light under a selected figure, before the silhouettes.</summary>
