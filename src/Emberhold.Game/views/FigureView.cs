@@ -52,6 +52,11 @@ public sealed class FigureView : Component
     protected override void Start()
     {
         Source ??= GetComponent<IFigureSource>();
+        if (Source is not null)
+        {
+            mLastX = Source.FeetPosition.X;
+            mHasLastX = true;
+        }
         if (Source is null && !mWarned)
         {
             mWarned = true;
@@ -130,13 +135,11 @@ public sealed class FigureView : Component
         float dx = mHasLastX ? MathF.Abs(feet.X - mLastX) : 0f;
         mLastX = feet.X;
         mHasLastX = true;
-        if (moving)
-        {
-            float cycle = FigurePoser.CycleLength(mMotion, snow) * height;
-            if (dx > 1e-6f && dx < cycle * 4) mPhase += dx / cycle;
-            else if (dt > 0) mPhase += dt / FigureMotions.DurationOf(mMotion) * mVariation.Tempo;
-            mPhase -= MathF.Floor(mPhase);
-        }
+        // Every step counts, also those taken before the walk's state has begun: the cycle is the ground covered.
+        float cycle = FigurePoser.CycleLength(moving ? mMotion : FigureMotion.Walk, snow) * height;
+        if (dx > 1e-6f && dx < cycle * 4) mPhase += dx / cycle;
+        else if (moving && dt > 0) mPhase += dt / FigureMotions.DurationOf(mMotion) * mVariation.Tempo;
+        mPhase -= MathF.Floor(mPhase);
 
         var input = new PoseInput
         {

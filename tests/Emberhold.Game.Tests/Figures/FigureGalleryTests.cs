@@ -160,4 +160,32 @@ public class FigureGalleryTests
         if (moved < 0) moved += 1;
         Assert.Equal(0.5f, moved, 2);
     }
+
+    [Fact]
+    public void A_walk_looks_the_same_at_any_frame_rate()
+    {
+        FigurePose PoseAfter(float frame)
+        {
+            using var f = Gallery();
+            var o = f.Engine.CreateObject("Walker");
+            o.Position = new Vector2(1, FigureGalleryScene.CrowdGround);
+            o.AddComponent(new Animator { Controller = FigureMotions.Create() });
+            o.AddComponent(new GalleryFigure { Job = Job.Farmer, PaceWidth = 5, PaceSpeed = 1, RestSeconds = 0 });
+            var view = o.AddComponent(new FigureView());
+            var r = new NullRenderer();
+            for (float t = 0; t < 1.5f - 1e-4f; t += frame)
+            {
+                f.Engine.Step(frame);
+                f.Engine.Render(r);
+            }
+            Assert.Equal(FigureMotion.Walk, view.Motion);
+            return view.CurrentPose;
+        }
+        var slow = PoseAfter(1f / 24);
+        var fast = PoseAfter(1f / 144);
+        Assert.Equal(slow.NearFoot.X, fast.NearFoot.X, 2);
+        Assert.Equal(slow.NearFoot.Y, fast.NearFoot.Y, 2);
+        Assert.Equal(slow.FarHand.X, fast.FarHand.X, 2);
+        Assert.Equal(slow.Hip.Y, fast.Hip.Y, 2);
+    }
 }

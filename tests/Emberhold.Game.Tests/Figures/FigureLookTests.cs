@@ -81,6 +81,47 @@ public class FigureLookTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Motions))]
+    public void Every_motion_moves_away_from_standing_at_some_moment(FigureMotion motion)
+    {
+        if (motion == FigureMotion.Idle) return;
+        // A wood gatherer with his axe in hand, as the actions fire these triggers at him.
+        var look = FigureLooks.Of(Job.WoodGatherer);
+        PoseInput Input(FigureMotion m, float t) => new()
+        {
+            Motion = m, Time = t, WalkPhase = t * 1.7f, Look = look, Hold = look.Hold, Tool = look.Tool, Variation = FigureVariation.None,
+        };
+        var idle = new FigurePose();
+        FigurePoser.Pose(ref idle, Input(FigureMotion.Idle, 0));
+        float most = 0;
+        float length = MathF.Max(FigureMotions.DurationOf(motion), 1f);
+        for (float t = 0; t <= length; t += length / 40)
+        {
+            var p = new FigurePose();
+            FigurePoser.Pose(ref p, Input(motion, t));
+            float d = MathF.Max(
+                MathF.Max(Vector2.Distance(p.NearHand, idle.NearHand), Vector2.Distance(p.FarHand, idle.FarHand)),
+                MathF.Max(Vector2.Distance(p.NearFoot, idle.NearFoot), MathF.Abs(p.Rotation - idle.Rotation)));
+            most = MathF.Max(most, MathF.Max(d, MathF.Abs(p.Lean - idle.Lean)));
+        }
+        Assert.True(most > 0.1f, $"{motion} hardly moves: {most}");
+    }
+
+    [Fact]
+    public void A_wave_raises_a_hand_above_the_head_and_cheering_raises_both()
+    {
+        var look = FigureLooks.Of(Job.WoodGatherer);
+        var hello = new FigurePose();
+        FigurePoser.Pose(ref hello, new PoseInput { Motion = FigureMotion.Hello, Time = 0.6f, Look = look, Hold = look.Hold, Tool = look.Tool, Variation = FigureVariation.None });
+        // The axe stays in the near hand: the far hand waves.
+        Assert.True(hello.FarHand.Y > 0.95f, $"far hand at {hello.FarHand}");
+        var cheer = new FigurePose();
+        FigurePoser.Pose(ref cheer, new PoseInput { Motion = FigureMotion.Cheer, Time = 0.45f, Look = look, Hold = look.Hold, Variation = FigureVariation.None });
+        Assert.True(cheer.NearHand.Y > 1f && cheer.FarHand.Y > 1f);
+        Assert.True(cheer.NearFoot.Y > FigurePoser.AnkleHeight + 0.05f, "feet off the ground");
+    }
+
     [Fact]
     public void Figures_of_one_job_differ_by_their_seed()
     {
