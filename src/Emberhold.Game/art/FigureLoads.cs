@@ -20,9 +20,9 @@ public static class FigureLoads
 
     private static float Size(int quantity) => 0.8f + 0.08f * Math.Min(quantity, 5);
 
-    public static void Shoulder(FigureCanvas c, in PartFrame t, Resource r, int quantity, in FigureColors col)
+    public static void Shoulder(FigureCanvas c, in PartFrame t, Resource r, int quantity, in FigureColors col, bool logFrame = false)
     {
-        if (quantity <= 0 || !OnShoulder(r)) return;
+        if (quantity <= 0 || !OnShoulder(r) || (logFrame && r == Resource.Wood)) return;
         float s = Size(quantity);
         var k = col.Body;
         var top = t.P(0.01f, 0.29f);
@@ -30,15 +30,13 @@ public static class FigureLoads
         {
             case Resource.Wood:
                 {
-                    int logs = Math.Clamp(quantity, 1, 3);
+                    // Logs across the shoulder, seen end on: a heap of round ends with lighter grain.
+                    int logs = Math.Clamp(quantity, 1, 4);
                     for (int i = 0; i < logs; i++)
                     {
-                        var o = top + new Vector2(0.01f * i - 0.01f, 0.045f * i);
-                        var a = o + new Vector2(-0.24f * s, -0.05f);
-                        var b = o + new Vector2(0.17f * s, 0.03f);
-                        c.Capsule(a, b, 0.04f, 0.04f, k, false, true);
-                        c.Circle(a, 0.04f, k);
-                        c.Circle(b, 0.025f, col.Detail);
+                        var at = top + new Vector2(-0.04f + (i % 2) * 0.06f - (i / 2) * 0.03f, 0.02f + (i / 2) * 0.06f + (i % 2) * 0.01f);
+                        c.Circle(at, 0.042f * s, k);
+                        c.Circle(at, 0.025f * s, col.Detail);
                     }
                     break;
                 }

@@ -60,7 +60,7 @@ public sealed class FigurePainter
         // Front: shoulder and chest pieces, the shield, loads on the shoulder, the near tool and arm.
         FigureProps.Front(c, torso, look, d, col);
         if (d.FarProp == PropKind.RoundShield) FigureProps.FarHand(c, d.FarProp, farHand, pose.FarToolAngle, col, d);
-        if (d.CarryItem != PropKind.Cart) FigureLoads.Shoulder(c, torso, d.Load, d.LoadQuantity, col);
+        if (d.CarryItem != PropKind.Cart) FigureLoads.Shoulder(c, torso, d.Load, d.LoadQuantity, col, look.Prop == PropKind.LogFrame);
         var nearElbow = LimbSolver.Solve(shoulder + new Vector2(0.01f, 0), pose.NearHand, UpperArm, Forearm, sElbowHint, out var nearHand);
         if (pose.ToolDrop <= 0f) FigureTools.Draw(c, d.Tool, nearHand, pose.ToolAngle, pose.Tension, col);
         else

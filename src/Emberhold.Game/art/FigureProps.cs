@@ -72,11 +72,13 @@ public static class FigureProps
 
     public static void Back(FigureCanvas c, in PartFrame t, in FigureLook look, in FigureDrawing d, in FigurePose pose, in FigureColors col)
     {
-        BackProp(c, t, look.Prop, col);
-        BackProp(c, t, look.Extra, col);
+        // Wood a gatherer carries goes into the frame on his back.
+        int logs = look.Prop == PropKind.LogFrame && d.Load == Core.Resource.Wood && d.CarryItem != PropKind.Cart ? Math.Clamp(d.LoadQuantity, 0, 4) : 0;
+        BackProp(c, t, look.Prop, col, logs);
+        BackProp(c, t, look.Extra, col, 0);
     }
 
-    private static void BackProp(FigureCanvas c, in PartFrame t, PropKind prop, in FigureColors col)
+    private static void BackProp(FigureCanvas c, in PartFrame t, PropKind prop, in FigureColors col, int extraLogs)
     {
         var k = col.Body;
         Span<Vector2> p = stackalloc Vector2[6];
@@ -88,14 +90,21 @@ public static class FigureProps
                 c.Circle(t.P(-0.165f, 0.22f), 0.022f, col.Detail);
                 break;
             case PropKind.LogFrame:
-                c.Line(t.P(-0.07f, 0.28f), t.P(-0.09f, -0.02f), 0.016f, k);
-                for (int i = 0; i < 3; i++)
                 {
-                    var at = t.P(-0.13f + (i == 1 ? -0.05f : 0), 0.05f + i * 0.075f);
-                    c.Circle(at, 0.042f, k);
-                    c.Circle(at, 0.024f, col.Detail);
+                    c.Line(t.P(-0.07f, 0.28f), t.P(-0.09f, -0.02f), 0.016f, k);
+                    c.Line(t.P(-0.09f, 0.02f), t.P(-0.2f, 0.01f), 0.014f, k);
+                    // Logs seen end on: round, with lighter end grain; two always, more when loaded.
+                    int n = 2 + extraLogs;
+                    for (int i = 0; i < n; i++)
+                    {
+                        int row = i < 3 ? 0 : 1;
+                        int col3 = row == 0 ? i : i - 3;
+                        var at = t.P(-0.12f - (col3 % 2) * 0.045f - row * 0.02f, 0.07f + (row == 0 ? col3 : col3 + 0.5f) * 0.07f + row * 0.02f);
+                        c.Circle(at, 0.04f, k);
+                        c.Circle(at, 0.024f, col.Detail);
+                    }
+                    break;
                 }
-                break;
             case PropKind.CoalBasket:
                 p[0] = t.P(-0.06f, 0.25f); p[1] = t.P(-0.21f, 0.26f); p[2] = t.P(-0.19f, 0.03f); p[3] = t.P(-0.07f, 0.03f);
                 c.Poly(p[..4], k);

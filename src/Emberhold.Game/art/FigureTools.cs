@@ -72,7 +72,7 @@ public static class FigureTools
                 p[0] = t.P(-0.017f, 0.05f); p[1] = t.P(0.017f, 0.05f); p[2] = t.P(0.012f, 0.4f); p[3] = t.P(0, 0.45f); p[4] = t.P(-0.012f, 0.4f);
                 c.Poly(p[..5], k);
                 if (tool == ToolKind.FlamingSword)
-                    for (int i = 0; i < 3; i++) c.Glow(t.P(0, 0.14f + i * 0.12f), 0.05f, TorchLight, GlowKind.Flame);
+                    for (int i = 0; i < 4; i++) c.Glow(t.P(0, 0.1f + i * 0.095f), 0.032f, TorchLight, GlowKind.Flame);
                 break;
             case ToolKind.Bow:
                 {

@@ -105,6 +105,10 @@ public static class FigureGalleryScene
             Motion(f, "Walk");
             f.CarriedResource = Resource.Wood; f.CarriedQuantity = 3;
         });
+        x += 1.28f;
+        var rig = Add(engine, controller, root, labels, new Vector2(x, RowGround(3)), "Rig", f => Motion(f, "Walk"));
+        rig.Job = Job.Farmer;
+        rig.GameObject.AddComponent(new GalleryRigOverlay(rig.GetComponent<FigureView>()!));
 
         Crowd(engine, controller, root);
         root.AddComponent(new FigureGalleryLabels(labels, titles));

@@ -150,7 +150,8 @@ public sealed class FigureView : Component
             Hold = hold,
             Tool = tool,
             FarProp = farProp,
-            Carrying = s.CarriedQuantity > 0 && FigureLoads.OnShoulder(s.CarriedResource) && carry != PropKind.Cart,
+            Carrying = s.CarriedQuantity > 0 && FigureLoads.OnShoulder(s.CarriedResource) && carry != PropKind.Cart
+                && !(look.Prop == PropKind.LogFrame && s.CarriedResource == Resource.Wood),
             Cart = hasCart && moving && carry == PropKind.Cart,
             Snow = snow,
             Variation = mVariation,
