@@ -10,6 +10,7 @@ namespace Emberhold.Game.Art;
 public static class FigureHats
 {
     private const float R = FigurePainter.HeadRadius;
+    public static readonly Color HeadLamp = Color.FromHex("#FFD890");
 
     /// <summary>Hair that shows behind the head: a ponytail, a bun or long hair, by the variant.</summary>
     public static void HairBehind(FigureCanvas c, in PartFrame h, HatKind hat, int variant, in FigureColors col)
@@ -104,7 +105,7 @@ public static class FigureHats
                 c.Circle(h.P(-0.01f, 0.06f), h.S(0.1f), k);
                 c.Line(h.P(0.05f, 0.04f), h.P(0.16f, 0.02f), h.S(0.02f), k);
                 c.Capsule(h.P(0.07f, 0.09f), h.P(0.1f, 0.09f), h.S(0.025f), h.S(0.025f), k);
-                c.Glow(h.P(0.125f, 0.09f), h.S(0.018f), Color.FromHex("#FFD890"), GlowKind.Lamp);
+                c.Glow(h.P(0.125f, 0.09f), h.S(0.026f), HeadLamp, GlowKind.Lamp);
                 break;
             case HatKind.HardHat:
                 c.Circle(h.P(0.0f, 0.07f), h.S(0.095f), k);
