@@ -31,7 +31,7 @@ public static class FigureLooks
         var j = new FigureLook[Enum.GetValues<Job>().Length];
         j[(int)Job.Wanderer] = new(HatKind.Hood, ToolKind.WalkingStaff, HoldKind.Staff, PropKind.Bedroll, PropKind.None, GarmentKind.Robe, StanceKind.Tired);
         j[(int)Job.WoodGatherer] = new(HatKind.FlatCap, ToolKind.Axe, HoldKind.Upright, PropKind.LogFrame, PropKind.None, GarmentKind.Tunic, StanceKind.Upright);
-        j[(int)Job.Farmer] = new(HatKind.StrawHat, ToolKind.Sickle, HoldKind.Hang, PropKind.WheatSheaf, PropKind.None, GarmentKind.Tunic, StanceKind.Upright);
+        j[(int)Job.Farmer] = new(HatKind.StrawHat, ToolKind.Sickle, HoldKind.Forward, PropKind.WheatSheaf, PropKind.None, GarmentKind.Tunic, StanceKind.Upright);
         j[(int)Job.Herdsman] = new(HatKind.SlouchHat, ToolKind.ShepherdCrook, HoldKind.Staff, PropKind.Lamb, PropKind.None, GarmentKind.Robe, StanceKind.Upright);
         j[(int)Job.Tanner] = new(HatKind.FurCap, ToolKind.FleshingKnife, HoldKind.Forward, PropKind.Hide, PropKind.None, GarmentKind.Tunic, StanceKind.Upright);
         j[(int)Job.Guard] = new(HatKind.Spangenhelm, ToolKind.Spear, HoldKind.Staff, PropKind.ShoulderPlate, PropKind.None, GarmentKind.Tunic, StanceKind.Proud);
@@ -60,7 +60,7 @@ public static class FigureLooks
         i[(int)Item.FlamingSword] = new(ToolKind.FlamingSword, HoldKind.Behind, PropKind.None);
         i[(int)Item.SteelSword] = new(ToolKind.Sword, HoldKind.Behind, PropKind.None);
         i[(int)Item.WoodenSpear] = new(ToolKind.Spear, HoldKind.Staff, PropKind.None);
-        i[(int)Item.Sickle] = new(ToolKind.Sickle, HoldKind.Hang, PropKind.None);
+        i[(int)Item.Sickle] = new(ToolKind.Sickle, HoldKind.Forward, PropKind.None);
         i[(int)Item.Shield] = new(ToolKind.None, HoldKind.Hang, PropKind.RoundShield);
         i[(int)Item.IronArmor] = new(ToolKind.None, HoldKind.Hang, PropKind.MailArmor);
         i[(int)Item.SteelArmor] = new(ToolKind.None, HoldKind.Hang, PropKind.PlateArmor);

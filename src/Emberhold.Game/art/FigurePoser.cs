@@ -118,7 +118,7 @@ public static class FigurePoser
         {
             HoldKind.Upright => (new Vector2(0.1f, -0.3f), 0.12f),
             HoldKind.Staff => (new Vector2(0.16f, -0.17f), 0.02f),
-            HoldKind.Forward => (new Vector2(0.2f, -0.15f), i.Tool == ToolKind.Bow ? 0f : 1.25f),
+            HoldKind.Forward => (new Vector2(0.2f, -0.15f), i.Tool switch { ToolKind.Bow => 0f, ToolKind.Sickle => 0.35f, _ => 1.25f }),
             HoldKind.Raised => (new Vector2(0.16f, 0.0f), 0.12f),
             HoldKind.Eye => (new Vector2(0.13f, 0.1f), 1.45f),
             HoldKind.Shoulder => (new Vector2(0.09f, -0.13f), -0.75f),

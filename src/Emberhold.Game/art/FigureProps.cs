@@ -12,6 +12,10 @@ public static class FigureProps
 {
     public static readonly Color IngotLight = Color.FromHex("#FF7A2A");
 
+    /// <summary>Where the log ends sit in the frame on a gatherer's back (torso axes), heaped from the bottom.</summary>
+    private static readonly Vector2[] sLogs =
+        [new(-0.125f, 0.14f), new(-0.195f, 0.17f), new(-0.125f, 0.225f), new(-0.2f, 0.255f), new(-0.14f, 0.305f), new(-0.255f, 0.21f)];
+
     public static void Cape(FigureCanvas c, in PartFrame t, in FigurePose pose, in FigureColors col)
     {
         Span<Vector2> p = stackalloc Vector2[5];
@@ -73,7 +77,7 @@ public static class FigureProps
     public static void Back(FigureCanvas c, in PartFrame t, in FigureLook look, in FigureDrawing d, in FigurePose pose, in FigureColors col)
     {
         // Wood a gatherer carries goes into the frame on his back.
-        int logs = look.Prop == PropKind.LogFrame && d.Load == Core.Resource.Wood && d.CarryItem != PropKind.Cart ? Math.Clamp(d.LoadQuantity, 0, 4) : 0;
+        int logs = look.Prop == PropKind.LogFrame && d.Load == Core.Resource.Wood && d.CarryItem != PropKind.Cart ? Math.Clamp(d.LoadQuantity, 0, 3) : 0;
         BackProp(c, t, look.Prop, col, logs);
         BackProp(c, t, look.Extra, col, 0);
     }
@@ -93,15 +97,13 @@ public static class FigureProps
                 {
                     c.Line(t.P(-0.07f, 0.28f), t.P(-0.09f, -0.02f), 0.016f, k);
                     c.Line(t.P(-0.09f, 0.02f), t.P(-0.2f, 0.01f), 0.014f, k);
-                    // Logs seen end on: round, with lighter end grain; two always, more when loaded.
-                    int n = 2 + extraLogs;
+                    // Logs seen end on: round, with lighter end grain; three always, more when loaded.
+                    int n = 3 + extraLogs;
                     for (int i = 0; i < n; i++)
                     {
-                        int row = i < 3 ? 0 : 1;
-                        int col3 = row == 0 ? i : i - 3;
-                        var at = t.P(-0.12f - (col3 % 2) * 0.045f - row * 0.02f, 0.07f + (row == 0 ? col3 : col3 + 0.5f) * 0.07f + row * 0.02f);
-                        c.Circle(at, 0.04f, k);
-                        c.Circle(at, 0.024f, col.Detail);
+                        var at = t.P(sLogs[i].X, sLogs[i].Y);
+                        c.Circle(at, 0.043f, k);
+                        c.Circle(at, 0.025f, col.Detail);
                     }
                     break;
                 }
