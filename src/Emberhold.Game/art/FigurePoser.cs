@@ -53,28 +53,28 @@ public static class FigurePoser
             case FigureMotion.ChopWood: Chop(ref p, Cycle(i.Time, FigureMotion.ChopWood)); break;
             case FigureMotion.Build: Build(ref p, Cycle(i.Time, FigureMotion.Build)); break;
             case FigureMotion.UseCauldron: Stir(ref p, Cycle(i.Time, FigureMotion.UseCauldron)); break;
-            case FigureMotion.Hello: Hello(ref p, i, i.Time); break;
-            case FigureMotion.Cheer: Cheer(ref p, i.Time); break;
-            case FigureMotion.Wake: Wake(ref p, i.Time); break;
-            case FigureMotion.Hit: Hit(ref p, i.Time); break;
-            case FigureMotion.Die: Die(ref p, i.Time); break;
-            case FigureMotion.Dead: Die(ref p, FigureMotions.DurationOf(FigureMotion.Die)); break;
-            case FigureMotion.Attack: Punch(ref p, i.Time); break;
-            case FigureMotion.RangedAttack: Shoot(ref p, i.Time); break;
-            case FigureMotion.SpearAttack: Thrust(ref p, i.Time); break;
-            case FigureMotion.SwordAttack: Swing(ref p, i.Time); break;
-            case FigureMotion.AreaAttack: Whirl(ref p, i.Time); break;
+            case FigureMotion.Hello: FigureOneShots.Hello(ref p, i, i.Time); break;
+            case FigureMotion.Cheer: FigureOneShots.Cheer(ref p, i.Time); break;
+            case FigureMotion.Wake: FigureOneShots.Wake(ref p, i.Time); break;
+            case FigureMotion.Hit: FigureOneShots.Hit(ref p, i.Time); break;
+            case FigureMotion.Die: FigureOneShots.Die(ref p, i.Time); break;
+            case FigureMotion.Dead: FigureOneShots.Die(ref p, FigureMotions.DurationOf(FigureMotion.Die)); break;
+            case FigureMotion.Attack: FigureOneShots.Punch(ref p, i.Time); break;
+            case FigureMotion.RangedAttack: FigureOneShots.Shoot(ref p, i.Time); break;
+            case FigureMotion.SpearAttack: FigureOneShots.Thrust(ref p, i.Time); break;
+            case FigureMotion.SwordAttack: FigureOneShots.Swing(ref p, i.Time); break;
+            case FigureMotion.AreaAttack: FigureOneShots.Whirl(ref p, i.Time); break;
         }
     }
 
     private static float Cycle(float time, FigureMotion m) => Frac(time / FigureMotions.DurationOf(m));
 
-    private static float Frac(float x) => x - MathF.Floor(x);
+    internal static float Frac(float x) => x - MathF.Floor(x);
 
-    private static float Smooth(float a, float b, float x) => SkyToneMixer.SmoothStep(a, b, x);
+    internal static float Smooth(float a, float b, float x) => SkyToneMixer.SmoothStep(a, b, x);
 
     /// <summary>Rises from 0 over <paramref name="rise"/> seconds and falls back over the last <paramref name="fall"/>.</summary>
-    private static float Envelope(float t, float length, float rise, float fall) =>
+    internal static float Envelope(float t, float length, float rise, float fall) =>
         Smooth(0, rise, t) * (1f - Smooth(length - fall, length, t));
 
     private static void Stance(ref FigurePose p, in PoseInput i)
@@ -145,9 +145,9 @@ public static class FigurePoser
         p.FarToolAngle = farAngle;
     }
 
-    private static bool FreeNear(in PoseInput i) => i.Hold == HoldKind.Hang;
+    internal static bool FreeNear(in PoseInput i) => i.Hold == HoldKind.Hang;
 
-    private static bool FreeFar(in PoseInput i) => i.FarProp is PropKind.None or PropKind.Lantern or PropKind.BoneStick && i.Hold != HoldKind.Tome;
+    internal static bool FreeFar(in PoseInput i) => i.FarProp is PropKind.None or PropKind.Lantern or PropKind.BoneStick && i.Hold != HoldKind.Tome;
 
     private static void Idle(ref FigurePose p, in PoseInput i, float t)
     {
@@ -272,156 +272,5 @@ public static class FigurePoser
         p.FarHand = p.NearHand + new Vector2(-0.04f, 0.07f);
         p.ToolAngle = 2.55f + 0.12f * MathF.Cos(a);
         p.HeadTilt = 0.25f;
-    }
-
-    private static void Hello(ref FigurePose p, in PoseInput i, float t)
-    {
-        float e = Envelope(t, FigureMotions.DurationOf(FigureMotion.Hello), 0.18f, 0.25f);
-        var s = Shoulder(p);
-        var wave = s + new Vector2(0.12f + 0.07f * MathF.Sin(t * 13f), 0.3f);
-        if (FreeNear(i)) p.NearHand = Vector2.Lerp(p.NearHand, wave, e);
-        else p.FarHand = Vector2.Lerp(p.FarHand, wave + new Vector2(-0.03f, 0), e);
-        p.HeadTilt -= 0.12f * e;
-        p.Lean -= 0.04f * e;
-    }
-
-    private static void Cheer(ref FigurePose p, float t)
-    {
-        float e = Envelope(t, FigureMotions.DurationOf(FigureMotion.Cheer), 0.15f, 0.3f);
-        float u = Frac(t / 0.8f);
-        // Crouch, spring up, land: three times.
-        float crouch = 1f - Smooth(0f, 0.22f, u) + Smooth(0.8f, 1f, u);
-        float air = MathF.Max(0, MathF.Sin((u - 0.22f) / 0.58f * MathF.PI));
-        if (u < 0.22f || u > 0.8f) air = 0;
-        float jump = 0.1f * air * e;
-        p.Hip.Y += jump - 0.05f * crouch * e;
-        p.NearFoot.Y += jump; p.FarFoot.Y += jump;
-        p.NearFoot.X -= 0.02f * air; p.FarFoot.X -= 0.03f * air;
-        var s = Shoulder(p);
-        float pump = 0.03f * MathF.Sin(u * Tau);
-        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.1f, 0.36f + pump), e);
-        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(-0.07f, 0.35f - pump), e);
-        p.ToolAngle += (0.1f - p.ToolAngle) * e;
-        p.HeadTilt -= 0.25f * e;
-        p.Lean -= 0.06f * e;
-    }
-
-    private static void Wake(ref FigurePose p, float t)
-    {
-        float e = Envelope(t, FigureMotions.DurationOf(FigureMotion.Wake), 0.35f, 0.4f);
-        var s = Shoulder(p);
-        p.Lean -= 0.16f * e;
-        p.HeadTilt -= 0.4f * e;
-        p.Hip.Y += 0.01f * e;
-        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.05f, 0.38f), e);
-        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(-0.12f, 0.34f), e);
-    }
-
-    private static void Hit(ref FigurePose p, float t)
-    {
-        float d = FigureMotions.DurationOf(FigureMotion.Hit);
-        float e = Envelope(t, d, 0.05f, 0.2f);
-        p.Lean -= 0.32f * e;
-        p.HeadTilt -= 0.3f * e;
-        p.Hip.X -= 0.05f * e;
-        p.NearFoot.X += 0.05f * e;
-        p.FarFoot.X -= 0.06f * e;
-        var s = Shoulder(p);
-        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.16f, 0.02f), e);
-        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(0.1f, -0.05f), e);
-        p.Hurt = 1f - Smooth(0.1f, d, t);
-    }
-
-    private static void Die(ref FigurePose p, float t)
-    {
-        // A stagger back, then a fall face down with one arm flung past the head; the tool drops.
-        float stagger = Envelope(t, 0.35f, 0.08f, 0.2f);
-        float fall = Smooth(0.15f, 0.75f, t);
-        fall *= fall;
-        float settle = t > 0.75f ? 0.04f * MathF.Sin((t - 0.75f) / 0.25f * MathF.PI) * (1 - Smooth(0.75f, 1f, t)) : 0;
-        p.Rotation = MathF.PI * 0.5f * fall - settle - 0.15f * stagger;
-        p.Lean += (0.05f - p.Lean) * fall;
-        p.HeadTilt += (-0.25f - p.HeadTilt) * fall;
-        p.Hip = Vector2.Lerp(p.Hip, new Vector2(0, HipHeight - 0.005f), fall);
-        p.NearFoot = Vector2.Lerp(p.NearFoot, new Vector2(0.02f, AnkleHeight), fall);
-        p.FarFoot = Vector2.Lerp(p.FarFoot, new Vector2(-0.03f, AnkleHeight + 0.005f), fall);
-        var s = Shoulder(p);
-        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.12f, 0.37f), Smooth(0.1f, 0.6f, t));
-        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(-0.02f, -0.37f), fall);
-        p.ToolDrop = Smooth(0.2f, 0.5f, t);
-    }
-
-    private static void Punch(ref FigurePose p, float t)
-    {
-        float wind = Smooth(0f, 0.15f, t) * (1 - Smooth(0.15f, 0.25f, t));
-        float hit = Smooth(0.15f, 0.25f, t) * (1 - Smooth(0.4f, 0.7f, t));
-        var s = Shoulder(p);
-        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(-0.08f, -0.05f), wind);
-        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.34f, -0.02f), hit);
-        p.ToolAngle += (1.5f - p.ToolAngle) * hit;
-        p.Lean += 0.2f * hit - 0.08f * wind;
-        p.Hip.X += 0.05f * hit;
-        p.NearFoot.X += 0.08f * hit;
-    }
-
-    private static void Shoot(ref FigurePose p, float t)
-    {
-        float e = Envelope(t, 0.7f, 0.1f, 0.2f);
-        float draw = Smooth(0.05f, 0.25f, t) * (1 - Smooth(0.26f, 0.3f, t));
-        var s = Shoulder(p);
-        var bowHand = s + new Vector2(0.36f, 0.0f);
-        p.NearHand = Vector2.Lerp(p.NearHand, bowHand, e);
-        p.ToolAngle *= 1 - e;
-        p.FarHand = Vector2.Lerp(p.FarHand, Vector2.Lerp(bowHand - new Vector2(0.02f, 0), s + new Vector2(0.03f, 0.03f), draw), e);
-        p.Tension = draw;
-        p.Lean -= 0.05f * e;
-        p.HeadTilt -= 0.05f * e;
-        p.NearFoot.X += 0.06f * e; p.FarFoot.X -= 0.05f * e;
-    }
-
-    private static void Thrust(ref FigurePose p, float t)
-    {
-        float e = Envelope(t, 0.7f, 0.1f, 0.25f);
-        float hit = Smooth(0.12f, 0.25f, t) * (1 - Smooth(0.35f, 0.65f, t));
-        var s = Shoulder(p);
-        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.02f + 0.3f * hit, -0.2f), e);
-        p.FarHand = Vector2.Lerp(p.FarHand, p.NearHand + new Vector2(0.12f, 0.01f), e);
-        p.ToolAngle += (1.57f - p.ToolAngle) * e;
-        p.Lean += 0.22f * hit;
-        p.Hip.X += 0.06f * hit;
-        p.NearFoot.X += 0.12f * hit * e;
-    }
-
-    private static void Swing(ref FigurePose p, float t)
-    {
-        float raise = Smooth(0f, 0.2f, t), strike = Smooth(0.18f, 0.28f, t), back = Smooth(0.45f, 0.7f, t);
-        float up = raise * (1 - strike);
-        float down = strike * (1 - back);
-        var s = Shoulder(p);
-        var rest = p.NearHand;
-        float restAngle = p.ToolAngle;
-        var high = s + new Vector2(0.02f, 0.2f);
-        var low = s + new Vector2(0.3f, -0.18f);
-        p.NearHand = Vector2.Lerp(Vector2.Lerp(rest, high, up), low, down);
-        p.ToolAngle = restAngle + (-0.9f - restAngle) * up + (2.1f - restAngle) * down;
-        p.Lean += 0.24f * down - 0.1f * up;
-        p.NearFoot.X += 0.08f * down;
-    }
-
-    private static void Whirl(ref FigurePose p, float t)
-    {
-        float d = FigureMotions.DurationOf(FigureMotion.AreaAttack);
-        float e = Envelope(t, d, 0.2f, 0.3f);
-        float spin = Frac(t / 0.5f);
-        var s = Shoulder(p);
-        // Blade held out flat; the body turns through each half turn.
-        float reach = MathF.Abs(MathF.Cos(spin * Tau));
-        p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.06f + 0.28f * reach, -0.12f), e);
-        p.ToolAngle += (1.57f - p.ToolAngle) * e;
-        p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(-0.18f * reach, -0.15f), e);
-        p.Turned = e > 0.5f && spin > 0.25f && spin < 0.75f;
-        p.NearFoot.X += 0.06f * e; p.FarFoot.X -= 0.06f * e;
-        p.Hip.Y -= 0.04f * e;
-        p.Lean += 0.1f * e;
     }
 }
