@@ -29,7 +29,9 @@ public sealed class FigureLayer : Component, IDrawable
 
     public DrawSpace Space => DrawSpace.World;
     public int DrawOrder => Order;
-    public float RimWidthPixels { get; set; } = 2.6f;
+    public float RimWidthPixels { get; set; } = 1.8f;
+    /// <summary>The rim's strength against the structures'.</summary>
+    public float RimStrength { get; set; } = 0.8f;
     /// <summary>Towards the sky light when there is no sky tone (canvas axes, Y down).</summary>
     public Vector2 RimDirection { get; set; } = new(0.3f, -1f);
     public IReadOnlyList<FigureView> Views => mViews;
@@ -103,7 +105,9 @@ public sealed class FigureLayer : Component, IDrawable
         r.BeginLayer(Layer);
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, mPainter, colors, time);
         r.EndLayer();
-        r.CompositeLayer(Layer, new RimLight(palette.Rim, rimDir, RimWidthPixels, Color.Clear));
+        // Thin limbs would be rim all over at the structures' strength: a figure keeps a finer, softer edge.
+        var rim = palette.Rim.WithAlpha(palette.Rim.A * RimStrength);
+        r.CompositeLayer(Layer, new RimLight(rim, rimDir, RimWidthPixels, Color.Clear));
 
         DrawGlows(r, canvas.Glows, time);
 
