@@ -160,6 +160,31 @@ public static class FigurePoser
         p.Hip.X += 0.012f * shift;
         p.HeadTilt += 0.05f * MathF.Sin(t * 0.6f + ph * 2.3f);
         var sway = new Vector2(0.008f * breath, 0.006f * breath);
+        var s = Shoulder(p);
+        switch (i.Variation.Habit)
+        {
+            case 1:
+                // Hands on the hips, elbows out.
+                if (FreeNear(i)) p.NearHand = s + new Vector2(0.06f, -0.25f);
+                if (FreeFar(i)) p.FarHand = s + new Vector2(-0.05f, -0.25f);
+                break;
+            case 2:
+                {
+                    // Every few seconds a hand goes up to shade the eyes and look out.
+                    float u = Frac(t / 7f + i.Variation.Phase);
+                    float look = Smooth(0.55f, 0.62f, u) * (1f - Smooth(0.82f, 0.9f, u));
+                    if (FreeNear(i)) p.NearHand = Vector2.Lerp(p.NearHand, s + new Vector2(0.14f, 0.14f), look);
+                    else if (FreeFar(i)) p.FarHand = Vector2.Lerp(p.FarHand, s + new Vector2(0.12f, 0.14f), look);
+                    p.HeadTilt -= 0.12f * look;
+                    break;
+                }
+            case 3:
+                // The weight on the back leg, the hip pushed out.
+                p.Hip.X -= 0.025f;
+                p.NearFoot.X += 0.03f;
+                p.Lean -= 0.03f;
+                break;
+        }
         if (FreeNear(i)) p.NearHand += sway;
         if (FreeFar(i)) p.FarHand += sway;
         p.NearHand.Y += 0.004f * breath;

@@ -7,6 +7,8 @@ namespace Emberhold.Game.Art;
 public readonly struct FigureVariation
 {
     public readonly float Height, Build, Lean, Tempo, Phase, Head, Stance;
+    /// <summary>How the figure stands about when idle: 0 arms down, 1 hands on the hips, 2 now and then a hand to the brow, 3 the weight on one leg.</summary>
+    public readonly int Habit;
 
     public FigureVariation(int seed)
     {
@@ -18,6 +20,7 @@ public readonly struct FigureVariation
         Phase = Next(ref h);
         Head = -0.06f + 0.14f * Next(ref h);
         Stance = 0.8f + 0.4f * Next(ref h);
+        Habit = (int)(Next(ref h) * 4f) & 3;
     }
 
     /// <summary>A seed-free variation: the table's figure exactly.</summary>
@@ -26,7 +29,7 @@ public readonly struct FigureVariation
     private FigureVariation(float one)
     {
         Height = one; Build = one; Tempo = one; Stance = one;
-        Lean = 0; Phase = 0; Head = 0;
+        Lean = 0; Phase = 0; Head = 0; Habit = 0;
     }
 
     private static float Next(ref uint h)
