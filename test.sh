@@ -14,7 +14,8 @@ results="$(mktemp -d)"
 trap 'rm -rf "$results"' EXIT
 
 run() {
-  dotnet test Emberhold.sln -c "$configuration" --logger "trx" --results-directory "$results" "$@"
+  # A test host that hangs is stopped and reported (with the hung test named) instead of holding CI.
+  dotnet test Emberhold.sln -c "$configuration" --logger "trx" --results-directory "$results" --blame-hang-timeout 8m "$@"
 }
 
 status=0

@@ -56,6 +56,8 @@ public class Animator : Component, IUpdatable
     public float GetFloat(string name) => mFloats.TryGetValue(name, out var v) ? v : 0f;
     public void SetTrigger(string name) => mTriggers.Add(name);
     public void ResetTrigger(string name) => mTriggers.Remove(name);
+    /// <summary>Forgets every trigger not yet consumed (an object handed to a new owner starts clean).</summary>
+    public void ResetTriggers() => mTriggers.Clear();
     public bool IsTriggerSet(string name) => mTriggers.Contains(name);
 
     /// <summary>Enters a state at once, whatever the transitions say.</summary>

@@ -100,6 +100,8 @@ public sealed partial class AI : Component, AIInterface
         mIsScared = false;
         myManager = manager;
         mOutfits.Randomize();
+        // A reused body must not play a trigger fired at its earlier owner (a "Hit" as it lay dead).
+        mCharacter.mAnimator?.ResetTriggers();
         mCharacter.ResetHealth();
         SetLeftAndRightMaxX(leftMaxX, rightMaxX);
         mCharacterItems.ClearAll();
@@ -122,6 +124,7 @@ public sealed partial class AI : Component, AIInterface
     public void InitFromLoadedData(WorkerData data, ICharacterManager manager, float leftMaxX, float rightMaxX, bool isInDungeon)
     {
         myManager = manager;
+        mCharacter.mAnimator?.ResetTriggers();
         mName = data.mName ?? "";
         mOutfits.SetOutfits(data.mHatIndex, data.mBodyIndex, data.mShoulderIndex);
         mCharacter.ResetHealth();

@@ -3,6 +3,8 @@ using Emberhold.Engine;
 using Emberhold.Game.Actions;
 using Emberhold.Game.Audio;
 using Emberhold.Game.Core;
+using Emberhold.Game.Art;
+using Emberhold.Game.Views;
 
 namespace Emberhold.Game.Actors;
 
@@ -15,6 +17,9 @@ public sealed class WorkerTemplate
 {
     public static readonly Vector2 BodySize = new(0.5f, 1f);
 
+    /// <summary>One motion table shared by every worker the template makes.</summary>
+    private readonly AnimatorController mMotions = FigureMotions.Create();
+
     /// <summary>A new worker object, inactive until <paramref name="active"/>.</summary>
     public GameObject Create(EngineCore engine, Vector2 position, GameObject? parent = null, bool active = true)
     {
@@ -22,7 +27,7 @@ public sealed class WorkerTemplate
         go.SetActive(false);
         go.Position = position;
         var body = go.AddComponent(new Body { Size = BodySize, Offset = new Vector2(0, BodySize.Y / 2) });
-        var animator = go.AddComponent<Animator>();
+        var animator = go.AddComponent(new Animator { Controller = mMotions });
         var root = engine.CreateObject("Root", go);
         var marker = engine.CreateObject("Selection", go);
         marker.SetActive(false);
@@ -64,8 +69,8 @@ public sealed class WorkerTemplate
         return bones;
     }
 
-    /// <summary>The figure's drawing goes onto the worker here.</summary>
-    private void AttachFigure(GameObject go) { }
+    /// <summary>The figure's drawing reads the body through the worker's <see cref="ActorFigure"/>.</summary>
+    private static void AttachFigure(GameObject go) => go.AddComponent<FigureView>();
 
     private static GameObject Picture(EngineCore engine, GameObject root, string name)
     {
