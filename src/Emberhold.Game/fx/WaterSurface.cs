@@ -56,13 +56,13 @@ public sealed class GroundStrip : Component, IDrawable
     public float groundY;
     public float waterLineY = -0.45f;
     public float left = -45f, right = 60f;
-    public int renderLayer = 5;
     public int sortingOrder = -500;
     public int seed = 77;
 
     private Vector2[] mTop = Array.Empty<Vector2>();
     private Vector2[] mBottom = Array.Empty<Vector2>();
-    private KeptPicture? mKept;
+    private readonly LayerSlot mLayer = new("ground strip");
+    private readonly KeptPicture mKept = new("ground strip");
 
     public DrawSpace Space => DrawSpace.World;
     public int DrawOrder => SortingLayers.OrderOf(SortingLayers.Default, sortingOrder);
@@ -95,17 +95,14 @@ public sealed class GroundStrip : Component, IDrawable
             return;
         }
         // Kept as a picture: it changes only when the camera moves far or the light shifts.
-        var kept = mKept ??= new KeptPicture(renderLayer);
-        kept.BeginKey();
-        kept.Add(t.Foreground);
-        kept.Add(rim);
-        if (kept.NeedsRedraw(r, cam.Center, cam.PixelsPerUnit, Time.FrameCount) && r.BeginPicture(renderLayer))
+        mKept.BeginKey();
+        mKept.Add(t.Foreground);
+        mKept.Add(rim);
+        using (var redraw = mKept.Redraw(r, cam.Center, cam.PixelsPerUnit))
         {
-            DrawLive(r, r.PictureMargin, t.Foreground, rim);
-            r.EndPicture();
-            kept.Built(cam.Center, cam.PixelsPerUnit);
+            if (redraw.IsOpen) DrawLive(r, r.PictureMargin, t.Foreground, rim);
         }
-        r.DrawPicture(renderLayer, kept.Shift(cam.Center, cam.PixelsPerUnit));
+        mKept.Show(r, cam.Center, cam.PixelsPerUnit);
     }
 
     private void DrawLive(IRenderer r, float margin, Color fill, Color rim)
@@ -115,9 +112,7 @@ public sealed class GroundStrip : Component, IDrawable
         float step = (right - left) / (mTop.Length - 1);
         int a = Math.Clamp((int)((view.X - reach - left) / step) - 1, 0, mTop.Length - 2);
         int b = Math.Clamp((int)((view.X + view.Width + reach - left) / step) + 2, a + 1, mTop.Length - 1);
-        r.BeginLayer(renderLayer);
-        r.FillStrip(mTop.AsSpan(a, b - a + 1), mBottom.AsSpan(a, b - a + 1), fill);
-        r.EndLayer();
-        r.CompositeLayer(renderLayer, new RimLight(rim, new Vector2(0f, -1f), 1.5f, Color.Clear));
+        using (r.DrawInto(mLayer)) r.FillStrip(mTop.AsSpan(a, b - a + 1), mBottom.AsSpan(a, b - a + 1), fill);
+        r.Composite(mLayer, new RimLight(rim, new Vector2(0f, -1f), 1.5f, Color.Clear));
     }
 }

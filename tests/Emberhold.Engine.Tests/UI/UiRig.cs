@@ -92,9 +92,10 @@ internal class CallCountingRenderer : IRenderer
     public virtual void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Calls++;
     public virtual void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Calls++;
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new MonoMeasurer().Measure(text, size);
-    public void BeginLayer(int layer) { }
+    public LayerHandle CreateLayer(string name) => new(1);
+    public void BeginLayer(LayerHandle layer) { }
     public void EndLayer() { }
-    public void CompositeLayer(int layer, in RimLight rim) { }
+    public void CompositeLayer(LayerHandle layer, in RimLight rim) { }
     public void ApplyEffect(Material material, Rect canvasRegion) { }
     public void PushClip(Rect canvasRect) { }
     public void PopClip() { }

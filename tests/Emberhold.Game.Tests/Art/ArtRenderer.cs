@@ -94,11 +94,14 @@ internal sealed class ArtRenderer : IRenderer
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shape(position.Y, position.Y + size);
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
 
-    public void BeginLayer(int layer)
+    private int mLayerHandles;
+    public LayerHandle CreateLayer(string name) => new(++mLayerHandles);
+
+    public void BeginLayer(LayerHandle layer)
     {
         if (OpenLayer >= 0) Unbalanced = true;
         LayersBegun++;
-        OpenLayer = layer;
+        OpenLayer = layer.Id;
     }
 
     public void EndLayer()
@@ -108,7 +111,7 @@ internal sealed class ArtRenderer : IRenderer
         OpenLayer = -1;
     }
 
-    public void CompositeLayer(int layer, in RimLight rim)
+    public void CompositeLayer(LayerHandle layer, in RimLight rim)
     {
         if (OpenLayer >= 0) Unbalanced = true;
         Composites++;

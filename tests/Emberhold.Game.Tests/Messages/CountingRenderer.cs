@@ -59,9 +59,10 @@ internal sealed class CountingRenderer : IRenderer
     private static readonly ApproximateTextMeasurer sMeasurer = new();
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => sMeasurer.Measure(text, size);
-    public void BeginLayer(int layer) { }
+    public LayerHandle CreateLayer(string name) => new(1);
+    public void BeginLayer(LayerHandle layer) { }
     public void EndLayer() { }
-    public void CompositeLayer(int layer, in RimLight rim) { }
+    public void CompositeLayer(LayerHandle layer, in RimLight rim) { }
     public void ApplyEffect(Material material, Rect canvasRegion) { }
     public void PushClip(Rect canvasRect) { }
     public void PopClip() { }

@@ -10,7 +10,7 @@ namespace Emberhold.Game.Tests.Water;
 /// <summary>A renderer that only counts and remembers what it was asked to do; it allocates nothing per call.</summary>
 internal sealed class CountingRenderer : IRenderer
 {
-    private int mTextures;
+    private int mTextures, mLayerHandles;
 
     public Vector2 CanvasSize => EngineCore.CanvasSize;
     public DrawSpace Space { get; private set; }
@@ -48,10 +48,11 @@ internal sealed class CountingRenderer : IRenderer
     public void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Shapes++;
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shapes++;
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
-    public void BeginLayer(int layer) { Layers++; OpenLayer = layer; }
+    public LayerHandle CreateLayer(string name) => new(++mLayerHandles);
+    public void BeginLayer(LayerHandle layer) { Layers++; OpenLayer = layer.Id; }
     public void EndLayer() => OpenLayer = -1;
 
-    public void CompositeLayer(int layer, in RimLight rim)
+    public void CompositeLayer(LayerHandle layer, in RimLight rim)
     {
         Composites++;
         LastRim = rim;

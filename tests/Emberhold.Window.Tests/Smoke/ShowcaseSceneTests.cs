@@ -134,8 +134,12 @@ public class ShowcaseSceneTests
         public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Texts++;
         public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
 
-        public void BeginLayer(int layer)
+        private int mLayerHandles;
+        public LayerHandle CreateLayer(string name) => new(++mLayerHandles);
+
+        public void BeginLayer(LayerHandle handle)
         {
+            int layer = handle.Id;
             if (mCurrent >= 0 && Problems.Count < 10) Problems.Add($"layer {layer} begun inside {mCurrent}");
             mCurrent = layer;
             mDrawn[layer] = true;
@@ -148,8 +152,9 @@ public class ShowcaseSceneTests
             OpenLayer--;
         }
 
-        public void CompositeLayer(int layer, in RimLight rim)
+        public void CompositeLayer(LayerHandle handle, in RimLight rim)
         {
+            int layer = handle.Id;
             if (!mDrawn[layer] && Problems.Count < 10) Problems.Add($"layer {layer} composited but never drawn");
             Composites++;
         }
