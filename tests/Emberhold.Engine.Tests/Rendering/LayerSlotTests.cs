@@ -30,10 +30,11 @@ public class LayerSlotTests
     {
         var r = new LayerLog();
         var slot = new LayerSlot("flames");
-        Assert.Throws<InvalidOperationException>(() =>
+        void Draw()
         {
             using (r.DrawInto(slot)) throw new InvalidOperationException();
-        });
+        }
+        Assert.Throws<InvalidOperationException>(Draw);
         Assert.Equal(new[] { "create flames", "begin 1", "end" }, r.Calls);
     }
 }
