@@ -3,8 +3,8 @@ using Emberhold.Engine;
 using Emberhold.Game.Art;
 using Emberhold.Game.Core;
 using Emberhold.Game.Economy;
-using Emberhold.Game.Fx;
 using Emberhold.Game.Scenes;
+using Emberhold.Game.Views;
 
 namespace Emberhold.Game.Tests.Art;
 
