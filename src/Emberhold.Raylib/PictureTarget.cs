@@ -8,6 +8,7 @@ internal sealed class PictureTarget(string name)
     public string Name { get; } = name;
     public string BuildLabel { get; } = "picture build " + name;
     public string DrawLabel { get; } = "picture draw " + name;
+    public string BeforeDrawLabel { get; } = "shapes before picture " + name;
 
     public RenderTexture2D Target;
     public bool Valid;

@@ -524,6 +524,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float x1 = MathF.Min(tw0, MathF.Ceiling(b.X1) + dx), y1 = MathF.Min(th0, MathF.Ceiling(b.Y1) + dy);
         if (x1 <= x0 || y1 <= y0) return;
         float tw = tex.Width, th = tex.Height;
+        mPassTimer?.Mark(picture.BeforeDrawLabel);
         mBlend.Apply(EBlend.Alpha, true);
         QuadBatch.Blit(tex.Id, x0, y0, x1, y1, (x0 - dx) / tw, 1 - (y0 - dy) / th, (x1 - dx) / tw, 1 - (y1 - dy) / th, mTargets.OffX, mTargets.OffY);
         mPassTimer?.Mark(picture.DrawLabel);
