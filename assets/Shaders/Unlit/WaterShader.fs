@@ -140,12 +140,13 @@ void main()
         refl = frameAt(src);
 
     // Glints: short horizontal streaks where the reflection is bright (fires, windows, the sun).
+    // Most of the water reflects nothing bright: the streak map is read only where a glint can show.
     vec3 glint = vec3(0.0);
-    if (_HasMap2 > 0.5)
+    float hi = max(max(refl.r, refl.g), refl.b);
+    float bright = smoothstep(0.55, 0.9, hi) * smoothstep(0.12, 0.35, hi - min(min(refl.r, refl.g), refl.b) + luma(refl) * 0.25);
+    if (_HasMap2 > 0.5 && bright > 0.0 && _GlintColor.a > 0.0)
     {
         float streak = sampleMap(_DispMap2, vec2(worldX * 9.0 + _Time * 0.02, rows * 3.2 + _Time * 0.11)).b;
-        float hi = max(max(refl.r, refl.g), refl.b);
-        float bright = smoothstep(0.55, 0.9, hi) * smoothstep(0.12, 0.35, hi - min(min(refl.r, refl.g), refl.b) + luma(refl) * 0.25);
         vec3 hue = mix(refl * 1.4, _GlintColor.rgb, 0.45);
         glint = hue * smoothstep(0.54, 0.68, streak) * bright * _GlintColor.a * (1.0 - depth * 0.4);
     }

@@ -12,6 +12,7 @@ public class NullRenderer : IRenderer
 
     public virtual Vector2 CanvasSize => EngineCore.CanvasSize;
     public DrawSpace Space { get; private set; }
+    private int mLayers;
 
     public virtual void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
     public virtual void SetScreenSpace() => Space = DrawSpace.Screen;
@@ -34,10 +35,21 @@ public class NullRenderer : IRenderer
     public virtual void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) { }
     public virtual void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) { }
     public virtual Vector2 MeasureText(ReadOnlySpan<char> text, float size) => sMeasurer.Measure(text, size);
-    public virtual void BeginLayer(int layer) { }
+    public virtual LayerHandle CreateLayer(string name) => new(++mLayers);
+    public virtual void BeginLayer(LayerHandle layer) { }
     public virtual void EndLayer() { }
-    public virtual void CompositeLayer(int layer, in RimLight rim) { }
+    public virtual void CompositeLayer(LayerHandle layer, in RimLight rim) { }
     public virtual void ApplyEffect(Material material, Rect canvasRegion) { }
     public virtual void PushClip(Rect canvasRect) { }
     public virtual void PopClip() { }
+
+    // Keeps no pictures by default; a test renderer may keep their bookkeeping to check when they are redrawn.
+    private int mPictures;
+    public virtual bool SupportsPictures => false;
+    public virtual float PictureMargin => 0f;
+    public virtual PictureHandle CreatePicture(string name) => new(++mPictures);
+    public virtual bool HasPicture(PictureHandle picture) => false;
+    public virtual bool BeginPicture(PictureHandle picture) => false;
+    public virtual void EndPicture() { }
+    public virtual void DrawPicture(PictureHandle picture, Vector2 shift) { }
 }

@@ -96,11 +96,16 @@ public interface IRenderer
     void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c);
     Vector2 MeasureText(ReadOnlySpan<char> text, float size);
 
-    /// <summary>Starts drawing into an off-screen, cleared, transparent layer (0..7).</summary>
-    void BeginLayer(int layer);
+    /// <summary>Issues a layer of its own to a drawing; the name shows in diagnostics.</summary>
+    LayerHandle CreateLayer(string name);
+    /// <summary>
+    /// Starts drawing into an off-screen layer, transparent at its first use in a frame and after each composite.
+    /// Prefer <see cref="RendererScopes.DrawInto(IRenderer, LayerHandle)"/>, which ends it.
+    /// </summary>
+    void BeginLayer(LayerHandle layer);
     void EndLayer();
     /// <summary>Composites a layer onto the frame with a rim light along the silhouettes' lit edges.</summary>
-    void CompositeLayer(int layer, in RimLight rim);
+    void CompositeLayer(LayerHandle layer, in RimLight rim);
 
     /// <summary>Runs the material's shader over a canvas region, reading the frame drawn so far.</summary>
     void ApplyEffect(Material material, Rect canvasRegion);
@@ -119,24 +124,26 @@ public interface IRenderer
     void PushClip(Rect canvasRect);
     void PopClip();
 
-    // Kept pictures: scenery that changes seldom is drawn once into a picture and shown for many frames.
-    // A renderer without them answers false and the caller draws live every frame.
+    // Kept pictures: scenery that changes seldom is drawn once into a picture and shown for many frames
+    // (see KeptPicture, which decides when). A renderer without them answers false and the caller draws live.
 
     /// <summary>Whether <see cref="BeginPicture"/> keeps anything.</summary>
     bool SupportsPictures => false;
     /// <summary>How many canvas pixels a picture reaches past the canvas's left and right edges.</summary>
     float PictureMargin => 0f;
-    /// <summary>Whether picture 0..7 holds a drawing (false before the first and after the renderer lost it, e.g. on resize).</summary>
-    bool HasPicture(int picture) => false;
+    /// <summary>Issues a kept picture; the name shows in diagnostics.</summary>
+    PictureHandle CreatePicture(string name) => default;
+    /// <summary>Whether the picture holds a drawing (false before the first and after the renderer lost it, e.g. on resize).</summary>
+    bool HasPicture(PictureHandle picture) => false;
     /// <summary>
-    /// Starts drawing into kept picture 0..7, cleared: shapes, layers and their composites go into it (canvas
+    /// Starts drawing into a kept picture, cleared: shapes, layers and their composites go into it (canvas
     /// coordinates as usual, reaching <see cref="PictureMargin"/> past each side) until <see cref="EndPicture"/>.
     /// False when the renderer keeps no pictures.
     /// </summary>
-    bool BeginPicture(int picture) => false;
+    bool BeginPicture(PictureHandle picture) => false;
     void EndPicture() { }
     /// <summary>Draws a kept picture over the frame, moved by <paramref name="shift"/> canvas pixels (snapped to whole pixels).</summary>
-    void DrawPicture(int picture, Vector2 shift) { }
+    void DrawPicture(PictureHandle picture, Vector2 shift) { }
 }
 
 /// <summary>A component drawn each frame, in ascending <see cref="DrawOrder"/> within its space.</summary>

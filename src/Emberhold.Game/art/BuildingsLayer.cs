@@ -94,15 +94,15 @@ public interface IStructureArt
 
 /// <summary>
 /// Draws every near drawing of the scene as one silhouette layer: first the lights behind them, then all
-/// silhouettes into <see cref="Layer"/>, composited with the sky's rim light, then the lights in front and
+/// silhouettes into one layer, composited with the sky's rim light, then the lights in front and
 /// the progress bars. One layer for all keeps ground, trees and buildings one connected shape, lit only
 /// along their outline, and costs one target switch a frame. Views join it when enabled; the first one
 /// creates it.
 /// </summary>
 public sealed class StructureLayer : Component, IDrawable
 {
-    /// <summary>The layer the near silhouettes are drawn into (actors use their own).</summary>
-    public const int Layer = 4;
+    // The layer the near silhouettes are drawn into (actors use their own).
+    private readonly LayerSlot mLayer = new("structures");
     /// <summary>Behind actors (200–299), in front of the sky and parallax layers.</summary>
     public const int Order = 150;
 
@@ -202,11 +202,12 @@ public sealed class StructureLayer : Component, IDrawable
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawBack(r, frame);
         r.SetBlend(BlendMode.Alpha);
 
-        r.BeginLayer(Layer);
-        for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, frame);
-        r.EndLayer();
+        using (r.DrawInto(mLayer))
+        {
+            for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, frame);
+        }
         var rim = frame.Palette.Rim;
-        r.CompositeLayer(Layer, new RimLight(rim, CurrentRimDirection(), RimWidthPixels, Color.Clear));
+        r.Composite(mLayer, new RimLight(rim, CurrentRimDirection(), RimWidthPixels, Color.Clear));
 
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawFront(r, frame);
         r.SetBlend(BlendMode.Alpha);

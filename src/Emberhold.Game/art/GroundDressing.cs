@@ -1,8 +1,8 @@
 using System.Numerics;
 using Emberhold.Engine;
 using Emberhold.Game.Economy;
-using Emberhold.Game.Fx;
 using Emberhold.Game.Scenes;
+using Emberhold.Game.Views;
 
 namespace Emberhold.Game.Art;
 

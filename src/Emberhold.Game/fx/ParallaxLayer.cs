@@ -8,8 +8,8 @@ namespace Emberhold.Game.Fx;
 /// One silhouette layer of the backdrop (far mountains, hills, the forest line). It is seen through its own
 /// camera, which follows the game's camera by <see cref="parallax"/>, drawn into its own render layer,
 /// composited with a rim of light from the sun's or moon's side and then hazed at its foot. Where the renderer
-/// keeps pictures, all of that is drawn into one (picture number = <see cref="renderLayer"/>) and shown from
-/// it until the camera or the light moves enough to matter.
+/// keeps pictures, all of that is drawn into one kept picture and shown from it until the camera or the light
+/// moves enough to matter.
 /// </summary>
 public sealed class ParallaxLayer : Component, IDrawable
 {
@@ -17,8 +17,8 @@ public sealed class ParallaxLayer : Component, IDrawable
     public ParallaxShape? shape;
     /// <summary>0 stays with the sky, 1 moves with the ground.</summary>
     public float parallax = 0.5f;
-    /// <summary>The renderer layer (0..7) its silhouettes are drawn into.</summary>
-    public int renderLayer;
+    /// <summary>Names its layer and kept picture in the diagnostics.</summary>
+    public string layerName = "backdrop";
     public int sortingOrder;
     /// <summary>Rim width in canvas pixels and how strong it is at most.</summary>
     public float rimWidth = 2f;
@@ -31,6 +31,7 @@ public sealed class ParallaxLayer : Component, IDrawable
 
     private readonly Camera2 mView = new();
     private ParallaxScenery? mScenery;
+    private LayerSlot? mLayer;
     private KeptPicture? mKept;
 
     public DrawSpace Space => DrawSpace.World;
@@ -74,17 +75,15 @@ public sealed class ParallaxLayer : Component, IDrawable
             return;
         }
 
-        var kept = mKept ??= new KeptPicture(renderLayer);
+        var kept = mKept ??= new KeptPicture(layerName);
         kept.BeginKey();
         kept.Add(fill); kept.Add(top); kept.Add(bottom); kept.Add(haze); kept.Add(t.Snow);
         kept.Add(t.RimColor.WithAlpha(strength)); kept.Add(t.RimDirection);
-        if (kept.NeedsRedraw(r, mView.Center, mView.PixelsPerUnit, Time.FrameCount) && r.BeginPicture(renderLayer))
+        using (var redraw = kept.Redraw(r, mView.Center, mView.PixelsPerUnit))
         {
-            DrawLive(r, r.PictureMargin, fill, top, bottom, haze, t.Snow, t.RimColor.WithAlpha(strength), t.RimDirection);
-            r.EndPicture();
-            kept.Built(mView.Center, mView.PixelsPerUnit);
+            if (redraw.IsOpen) DrawLive(r, r.PictureMargin, fill, top, bottom, haze, t.Snow, t.RimColor.WithAlpha(strength), t.RimDirection);
         }
-        r.DrawPicture(renderLayer, kept.Shift(mView.Center, mView.PixelsPerUnit));
+        kept.Show(r, mView.Center, mView.PixelsPerUnit);
         r.SetWorldSpace(cam);
     }
 
@@ -95,12 +94,13 @@ public sealed class ParallaxLayer : Component, IDrawable
         float reach = margin / mView.PixelsPerUnit + 0.5f;
         float left = view.X - reach, right = view.X + view.Width + reach;
 
-        r.BeginLayer(renderLayer);
-        r.SetWorldSpace(mView);
-        mScenery!.Draw(r, left, right, fill, top, bottom, snow);
-        r.EndLayer();
-
-        r.CompositeLayer(renderLayer, new RimLight(rimColor, rimDirection, rimWidth, Color.Clear));
+        var layer = mLayer ??= new LayerSlot(layerName);
+        using (r.DrawInto(layer))
+        {
+            r.SetWorldSpace(mView);
+            mScenery!.Draw(r, left, right, fill, top, bottom, snow);
+        }
+        r.Composite(layer, new RimLight(rimColor, rimDirection, rimWidth, Color.Clear));
 
         // Haze in the layer's base colour, from most of its strength at the foot to nothing at hazeTop.
         r.SetWorldSpace(mView);

@@ -4,7 +4,7 @@ using Emberhold.Engine;
 using Emberhold.Game.Art;
 using Emberhold.Game.Core;
 using Emberhold.Game.Economy;
-using Emberhold.Game.Fx;
+using Emberhold.Game.Views;
 
 namespace Emberhold.Game.Scenes;
 

@@ -62,20 +62,21 @@ public static class ShowcaseScene
 
         var root = engine.CreateObject("Showcase");
         var state = root.AddComponent<ShowcaseState>();
+        var layers = new ShowcaseLayers();
 
         engine.CreateObject("Sky", root).AddComponent<SkyBackdrop>();
         engine.CreateObject("Flock", root).AddComponent<Flock>();
 
-        engine.CreateObject("Mountains", root).AddComponent(new BackdropLayer(BackdropKind.Mountains, 0, 0.15f, -900));
-        engine.CreateObject("Hills", root).AddComponent(new BackdropLayer(BackdropKind.Hills, 1, 0.35f, -800));
-        engine.CreateObject("Forest", root).AddComponent(new BackdropLayer(BackdropKind.Forest, 2, 0.6f, -700));
+        engine.CreateObject("Mountains", root).AddComponent(new BackdropLayer(BackdropKind.Mountains, 100, 0.15f, -900));
+        engine.CreateObject("Hills", root).AddComponent(new BackdropLayer(BackdropKind.Hills, 101, 0.35f, -800));
+        engine.CreateObject("Forest", root).AddComponent(new BackdropLayer(BackdropKind.Forest, 102, 0.6f, -700));
 
         engine.CreateObject("FireGlow", root).AddComponent(new FireGlowBehind(state));
-        engine.CreateObject("Foreground", root).AddComponent<ForegroundSilhouettes>();
+        engine.CreateObject("Foreground", root).AddComponent(new ForegroundSilhouettes(layers));
         var walker = engine.CreateObject("Walker", root);
         walker.Position = new Vector2(WalkerHome, 0);
-        walker.AddComponent<Walker>();
-        engine.CreateObject("FireAndLights", root).AddComponent(new ForegroundLights(state));
+        walker.AddComponent(new Walker(layers));
+        engine.CreateObject("FireAndLights", root).AddComponent(new ForegroundLights(state, layers));
 
         engine.CreateObject("Water", root).AddComponent<StillWater>();
         engine.CreateObject("ScriptsPanel", root).AddComponent<ScriptsPanel>();
@@ -194,8 +195,9 @@ public enum BackdropKind { Mountains, Hills, Forest }
 /// One silhouette layer of the backdrop, drawn into its own target and composited with a rim of sky
 /// light, then hazed at its foot. Nearer layers move more as the camera sways (their parallax factor).
 /// </summary>
-public sealed class BackdropLayer(BackdropKind kind, int layer, float parallax, int order) : Component, IDrawable
+public sealed class BackdropLayer(BackdropKind kind, int seed, float parallax, int order) : Component, IDrawable
 {
+    private readonly LayerSlot mLayer = new("showcase " + kind.ToString().ToLowerInvariant());
     private readonly Camera2 mParallax = new();
     private readonly Vector2[] mBuffer = new Vector2[64];
     private Vector2[] mSnow = Array.Empty<Vector2>();
@@ -207,7 +209,7 @@ public sealed class BackdropLayer(BackdropKind kind, int layer, float parallax, 
 
     protected override void Awake()
     {
-        var n = new ValueNoise(100 + layer);
+        var n = new ValueNoise(seed);
         switch (kind)
         {
             case BackdropKind.Mountains:
@@ -241,7 +243,7 @@ public sealed class BackdropLayer(BackdropKind kind, int layer, float parallax, 
         mParallax.PixelsPerUnit = cam.PixelsPerUnit;
         mParallax.Center = new Vector2(cam.Center.X * parallax, cam.Center.Y);
 
-        r.BeginLayer(layer);
+        r.BeginLayer(mLayer.In(r));
         r.SetWorldSpace(mParallax);
         switch (kind)
         {
@@ -280,7 +282,7 @@ public sealed class BackdropLayer(BackdropKind kind, int layer, float parallax, 
             _ => DuskPalette.ForestRim,
         };
         var lean = new Vector2((ShowcaseScene.SunCanvas.X - r.CanvasSize.X * 0.5f) / r.CanvasSize.X + 0.25f, -1);
-        r.CompositeLayer(layer, new RimLight(rimColor.WithAlpha(kind switch { BackdropKind.Mountains => 0.55f, BackdropKind.Hills => 0.75f, _ => 1f }), lean, 2f, Color.Clear));
+        r.Composite(mLayer, new RimLight(rimColor.WithAlpha(kind switch { BackdropKind.Mountains => 0.55f, BackdropKind.Hills => 0.75f, _ => 1f }), lean, 2f, Color.Clear));
 
         // A band of haze in the layer's base colour at its foot, fading upwards.
         var (haze, top) = kind switch
@@ -316,11 +318,8 @@ public sealed class FireGlowBehind(ShowcaseState state) : Component, IDrawable
 }
 
 /// <summary>The near silhouettes: ground strip, trees, huts, fence, fire pit and a villager warming up.</summary>
-public sealed class ForegroundSilhouettes : Component, IDrawable
+public sealed class ForegroundSilhouettes(ShowcaseLayers layers) : Component, IDrawable
 {
-    public const int Layer = 3;
-    /// <summary>Figures get a layer of their own, so one standing before a hut keeps its own lit edge.</summary>
-    public const int ActorLayer = 5;
     private readonly Vector2[] mBuffer = new Vector2[64];
     private Vector2[] mGroundTop = Array.Empty<Vector2>();
     private Vector2[] mGroundBottom = Array.Empty<Vector2>();
@@ -347,7 +346,7 @@ public sealed class ForegroundSilhouettes : Component, IDrawable
     public void Draw(IRenderer r)
     {
         var c = DuskPalette.Foreground;
-        r.BeginLayer(Layer);
+        r.BeginLayer(layers.Near.In(r));
         r.FillStrip(mGroundTop, mGroundBottom, c);
         Silhouettes.Pine(r, new Vector2(-6.1f, 0), 3.6f, 1.9f, c, mBuffer, 6);
         Silhouettes.RoundTree(r, new Vector2(-5.15f, 0), 2.1f, c);
@@ -362,14 +361,12 @@ public sealed class ForegroundSilhouettes : Component, IDrawable
         r.Line(new Vector2(2.25f, 0), new Vector2(2.25f, 1.0f), 0.06f, c);
         r.Line(new Vector2(2.25f, 0.95f), new Vector2(1.5f, 1.05f), 0.045f, c);
         r.EndLayer();
-        r.BeginLayer(ActorLayer);
-        Figures.Villager(r, new Vector2(1.75f, 0), 0.95f, -1, 0, 0, c, DuskPalette.FarLimbs);
-        r.EndLayer();
+        using (r.DrawInto(layers.Actors)) Figures.Villager(r, new Vector2(1.75f, 0), 0.95f, -1, 0, 0, c, DuskPalette.FarLimbs);
     }
 }
 
 /// <summary>A villager who walks between the hut and the fire, moved by a timed routine.</summary>
-public sealed class Walker : Component, IDrawable
+public sealed class Walker(ShowcaseLayers layers) : Component, IDrawable
 {
     private readonly WaitForSeconds mRest = new(2.5f);
     private float mWalk;
@@ -404,16 +401,14 @@ public sealed class Walker : Component, IDrawable
 
     public void Draw(IRenderer r)
     {
-        r.BeginLayer(ForegroundSilhouettes.ActorLayer);
-        Figures.Villager(r, GameObject.Position, 0.9f, mFacing, mWalk, mMoving ? 1f : 0f, DuskPalette.Foreground, DuskPalette.FarLimbs);
-        r.EndLayer();
+        using (r.DrawInto(layers.Actors))
+            Figures.Villager(r, GameObject.Position, 0.9f, mFacing, mWalk, mMoving ? 1f : 0f, DuskPalette.Foreground, DuskPalette.FarLimbs);
     }
 }
 
 /// <summary>Composites the near silhouettes with the fire's rim light, then the lights that sit on top.</summary>
-public sealed class ForegroundLights(ShowcaseState state) : Component, IDrawable
+public sealed class ForegroundLights(ShowcaseState state, ShowcaseLayers layers) : Component, IDrawable
 {
-    private const int FlameLayer = 4;
     private static readonly Color sFirefly = Color.FromHex("#D8FF8A");
     private readonly ValueNoise mNoise = new(91);
 
@@ -443,8 +438,8 @@ public sealed class ForegroundLights(ShowcaseState state) : Component, IDrawable
         var canvas = r.CanvasSize;
         var firePx = Engine.Camera.WorldToCanvas(fire + new Vector2(0, 0.4f), canvas);
         var fireRim = new RimLight(DuskPalette.FireLight.Scaled(1.2f), Vector2.Zero, 3f, Color.Clear) { PointLight = firePx, PointRadius = 560f * MathF.Sqrt(state.Flare) };
-        r.CompositeLayer(ForegroundSilhouettes.Layer, fireRim);
-        r.CompositeLayer(ForegroundSilhouettes.ActorLayer, fireRim with { PointRadius = 700f * MathF.Sqrt(state.Flare) });
+        r.Composite(layers.Near, fireRim);
+        r.Composite(layers.Actors, fireRim with { PointRadius = 700f * MathF.Sqrt(state.Flare) });
 
         float flicker = 0.5f + 0.5f * MathF.Sin(t * 5.3f) * MathF.Sin(t * 2.1f + 1);
         Lights.GroundPool(r, fire + new Vector2(0, 0.02f), 2.4f * MathF.Sqrt(state.Flare), DuskPalette.FireLight, state.Flare);
@@ -459,11 +454,12 @@ public sealed class ForegroundLights(ShowcaseState state) : Component, IDrawable
         r.SetBlend(BlendMode.Alpha);
 
         // Flames go through a layer of their own: the composite softens their edges.
-        r.BeginLayer(FlameLayer);
-        DrawFireflies(r, t);
-        mFire.DrawFlames(r, fire, t, state.Flare, state.Wind);
-        r.EndLayer();
-        r.CompositeLayer(FlameLayer, new RimLight(Color.Clear, Vector2.Zero, 1f, Color.Clear));
+        using (r.DrawInto(layers.Flames))
+        {
+            DrawFireflies(r, t);
+            mFire.DrawFlames(r, fire, t, state.Flare, state.Wind);
+        }
+        r.Composite(layers.Flames, new RimLight(Color.Clear, Vector2.Zero, 1f, Color.Clear));
         mFire.DrawHeat(r, fire, state.Flare);
         mFire.DrawEmbers(r, fire, t, state.Flare, state.Wind, Engine.Camera.PixelsPerUnit);
     }

@@ -122,9 +122,9 @@ public static class WorldSky
 
         var layers = new[]
         {
-            Layer(engine, root, "Mountains", tone, Mountains, MountainParallax, 0, 0, hazeTop: 1.9f, rimWidth: 3.5f, rimStrength: 0.8f),
-            Layer(engine, root, "Hills", tone, Hills, HillParallax, 1, 10, hazeTop: 1.0f, rimWidth: 3f, rimStrength: 0.9f),
-            Layer(engine, root, "ForestLine", tone, Forest, ForestParallax, 2, 20, hazeTop: 0.5f, rimWidth: 3f, rimStrength: 1f),
+            Layer(engine, root, "Mountains", tone, Mountains, MountainParallax, "mountains", 0, hazeTop: 1.9f, rimWidth: 3.5f, rimStrength: 0.8f),
+            Layer(engine, root, "Hills", tone, Hills, HillParallax, "hills", 10, hazeTop: 1.0f, rimWidth: 3f, rimStrength: 0.9f),
+            Layer(engine, root, "ForestLine", tone, Forest, ForestParallax, "forest line", 20, hazeTop: 0.5f, rimWidth: 3f, rimStrength: 1f),
         };
 
         GroundStrip? ground = null;
@@ -174,13 +174,13 @@ public static class WorldSky
     }
 
     private static ParallaxLayer Layer(EngineCore engine, GameObject root, string name, SkyTone tone, ParallaxShape shape,
-        float parallax, int renderLayer, int order, float hazeTop, float rimWidth, float rimStrength) =>
+        float parallax, string layerName, int order, float hazeTop, float rimWidth, float rimStrength) =>
         engine.CreateObject(name, root).AddComponent(new ParallaxLayer
         {
             tone = tone,
             shape = shape,
             parallax = parallax,
-            renderLayer = renderLayer,
+            layerName = layerName,
             sortingOrder = order,
             hazeTop = hazeTop,
             rimWidth = rimWidth,

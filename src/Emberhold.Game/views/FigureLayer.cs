@@ -13,8 +13,8 @@ namespace Emberhold.Game.Views;
 /// </summary>
 public sealed class FigureLayer : Component, IDrawable
 {
-    /// <summary>The render layer of the figures (the structures use their own; a figure keeps its edge before a hut).</summary>
-    public const int Layer = 6;
+    /// <summary>The figures' own layer (the structures use theirs; a figure keeps its edge before a hut).</summary>
+    private readonly LayerSlot mLayer = new("figures");
     /// <summary>Actors draw at 200–299: after the structures (150), before the water.</summary>
     public const int Order = 200;
 
@@ -102,12 +102,13 @@ public sealed class FigureLayer : Component, IDrawable
         var canvas = mPainter.Canvas;
         canvas.ClearGlows();
         canvas.PixelsPerUnit = cam.PixelsPerUnit;
-        r.BeginLayer(Layer);
-        for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, mPainter, colors, time);
-        r.EndLayer();
+        using (r.DrawInto(mLayer))
+        {
+            for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, mPainter, colors, time);
+        }
         // Thin limbs would be rim all over at the structures' strength: a figure keeps a finer, softer edge.
         var rim = palette.Rim.WithAlpha(palette.Rim.A * RimStrength);
-        r.CompositeLayer(Layer, new RimLight(rim, rimDir, RimWidthPixels, Color.Clear));
+        r.Composite(mLayer, new RimLight(rim, rimDir, RimWidthPixels, Color.Clear));
 
         DrawGlows(r, canvas.Glows, time);
 

@@ -86,11 +86,11 @@ internal sealed class ArtRenderer : NullRenderer
     public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shape(position.Y, position.Y + size);
     public override Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
 
-    public override void BeginLayer(int layer)
+    public override void BeginLayer(LayerHandle layer)
     {
         if (OpenLayer >= 0) Unbalanced = true;
         LayersBegun++;
-        OpenLayer = layer;
+        OpenLayer = layer.Id;
     }
 
     public override void EndLayer()
@@ -100,7 +100,7 @@ internal sealed class ArtRenderer : NullRenderer
         OpenLayer = -1;
     }
 
-    public override void CompositeLayer(int layer, in RimLight rim)
+    public override void CompositeLayer(LayerHandle layer, in RimLight rim)
     {
         if (OpenLayer >= 0) Unbalanced = true;
         Composites++;

@@ -3,8 +3,8 @@ using Emberhold.Engine;
 using Emberhold.Game.Art;
 using Emberhold.Game.Core;
 using Emberhold.Game.Economy;
-using Emberhold.Game.Fx;
 using Emberhold.Game.Scenes;
+using Emberhold.Game.Views;
 
 namespace Emberhold.Game.Tests.Art;
 
@@ -130,7 +130,7 @@ public class ArtSceneTests
         {
             leaf.Transform.LocalPosition = new Vector2(0, localY);
             r.Reset();
-            r.BeginLayer(StructureLayer.Layer);
+            r.BeginLayer(r.CreateLayer("structures"));
             var cam = f.Engine.Camera;
             gate.DrawSilhouette(r, new StructureFrame(1, StructurePalette.FromAmbient(Color.White), cam, r.CanvasSize, cam.VisibleWorld(r.CanvasSize), 0));
             r.EndLayer();

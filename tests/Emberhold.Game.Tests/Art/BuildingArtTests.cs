@@ -17,7 +17,7 @@ public class BuildingArtTests
 
     private static void Silhouette(BuildingPainter p, ArtRenderer r, SiteLook look)
     {
-        r.BeginLayer(StructureLayer.Layer);
+        r.BeginLayer(r.CreateLayer("structures"));
         p.DrawSilhouette(r, Frame(), Vector2.Zero, false, look);
         r.EndLayer();
     }
@@ -200,7 +200,7 @@ public class BuildingArtTests
                 foreach (var look in looks)
                 {
                     p.DrawBack(r, f, Vector2.Zero, false, look);
-                    r.BeginLayer(StructureLayer.Layer);
+                    r.BeginLayer(r.CreateLayer("structures"));
                     p.DrawSilhouette(r, f, Vector2.Zero, true, look);
                     r.EndLayer();
                     p.DrawFront(r, f, Vector2.Zero, false, look);

@@ -14,8 +14,15 @@ public class FigureGalleryTests
     private sealed class LayerCounter : NullRenderer
     {
         public int Layers, Composites, ScreenShapes;
-        public override void BeginLayer(int layer) { if (layer == FigureLayer.Layer) Layers++; }
-        public override void CompositeLayer(int layer, in RimLight rim) { if (layer == FigureLayer.Layer) Composites++; }
+        private LayerHandle mFigures;
+        public override LayerHandle CreateLayer(string name)
+        {
+            var h = base.CreateLayer(name);
+            if (name == "figures") mFigures = h;
+            return h;
+        }
+        public override void BeginLayer(LayerHandle layer) { if (layer.Equals(mFigures)) Layers++; }
+        public override void CompositeLayer(LayerHandle layer, in RimLight rim) { if (layer.Equals(mFigures)) Composites++; }
         public override void FillRoundedRect(Rect r, float radius, Color c) { if (Space == DrawSpace.Screen) ScreenShapes++; }
         public override void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { if (Space == DrawSpace.Screen) ScreenShapes++; }
     }

@@ -42,10 +42,10 @@ internal sealed class CountingRenderer : NullRenderer
     public override void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Shapes++;
     public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shapes++;
     public override Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
-    public override void BeginLayer(int layer) { Layers++; OpenLayer = layer; }
+    public override void BeginLayer(LayerHandle layer) { Layers++; OpenLayer = layer.Id; }
     public override void EndLayer() => OpenLayer = -1;
 
-    public override void CompositeLayer(int layer, in RimLight rim)
+    public override void CompositeLayer(LayerHandle layer, in RimLight rim)
     {
         Composites++;
         LastRim = rim;

@@ -125,8 +125,9 @@ public sealed class ShowcaseSceneTests : IDisposable
         public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Texts++;
         public override Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
 
-        public override void BeginLayer(int layer)
+        public override void BeginLayer(LayerHandle handle)
         {
+            int layer = handle.Id;
             if (mCurrent >= 0 && Problems.Count < 10) Problems.Add($"layer {layer} begun inside {mCurrent}");
             mCurrent = layer;
             mDrawn[layer] = true;
@@ -139,8 +140,9 @@ public sealed class ShowcaseSceneTests : IDisposable
             OpenLayer--;
         }
 
-        public override void CompositeLayer(int layer, in RimLight rim)
+        public override void CompositeLayer(LayerHandle handle, in RimLight rim)
         {
+            int layer = handle.Id;
             if (!mDrawn[layer] && Problems.Count < 10) Problems.Add($"layer {layer} composited but never drawn");
             Composites++;
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Emberhold.Engine;
 using Emberhold.Game.Art;
 
-namespace Emberhold.Game.Fx;
+namespace Emberhold.Game.Views;
 
 /// <summary>
 /// A tree of the forest standing on its object's position: a pine or a round tree chosen and shaped by

@@ -4,7 +4,7 @@ using Emberhold.Game.Art;
 using Emberhold.Game.Core;
 using Emberhold.Game.Economy;
 
-namespace Emberhold.Game.Fx;
+namespace Emberhold.Game.Views;
 
 /// <summary>
 /// The ground strip along the world: grass, the dark bank down to the water line, and the features the

@@ -3,7 +3,7 @@ using Emberhold.Engine;
 using Emberhold.Game.Art;
 using Emberhold.Game.Economy;
 
-namespace Emberhold.Game.Fx;
+namespace Emberhold.Game.Views;
 
 /// <summary>
 /// Shows one building site: reads the <see cref="IBuildingSite"/> on its object (or the one given) every
