@@ -56,6 +56,7 @@ public static class GameSetup
         engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch, launch.Dev));
         engine.RegisterScene(LanguageScene, Scenes.LanguageScene.Build);
         engine.RegisterScene(Scenes.BuildingGalleryScene.Name, Scenes.BuildingGalleryScene.Build);
+        engine.RegisterScene(Scenes.CreatureGalleryScene.Name, Scenes.CreatureGalleryScene.Build);
         // --language: stored like the player's choice; an unknown name is logged and the choice stays.
         Localization.LocalizationController.ApplyLaunchLanguage(engine, launch.Language);
 
