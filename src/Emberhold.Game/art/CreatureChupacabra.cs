@@ -17,7 +17,7 @@ public static class CreatureChupacabra
     {
         float fall = Math.Clamp(p.Fall, 0, 1.1f);
         // Rolling over onto the back: the whole body turns about the middle of its height.
-        b.Turn(MathF.PI * 0.92f * MathF.Min(1, fall), new Vector2(0, 0.3f), new Vector2(0, -0.06f * fall));
+        b.Turn(MathF.PI * 0.92f * MathF.Min(1, fall), new Vector2(0, 0.36f), new Vector2(0, -0.06f * fall));
         float pitch = p.Pitch;
         float shake = p.Shake * 0.012f * MathF.Sin(clock * 60f);
         var body = new Vector2(p.Shift + shake, 0.42f + p.Lift);
@@ -38,7 +38,7 @@ public static class CreatureChupacabra
         var fh = CreatureLegs.Foot(hip, -0.34f, g + 0.3f, p, 0.12f, 0.07f, stretchH, Vector2.Zero, 0, deadH + new Vector2(0.06f, 0));
         CreatureLegs.Draw(b, hip + new Vector2(-0.03f, 0), fh, HindLeg, 0.5f, c.Far);
 
-        Tail(b, B(-0.34f, 0.02f), pitch + p.Tail * 0.6f, clock, fall, c.Body);
+        Tail(b, B(-0.34f, 0.02f), pitch - p.Tail * 0.6f + 0.4f * MathF.Min(1, fall), clock, fall, c.Body);
 
         Span<Vector2> outline =
         [
@@ -46,7 +46,7 @@ public static class CreatureChupacabra
             new(-0.37f, 0.02f), new(-0.3f, -0.09f), new(-0.12f, -0.06f), new(0.1f, -0.1f),
         ];
         b.Blob(outline, body, pitch, c.Body);
-        Spines(b, body, pitch, p.Rake, clock, p.Shake, c.Body);
+        Spines(b, body, pitch, p.Rake, clock, p.Shake, 1 - 0.6f * MathF.Min(1, fall), c.Body);
 
         float headAngle = pitch + p.Head - 0.12f;
         var neck = B(0.4f, 0.06f);
@@ -61,7 +61,7 @@ public static class CreatureChupacabra
     }
 
     /// <summary>Raked spines along the arch; <paramref name="rake"/> 1 lays them flat back, −1 stands them up.</summary>
-    private static void Spines(CreatureBrush b, Vector2 body, float pitch, float rake, float clock, float shake, Color c)
+    private static void Spines(CreatureBrush b, Vector2 body, float pitch, float rake, float clock, float shake, float size, Color c)
     {
         for (int i = 0; i < SpineCount; i++)
         {
@@ -73,7 +73,7 @@ public static class CreatureChupacabra
             normal = Vector2.Normalize(normal);
             float tilt = 0.75f + 0.45f * rake + shake * 0.15f * MathF.Sin(clock * 45f + i * 1.7f);
             var dir = CreatureBrush.Rot(normal, tilt);
-            float len = 0.05f + 0.13f * MathF.Pow(MathF.Sin(MathF.PI * s), 1.4f);
+            float len = (0.05f + 0.13f * MathF.Pow(MathF.Sin(MathF.PI * s), 1.4f)) * size;
             var side = new Vector2(-normal.Y, normal.X) * 0.018f;
             var a = CreatureBrush.On(body, pitch, basePt + side);
             var bb = CreatureBrush.On(body, pitch, basePt - side);
@@ -118,7 +118,7 @@ public static class CreatureChupacabra
         for (int i = 0; i < n; i++)
         {
             float s = (float)i / (n - 1);
-            var q = new Vector2(-0.55f * s, -0.18f * MathF.Sin(s * 2.4f) + 0.2f * s * s * s + sway * s);
+            var q = new Vector2(-0.55f * s, (-0.18f * MathF.Sin(s * 2.4f) + 0.2f * s * s * s) * (1 - 0.85f * MathF.Min(1, fall)) + sway * s);
             line[i] = CreatureBrush.On(root, a, q);
         }
         b.Strand(line, 0.022f, 0.006f, c);

@@ -11,18 +11,18 @@ namespace Emberhold.Game.Art;
 public static class CreatureSpider
 {
     // Per leg, front to back: where it leaves the body, its rest foot, its bone lengths.
-    private static readonly float[] RootX = [0.27f, 0.22f, 0.17f, 0.12f];
-    private static readonly float[] RestNear = [0.92f, 0.5f, -0.12f, -0.62f];
-    private static readonly float[] RestFar = [0.74f, 0.32f, -0.28f, -0.5f];
-    private static readonly float[] Femur = [0.52f, 0.5f, 0.48f, 0.52f];
-    private static readonly float[] Tibia = [0.8f, 0.66f, 0.62f, 0.78f];
+    private static readonly float[] RootX = [0.28f, 0.24f, 0.2f, 0.16f];
+    private static readonly float[] RestNear = [1.02f, 0.64f, -0.3f, -0.82f];
+    private static readonly float[] RestFar = [0.84f, 0.44f, -0.46f, -0.66f];
+    private static readonly float[] Femur = [0.62f, 0.58f, 0.56f, 0.62f];
+    private static readonly float[] Tibia = [0.78f, 0.66f, 0.66f, 0.8f];
     private static readonly Vector2[] RearLift = [new(0.42f, 0.52f), new(0.58f, 0.18f), new(0.3f, -0.3f), new(-0.4f, -0.35f)];
     private static readonly float[] RearWeight = [1f, 0.85f, 0, 0];
 
     public static void Draw(CreatureBrush b, in CreaturePose p, in CreatureColors c)
     {
         float fall = Math.Clamp(p.Fall, 0, 1.1f);
-        b.Turn(MathF.PI * MathF.Min(1, fall), new Vector2(0, 0.32f), new Vector2(0, -0.02f * fall));
+        b.Turn(MathF.PI * MathF.Min(1, fall), new Vector2(0, 0.38f), new Vector2(0, -0.04f * fall));
         float pitch = p.Pitch;
         // The body pivots about the back legs' roots when it rears.
         var body = new Vector2(p.Shift, 0.4f + p.Lift);
@@ -33,21 +33,21 @@ public static class CreatureSpider
         // Abdomen, tilted up at the back.
         Span<Vector2> abdomen =
         [
-            new(0.08f, 0.02f), new(0.02f, 0.17f), new(-0.2f, 0.26f), new(-0.42f, 0.2f), new(-0.52f, 0.04f),
-            new(-0.46f, -0.12f), new(-0.28f, -0.18f), new(-0.06f, -0.1f),
+            new(0.07f, 0.02f), new(0.02f, 0.15f), new(-0.17f, 0.23f), new(-0.37f, 0.18f), new(-0.46f, 0.03f),
+            new(-0.41f, -0.11f), new(-0.25f, -0.16f), new(-0.05f, -0.09f),
         ];
-        var abdAt = B(-0.02f, 0.04f);
+        var abdAt = B(-0.01f, 0.09f);
         b.Blob(abdomen, abdAt, pitch + 0.12f, c.Body);
-        Span<Vector2> spinneret = [new(-0.47f, -0.08f), new(-0.57f, -0.1f), new(-0.5f, -0.02f)];
+        Span<Vector2> spinneret = [new(-0.42f, -0.07f), new(-0.51f, -0.09f), new(-0.45f, -0.01f)];
         b.Poly(spinneret, abdAt, pitch + 0.12f, c.Body);
-        Span<Vector2> spinneret2 = [new(-0.43f, -0.13f), new(-0.53f, -0.17f), new(-0.48f, -0.08f)];
+        Span<Vector2> spinneret2 = [new(-0.38f, -0.11f), new(-0.47f, -0.15f), new(-0.43f, -0.07f)];
         b.Poly(spinneret2, abdAt, pitch + 0.12f, c.Body);
         for (int i = 0; i < 5; i++)
         {
             float s = 0.15f + 0.7f * i / 4f;
             float ang = MathF.PI * (0.15f + 0.7f * s);
-            var root = new Vector2(-0.22f + MathF.Cos(ang) * 0.27f, 0.04f + MathF.Sin(ang) * 0.21f);
-            var tip = root + Vector2.Normalize(root - new Vector2(-0.22f, 0.0f)) * 0.06f;
+            var root = new Vector2(-0.2f + MathF.Cos(ang) * 0.24f, 0.035f + MathF.Sin(ang) * 0.19f);
+            var tip = root + Vector2.Normalize(root - new Vector2(-0.2f, 0.0f)) * 0.06f;
             b.Limb(CreatureBrush.On(abdAt, pitch + 0.12f, root), CreatureBrush.On(abdAt, pitch + 0.12f, tip), 0.006f, 0.002f, c.Body);
         }
 

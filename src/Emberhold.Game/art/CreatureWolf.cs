@@ -37,7 +37,7 @@ public static class CreatureWolf
         var neck = B(0.46f, 0.13f) + new Vector2(0.05f, -0.12f) * fall;
         Ear(b, neck, headAngle, p.Ears, -0.035f, c.Far);
 
-        Tail(b, B(-0.36f, 0.07f), pitch + p.Tail - 0.5f - 0.45f * fall, fall, c.Body);
+        Tail(b, B(-0.36f, 0.07f), pitch - p.Tail + 0.55f + 0.35f * fall, fall, c.Body);
 
         Span<Vector2> outline =
         [
@@ -72,7 +72,7 @@ public static class CreatureWolf
 
     private static void Ear(CreatureBrush b, Vector2 neck, float a, float back, float dx, Color c)
     {
-        var tip = Vector2.Lerp(new Vector2(0.03f, 0.2f), new Vector2(-0.12f, 0.12f), back);
+        var tip = Vector2.Lerp(new Vector2(0.035f, 0.175f), new Vector2(-0.11f, 0.11f), back);
         Span<Vector2> ear = [new(-0.01f + dx, 0.06f), new Vector2(dx, 0) + tip, new(0.075f + dx, 0.06f)];
         b.Poly(ear, neck, a, c);
     }
