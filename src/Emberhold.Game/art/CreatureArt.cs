@@ -63,12 +63,12 @@ public static class CreatureArt
     private static void Dust(CreatureBrush b, float dust, Color c)
     {
         float spread = 1 - dust;
-        var tint = c.WithAlpha(c.A * MathF.Min(1, dust * 1.4f) * 0.8f);
+        var tint = c.WithAlpha(c.A * MathF.Min(1, dust * 1.4f) * 0.55f);
         for (int i = 0; i < 6; i++)
         {
             float side = i % 2 == 0 ? 1 : -1;
-            float x = 0.35f * side + side * (0.15f + 0.55f * spread) * (1 + i / 2 * 0.35f);
-            b.Circle(new Vector2(x + 0.15f, 0.03f + 0.05f * spread * (i / 2)), 0.03f + 0.05f * spread + 0.01f * i, tint);
+            float x = 0.3f * side + side * (0.1f + 0.35f * spread) * (1 + i / 2 * 0.3f);
+            b.Circle(new Vector2(x + 0.15f, 0.03f + 0.05f * spread * (i / 2)), 0.025f + 0.035f * spread + 0.006f * i, tint);
         }
     }
 }

@@ -107,8 +107,12 @@ public sealed class CreatureBrush
 
     public void Circle(Vector2 center, float radius, Color c) => mR.FillCircle(W(center), radius * mScale, c);
 
-    /// <summary>A capsule from <paramref name="a"/> (radius <paramref name="ra"/>) tapering to <paramref name="b"/> (radius <paramref name="rb"/>).</summary>
-    public void Limb(Vector2 a, Vector2 b, float ra, float rb, Color c)
+    /// <summary>
+    /// A capsule from <paramref name="a"/> (radius <paramref name="ra"/>) tapering to <paramref name="b"/> (radius
+    /// <paramref name="rb"/>). A segment that goes on from the previous one's end leaves out its first cap
+    /// (<paramref name="capStart"/> false): that joint is already round.
+    /// </summary>
+    public void Limb(Vector2 a, Vector2 b, float ra, float rb, Color c, bool capStart = true)
     {
         var d = b - a;
         float len = d.Length();
@@ -119,7 +123,7 @@ public sealed class CreatureBrush
         mPoints[2] = W(b - n * rb);
         mPoints[3] = W(a - n * ra);
         mR.FillPolygon(mPoints.AsSpan(0, 4), c);
-        mR.FillCircle(W(a), ra * mScale, c);
+        if (capStart) mR.FillCircle(W(a), ra * mScale, c);
         mR.FillCircle(W(b), rb * mScale, c);
     }
 

@@ -39,14 +39,14 @@ public static class CreatureLegs
         var reach = (end - root).Length();
         if (reach > leg.Upper + leg.Lower) end = root + (end - root) * ((leg.Upper + leg.Lower) / reach);
         b.Limb(root, knee, leg.R0, leg.R1, c);
-        b.Limb(knee, end, leg.R1, leg.R2, c);
+        b.Limb(knee, end, leg.R1, leg.R2, c, capStart: false);
         if (leg.Hock > 0)
         {
             var paw = end + (foot - end) * MathF.Min(1, leg.Hock / MathF.Max(1e-4f, (foot - end).Length()));
-            b.Limb(end, paw, leg.R2, leg.R2 * 0.85f, c);
+            b.Limb(end, paw, leg.R2, leg.R2 * 0.85f, c, capStart: false);
             foot = paw;
         }
         // A small paw pointing forward keeps the facing readable.
-        b.Limb(foot, foot + new Vector2(leg.R2 * 2.2f, -leg.R2 * 0.2f), leg.R2 * 1.05f, leg.R2 * 0.7f, c);
+        b.Limb(foot, foot + new Vector2(leg.R2 * 2.2f, -leg.R2 * 0.2f), leg.R2 * 1.05f, leg.R2 * 0.7f, c, capStart: false);
     }
 }

@@ -86,6 +86,6 @@ public static class CreatureSpider
         float tibia = Tibia[i] * (1 - 0.45f * MathF.Min(1, p.Fall));
         var knee = CreatureBrush.Knee(root, foot, femur, tibia, bend);
         b.Limb(root, knee, 0.028f, 0.02f, c);
-        b.Limb(knee, foot, 0.02f, 0.007f, c);
+        b.Limb(knee, foot, 0.02f, 0.007f, c, capStart: false);
     }
 }

@@ -37,7 +37,7 @@ public static class CreatureWolf
         var neck = B(0.46f, 0.13f) + new Vector2(0.05f, -0.12f) * fall;
         Ear(b, neck, headAngle, p.Ears, -0.035f, c.Far);
 
-        Tail(b, B(-0.36f, 0.07f), pitch - p.Tail + 0.55f + 0.35f * fall, fall, c.Body);
+        Tail(b, B(-0.39f, 0.04f), pitch - p.Tail + 0.42f + 0.45f * fall, fall, c.Body);
 
         Span<Vector2> outline =
         [
@@ -97,22 +97,21 @@ public static class CreatureWolf
         b.Poly(pts[..k], center, a, c);
     }
 
-    /// <summary>A bushy tail, smooth above and fur-edged below.</summary>
+    /// <summary>A bushy tail: thin at the root, full in the middle, pointed, with fur teeth along both edges.</summary>
     private static void Tail(CreatureBrush b, Vector2 root, float a, float fall, Color c)
     {
         const int n = 10;
         Span<Vector2> pts = stackalloc Vector2[n * 2];
-        float len = 0.46f, droop = 0.16f + 0.08f * fall;
+        float len = 0.46f, droop = 0.1f + 0.1f * fall;
         for (int i = 0; i < n; i++)
         {
             float s = (float)i / (n - 1);
             var at = new Vector2(-len * s, -droop * s * s);
-            float w = 0.025f + 0.07f * MathF.Sin(MathF.PI * MathF.Min(1, 0.12f + s * 0.95f));
-            pts[i] = at + new Vector2(0, w);
-            float fur = i % 2 == 0 ? 1.35f : 0.85f;
-            pts[2 * n - 1 - i] = at - new Vector2(-0.02f * fur, w * fur);
+            float w = 0.016f + 0.058f * MathF.Sin(MathF.PI * MathF.Pow(s, 0.8f)) + (i == n - 1 ? 0 : 0.004f);
+            bool tooth = i % 2 == 1;
+            pts[i] = at + new Vector2(tooth ? 0.015f : 0, w * (tooth ? 1.2f : 0.95f));
+            pts[2 * n - 1 - i] = at - new Vector2(tooth ? -0.025f : 0, w * (tooth ? 1.45f : 0.85f));
         }
-        pts[2 * n - 1] = new Vector2(0.02f, -0.03f);
         b.Poly(pts, root, a, c);
     }
 }

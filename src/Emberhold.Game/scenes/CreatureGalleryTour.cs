@@ -52,6 +52,6 @@ public sealed class CreatureGalleryTour : Component, IUpdatable
         Engine.Camera.PixelsPerUnit = v.PixelsPerUnit;
         Night = v.Night;
         Engine.Scene.AmbientLight = v.Night ? BuildingGalleryScene.NightAmbient : BuildingGalleryScene.DuskAmbient;
-        Engine.ClearColor = v.Night ? NightSky.Bottom : DuskPalette.SkyBottom;
+        Engine.ClearColor = v.Night ? NightSky.Top : DuskPalette.SkyTop;
     }
 }
