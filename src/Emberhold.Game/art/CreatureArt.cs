@@ -34,8 +34,13 @@ public static class CreatureArt
     /// <summary>A size a little over or under the kind's own, fixed by the seed.</summary>
     public static float Scale(int seed) => 0.93f + (((uint)seed * 2654435761u) >> 24) / 255f * 0.14f;
 
-    /// <summary>How much larger a kind is drawn than its rig: the snake's rig is small for its length.</summary>
-    public static float KindScale(CreatureKind kind) => kind == CreatureKind.Snake ? 1.6f : 1f;
+    /// <summary>How much larger a kind is drawn than its rig: the snake's rig is small for its length, a wolf stands about 0.7 of a person at the shoulder.</summary>
+    public static float KindScale(CreatureKind kind) => kind switch
+    {
+        CreatureKind.Snake => 1.6f,
+        CreatureKind.Wolf => 1.1f,
+        _ => 1f,
+    };
 
     /// <summary>Where the middle of the body is above the feet: the hit's spark and the dust.</summary>
     public static Vector2 Chest(CreatureKind kind) => kind switch

@@ -129,7 +129,7 @@ public static class CreatureMotion
         {
             case CreatureKind.Wolf:
                 // A nose-up leap: crouch, spring with the legs stretched, jaw wide, ears laid back.
-                p.Lift = -0.07f * wind + 0.2f * strike;
+                p.Lift = -0.07f * wind + 0.26f * strike;
                 p.Shift = 0.3f * hold;
                 p.Pitch = -0.08f * wind + 0.28f * strike;
                 p.Head = 0.15f * strike;

@@ -22,7 +22,7 @@ public static class CreatureWolf
 
         var shoulder = B(0.24f, -0.02f);
         var hip = B(-0.28f, 0.0f);
-        var stretchF = CreatureBrush.Rot(new Vector2(0.26f, -0.3f), pitch);
+        var stretchF = CreatureBrush.Rot(new Vector2(0.36f, -0.2f), pitch);
         var stretchH = CreatureBrush.Rot(new Vector2(-0.34f, -0.22f), pitch);
         var rearF = CreatureBrush.Rot(new Vector2(0.2f, -0.18f), pitch);
         float g = p.Gait;

@@ -47,7 +47,9 @@ public static class CreatureGalleryScene
                 var o = engine.CreateObject($"{Kinds[row]}.{Motions[col]}", root);
                 o.Position = new Vector2(ColumnX(col) - (Kinds[row] == CreatureKind.Spider ? 0.1f : 0f), g);
                 o.AddComponent(new Animator());
-                o.AddComponent(new CreatureGalleryCreature { Kind = Kinds[row], Motion = Motions[col], Seed = row * 17 + col * 5 });
+                // Escaping, they run away the other way.
+                bool away = Motions[col] == CreatureAnimator.ScaredRun;
+                o.AddComponent(new CreatureGalleryCreature { Kind = Kinds[row], Motion = Motions[col], Seed = row * 17 + col * 5, FacingRight = !away });
                 o.AddComponent(new CreatureView());
             }
         }

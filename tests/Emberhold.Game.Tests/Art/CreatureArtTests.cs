@@ -27,12 +27,14 @@ public class CreatureArtTests
     private sealed class CountingRenderer : NullRenderer
     {
         public int LayerShapes, FrontShapes, ScreenShapes, Glows, Composites;
+        public float GlowX;
         public float MaxY = float.NegativeInfinity, MinY = float.PositiveInfinity;
         private bool mInLayer;
 
         public void Reset()
         {
             LayerShapes = FrontShapes = ScreenShapes = Glows = Composites = 0;
+            GlowX = 0;
             MaxY = float.NegativeInfinity;
             MinY = float.PositiveInfinity;
         }
@@ -71,7 +73,9 @@ public class CreatureArtTests
 
         public override void Glow(Vector2 center, float radius, Color c)
         {
-            if (!mInLayer && Space == DrawSpace.World) Glows++;
+            if (mInLayer || Space != DrawSpace.World) return;
+            Glows++;
+            GlowX = center.X;
         }
     }
 
@@ -219,6 +223,15 @@ public class CreatureArtTests
         Assert.True(r.MinY > -0.05f, $"{kind} reaches under the ground: {r.MinY}");
         Assert.Equal(glows, view.EyesShown > 0);
         Assert.Equal(glows, r.Glows > 0);
+        if (glows)
+        {
+            // The eyes are on the side it faces.
+            Assert.True(r.GlowX > 0.05f, $"{kind} facing right looks back");
+            creature.FacingRight = false;
+            r.Reset();
+            f.Engine.Render(r);
+            Assert.True(r.GlowX < -0.05f, $"{kind} facing left looks back");
+        }
 
         // Dead: the body lies low and the eyes go out.
         creature.IsAlive = false;
