@@ -24,7 +24,7 @@ public sealed class CreatureBrush
     private IRenderer mR = null!;
     private Vector2 mOrigin;
     private float mFacing = 1, mScale = 1;
-    private float mTurnCos = 1, mTurnSin;
+    private float mTurnCos = 1, mTurnSin, mFlip = 1;
     private Vector2 mPivot, mOffset;
 
     public int EyeCount { get; private set; }
@@ -45,9 +45,14 @@ public sealed class CreatureBrush
         Turn(0, Vector2.Zero, Vector2.Zero);
     }
 
-    /// <summary>Turns the whole body by <paramref name="angle"/> about <paramref name="pivot"/>, then moves it by <paramref name="offset"/>.</summary>
-    public void Turn(float angle, Vector2 pivot, Vector2 offset)
+    /// <summary>
+    /// Turns the whole body by <paramref name="angle"/> about <paramref name="pivot"/>, then moves it by
+    /// <paramref name="offset"/>. <paramref name="flip"/> scales heights about the pivot first: −1 lays the body on its
+    /// back (a roll about its long axis, as seen from the side).
+    /// </summary>
+    public void Turn(float angle, Vector2 pivot, Vector2 offset, float flip = 1)
     {
+        mFlip = flip;
         mTurnCos = MathF.Cos(angle);
         mTurnSin = MathF.Sin(angle);
         mPivot = pivot;
@@ -58,6 +63,7 @@ public sealed class CreatureBrush
     public Vector2 W(Vector2 p)
     {
         var d = p - mPivot;
+        d.Y *= mFlip;
         var q = mPivot + mOffset + new Vector2(d.X * mTurnCos - d.Y * mTurnSin, d.X * mTurnSin + d.Y * mTurnCos);
         var w = mOrigin + new Vector2(q.X * mFacing * mScale, q.Y * mScale);
         if (w.Y > Top) Top = w.Y;
@@ -159,6 +165,13 @@ public sealed class CreatureBrush
         float cosA = (upper * upper + dd * dd - lower * lower) / (2 * upper * dd);
         float a = MathF.Acos(Math.Clamp(cosA, -1, 1)) * (bend >= 0 ? 1 : -1);
         return root + Rot(d / dist, a) * upper;
+    }
+
+    /// <summary>The height scale of a roll onto the back, <paramref name="roll"/> 0 (upright) to 1 (on its back): it never quite flattens to nothing.</summary>
+    public static float RollFlip(float roll)
+    {
+        float c = MathF.Cos(MathF.PI * Math.Clamp(roll, 0, 1));
+        return c >= 0 ? MathF.Max(0.22f, c) : MathF.Min(-0.22f, c);
     }
 
     /// <summary>Records an eye (creature space, radius in creature units) to be drawn after the composite.</summary>

@@ -17,7 +17,9 @@ public static class CreatureChupacabra
     {
         float fall = Math.Clamp(p.Fall, 0, 1.1f);
         // Rolling over onto the back: the whole body turns about the middle of its height.
-        b.Turn(MathF.PI * 0.92f * MathF.Min(1, fall), new Vector2(0, 0.36f), new Vector2(0, -0.06f * fall));
+        float roll = MathF.Min(1, fall);
+        // Rolling onto its back, sinking as it goes so that it never floats mid-roll.
+        b.Turn(0, new Vector2(0, 0.33f), new Vector2(0, -0.15f * MathF.Sin(MathF.PI * roll)), CreatureBrush.RollFlip(roll));
         float pitch = p.Pitch;
         float shake = p.Shake * 0.012f * MathF.Sin(clock * 60f);
         var body = new Vector2(p.Shift + shake, 0.42f + p.Lift);

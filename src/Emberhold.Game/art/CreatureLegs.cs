@@ -22,6 +22,8 @@ public static class CreatureLegs
         if (p.Stretch > 0) t = Vector2.Lerp(t, root + stretch, MathF.Min(1, p.Stretch));
         float rw = p.Rear * rearWeight;
         if (rw > 0) t = Vector2.Lerp(t, root + rear, MathF.Min(1, rw));
+        // A lunge or a slam never drives a foot into the ground.
+        if (t.Y < 0) t.Y = 0;
         if (p.Fall > 0) t = Vector2.Lerp(t, dead, MathF.Min(1, p.Fall));
         return t;
     }

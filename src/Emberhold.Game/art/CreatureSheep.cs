@@ -41,7 +41,7 @@ public static class CreatureSheep
             b.Circle(B(MathF.Cos(a) * 0.24f, MathF.Sin(a) * 0.13f + 0.01f), r, c.Body);
         }
         b.Circle(B(-0.29f, -0.02f), 0.05f, c.Body);
-        float headAngle = pitch + p.Head - 0.55f - 0.3f * fall + 0.05f * MathF.Sin(clock * 1.1f);
+        float headAngle = pitch + p.Head - 0.55f + 0.35f * fall + 0.05f * MathF.Sin(clock * 1.1f);
         var neck = B(0.3f, 0.04f) + new Vector2(0.04f, -0.1f) * fall;
         Span<Vector2> head = [new(-0.05f, 0.04f), new(0.04f, 0.055f), new(0.16f, 0.015f), new(0.19f, -0.02f), new(0.15f, -0.045f), new(0.0f, -0.045f)];
         b.Blob(head, neck, headAngle, c.Body);

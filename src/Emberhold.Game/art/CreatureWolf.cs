@@ -26,18 +26,22 @@ public static class CreatureWolf
         var stretchH = CreatureBrush.Rot(new Vector2(-0.34f, -0.22f), pitch);
         var rearF = CreatureBrush.Rot(new Vector2(0.2f, -0.18f), pitch);
         float g = p.Gait;
+        // Stretched back in a leap or lying dead, the hock turns to lie before the paw.
+        float hock = 0.35f - 1.9f * MathF.Max(MathF.Min(1, fall), p.Stretch * 0.7f);
 
         // Far side first: the far legs a shade lighter.
-        var ff = CreatureLegs.Foot(shoulder, 0.2f, g + MathF.PI, p, 0.13f, 0.07f, stretchF, rearF, 1, new Vector2(0.5f, 0.06f));
+        var ff = CreatureLegs.Foot(shoulder, 0.2f, g + MathF.PI, p, 0.13f, 0.07f, stretchF, rearF, 1, new Vector2(0.62f, 0.07f));
         CreatureLegs.Draw(b, shoulder + new Vector2(-0.03f, 0), ff, FrontLeg, 0, c.Far);
-        var fh = CreatureLegs.Foot(hip, -0.36f, g + 0.3f, p, 0.13f, 0.07f, stretchH, Vector2.Zero, 0, new Vector2(-0.62f, 0.07f));
-        CreatureLegs.Draw(b, hip + new Vector2(-0.03f, 0), fh, HindLeg, 0.35f + 0.9f * fall, c.Far);
+        var fh = CreatureLegs.Foot(hip, -0.36f, g + 0.3f, p, 0.13f, 0.07f, stretchH, Vector2.Zero, 0, new Vector2(-0.8f, 0.07f));
+        CreatureLegs.Draw(b, hip + new Vector2(-0.03f, 0), fh, HindLeg, hock, c.Far);
 
         float headAngle = pitch + p.Head - 0.25f * fall;
         var neck = B(0.46f, 0.13f) + new Vector2(0.05f, -0.12f) * fall;
         Ear(b, neck, headAngle, p.Ears, -0.035f, c.Far);
 
-        Tail(b, B(-0.39f, 0.04f), pitch - p.Tail + 0.42f + 0.45f * fall, fall, c.Body);
+        // Dead, the tail lies limp along the ground.
+        float f1 = MathF.Min(1, fall);
+        Tail(b, B(-0.39f, 0.04f), (pitch - p.Tail + 0.42f) * (1 - f1) + 0.22f * f1, fall, c.Body);
 
         Span<Vector2> outline =
         [
@@ -50,10 +54,10 @@ public static class CreatureWolf
         Head(b, neck, headAngle, p, c.Body);
         Ear(b, neck, headAngle, p.Ears, 0, c.Body);
 
-        var nf = CreatureLegs.Foot(shoulder, 0.28f, g, p, 0.13f, 0.07f, stretchF, rearF, 1, new Vector2(0.6f, 0.04f));
+        var nf = CreatureLegs.Foot(shoulder, 0.28f, g, p, 0.13f, 0.07f, stretchF, rearF, 1, new Vector2(0.68f, 0.05f));
         CreatureLegs.Draw(b, shoulder, nf, FrontLeg, 0, c.Body);
-        var nh = CreatureLegs.Foot(hip, -0.3f, g + MathF.PI + 0.3f, p, 0.13f, 0.07f, stretchH, Vector2.Zero, 0, new Vector2(-0.55f, 0.04f));
-        CreatureLegs.Draw(b, hip, nh, HindLeg, 0.35f + 0.9f * fall, c.Body);
+        var nh = CreatureLegs.Foot(hip, -0.3f, g + MathF.PI + 0.3f, p, 0.13f, 0.07f, stretchH, Vector2.Zero, 0, new Vector2(-0.74f, 0.05f));
+        CreatureLegs.Draw(b, hip, nh, HindLeg, hock, c.Body);
     }
 
     private static void Head(CreatureBrush b, Vector2 neck, float a, in CreaturePose p, Color c)
@@ -102,7 +106,7 @@ public static class CreatureWolf
     {
         const int n = 10;
         Span<Vector2> pts = stackalloc Vector2[n * 2];
-        float len = 0.46f, droop = 0.1f + 0.1f * fall;
+        float len = 0.46f, droop = 0.1f - 0.06f * MathF.Min(1, fall);
         for (int i = 0; i < n; i++)
         {
             float s = (float)i / (n - 1);

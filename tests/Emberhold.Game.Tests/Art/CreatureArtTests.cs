@@ -245,6 +245,7 @@ public class CreatureArtTests
         Assert.Equal(0, r.Glows);
         Assert.True(r.LayerShapes > 2);
         Assert.True(r.MaxY < highTop, $"{kind} dead reaches {r.MaxY}");
+        Assert.True(r.MinY > -0.05f, $"{kind} dead reaches under the ground: {r.MinY}");
 
         // Skinned: bones only, low on the ground.
         creature.IsSkinned = true;
@@ -255,6 +256,30 @@ public class CreatureArtTests
         Assert.InRange(r.MaxY, 0.01f, 0.4f);
         Assert.Equal(0, r.Glows + r.ScreenShapes);
         Assert.DoesNotContain(f.Engine.Log.Entries, l => l.Level != LogLevel.Plain);
+    }
+
+    [Theory]
+    [InlineData(CreatureKind.Wolf)]
+    [InlineData(CreatureKind.Chupacabra)]
+    [InlineData(CreatureKind.Spider)]
+    [InlineData(CreatureKind.Sheep)]
+    [InlineData(CreatureKind.Snake)]
+    public void No_motion_pushes_a_body_through_the_ground(CreatureKind kind)
+    {
+        using var f = OneCreature(kind, out var creature, out _);
+        var r = new CountingRenderer();
+        foreach (var trigger in new[] { "Walk", "ScaredRun", "Attack", "AreaAttack", "Hit", "Die" })
+        {
+            if (trigger == "Die") creature.Animator.SetBool("Dead", true);
+            creature.Animator.SetTrigger(trigger);
+            for (int i = 0; i < 180; i += 4)
+            {
+                f.Step(4);
+                r.Reset();
+                f.Engine.Render(r);
+                Assert.True(r.MinY > -0.06f, $"{kind} {creature.Animator.CurrentState} at {creature.Animator.StateTime:0.00} s reaches {r.MinY:0.000}");
+            }
+        }
     }
 
     [Fact]
