@@ -17,7 +17,8 @@ public static class CreatureChupacabra
     {
         float fall = Math.Clamp(p.Fall, 0, 1.1f);
         // Rolling over onto the back: the whole body turns about the middle of its height.
-        float roll = MathF.Min(1, fall);
+        // The legs buckle first, then it rolls over quickly.
+        float roll = CreatureMotion.Smooth((fall - 0.3f) / 0.4f);
         // Rolling onto its back, sinking as it goes so that it never floats mid-roll.
         b.Turn(0, new Vector2(0, 0.33f), new Vector2(0, -0.15f * MathF.Sin(MathF.PI * roll)), CreatureBrush.RollFlip(roll));
         float pitch = p.Pitch;

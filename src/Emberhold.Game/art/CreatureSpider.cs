@@ -22,7 +22,8 @@ public static class CreatureSpider
     public static void Draw(CreatureBrush b, in CreaturePose p, in CreatureColors c)
     {
         float fall = Math.Clamp(p.Fall, 0, 1.1f);
-        float roll = MathF.Min(1, fall);
+        // The legs buckle first, then it rolls over quickly.
+        float roll = CreatureMotion.Smooth((fall - 0.3f) / 0.4f);
         b.Turn(0, new Vector2(0, 0.36f), new Vector2(0, -0.16f * MathF.Sin(MathF.PI * roll) + 0.02f * roll), CreatureBrush.RollFlip(roll));
         float pitch = p.Pitch;
         // The body pivots about the back legs' roots when it rears.
