@@ -50,7 +50,8 @@ public static class CreatureSpider
             float ang = MathF.PI * (0.15f + 0.7f * s);
             var root = new Vector2(-0.2f + MathF.Cos(ang) * 0.24f, 0.035f + MathF.Sin(ang) * 0.19f);
             var tip = root + Vector2.Normalize(root - new Vector2(-0.2f, 0.0f)) * 0.06f;
-            b.Limb(CreatureBrush.On(abdAt, pitch + 0.12f, root), CreatureBrush.On(abdAt, pitch + 0.12f, tip), 0.006f, 0.002f, c.Body);
+            var side = new Vector2(-(tip - root).Y, (tip - root).X) * 0.12f;
+            b.Triangle(CreatureBrush.On(abdAt, pitch + 0.12f, root + side), CreatureBrush.On(abdAt, pitch + 0.12f, root - side), CreatureBrush.On(abdAt, pitch + 0.12f, tip), c.Body);
         }
 
         // Head and thorax, the fangs under its front.

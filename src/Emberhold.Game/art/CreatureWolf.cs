@@ -41,7 +41,7 @@ public static class CreatureWolf
 
         // Dead, the tail lies limp along the ground.
         float f1 = MathF.Min(1, fall);
-        Tail(b, B(-0.39f, 0.04f), (pitch - p.Tail + 0.42f) * (1 - f1) + 0.22f * f1, fall, c.Body);
+        Tail(b, B(-0.39f, 0.04f), (pitch - p.Tail + 0.34f) * (1 - f1) + 0.22f * f1, fall, c.Body);
 
         Span<Vector2> outline =
         [
