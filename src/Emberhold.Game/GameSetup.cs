@@ -57,6 +57,7 @@ public static class GameSetup
         engine.RegisterScene(LanguageScene, Scenes.LanguageScene.Build);
         engine.RegisterScene(Scenes.BuildingGalleryScene.Name, Scenes.BuildingGalleryScene.Build);
         engine.RegisterScene(Scenes.FigureGalleryScene.Name, Scenes.FigureGalleryScene.Build);
+        engine.RegisterScene(Scenes.CreatureGalleryScene.Name, Scenes.CreatureGalleryScene.Build);
         // --language: stored like the player's choice; an unknown name is logged and the choice stays.
         Localization.LocalizationController.ApplyLaunchLanguage(engine, launch.Language);
 

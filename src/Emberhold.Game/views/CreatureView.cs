@@ -1,0 +1,147 @@
+using System.Numerics;
+using Emberhold.Engine;
+using Emberhold.Game.Art;
+
+namespace Emberhold.Game.Views;
+
+/// <summary>
+/// Shows one creature: reads its <see cref="ICreatureSource"/> every frame and draws the body in the pose of its
+/// animator's state (the scene's <see cref="CreatureLayer"/> draws all creatures together), its glowing eyes while
+/// it lives, the hit's flash and spark, the health bar while the source shows it, and only bones once skinned.
+/// </summary>
+public sealed class CreatureView : Component
+{
+    private const float HalfWidth = 1.3f;
+    private const float Height = 1.7f;
+
+    private readonly Vector2[] mEyes = new Vector2[CreatureBrush.MaxEyes];
+    private readonly float[] mEyeSize = new float[CreatureBrush.MaxEyes];
+    private CreatureLayer? mLayer;
+    private bool mWarned;
+    private float mTop;
+    private float mFlash;
+    private Vector2 mSpark;
+    private float mScale = 1;
+
+    /// <summary>The creature to show; when not set at start, the first <see cref="ICreatureSource"/> on this object.</summary>
+    public ICreatureSource? Source { get; set; }
+
+    /// <summary>Eyes glowing in the last frame drawn.</summary>
+    public int EyesShown { get; private set; }
+    /// <summary>The body (or its bones) was drawn in the last frame.</summary>
+    public bool Drawn { get; private set; }
+
+    protected override void Start()
+    {
+        Source ??= GetComponent<ICreatureSource>();
+    }
+
+    protected override void OnEnable()
+    {
+        mLayer = CreatureLayer.For(this);
+        mLayer.Join(this);
+    }
+
+    protected override void OnDisable() => mLayer?.Leave(this);
+
+    protected override void OnDestroy() => mLayer?.Leave(this);
+
+    /// <summary>Whether there is anything to draw in <paramref name="view"/>; clears the last frame's marks.</summary>
+    public bool IsShown(Rect view)
+    {
+        Drawn = false;
+        EyesShown = 0;
+        var s = Source;
+        if (s is null)
+        {
+            if (!mWarned) Engine.Log.Warning($"creature view on '{GameObject.Name}' has no creature to show");
+            mWarned = true;
+            return false;
+        }
+        if (!s.IsVisible) return false;
+        if (!CreatureArt.IsKnown(s.Kind))
+        {
+            if (!mWarned) Engine.Log.Warning($"creature view on '{GameObject.Name}': no drawing for creature {(int)s.Kind}");
+            mWarned = true;
+            return false;
+        }
+        var f = s.FeetPosition;
+        return new Rect(f.X - HalfWidth, f.Y - 0.3f, HalfWidth * 2, Height).Overlaps(view);
+    }
+
+    public void DrawSilhouette(IRenderer r, CreatureBrush b, in StructurePalette palette, float clock)
+    {
+        var s = Source!;
+        var kind = s.Kind;
+        mScale = CreatureArt.Scale(s.Seed) * CreatureArt.KindScale(kind);
+        b.Begin(r, s.FeetPosition, s.FacingRight, mScale);
+        Drawn = true;
+        if (s.IsSkinned)
+        {
+            CreatureBones.Draw(b, kind, s.Seed, CreatureColors.From(palette, 0).Bone);
+            mFlash = 0;
+            EyesShown = 0;
+            mTop = b.Top;
+            return;
+        }
+        var pose = CreatureMotion.Of(s.Animator, kind, clock, s.Seed);
+        var colors = CreatureColors.From(palette, pose.Flash);
+        CreatureArt.Draw(b, kind, pose, colors, clock);
+        mTop = b.Top;
+        mFlash = pose.Flash;
+        var chest = CreatureArt.Chest(kind);
+        mSpark = s.FeetPosition + new Vector2((chest.X + pose.Shift) * (s.FacingRight ? 1 : -1), chest.Y) * mScale;
+        int n = s.IsAlive && CreatureArt.TryEyeColor(kind, out _) ? b.EyeCount : 0;
+        for (int i = 0; i < n; i++)
+        {
+            mEyes[i] = b.Eyes[i];
+            mEyeSize[i] = b.EyeSizes[i];
+        }
+        EyesShown = n;
+    }
+
+    /// <summary>Over the composite: eyes as a bright core with a halo, the hit's spark.</summary>
+    public void DrawEmissive(IRenderer r)
+    {
+        if (EyesShown > 0 && CreatureArt.TryEyeColor(Source!.Kind, out var eye))
+        {
+            var hot = Color.Lerp(eye, Color.White, 0.5f);
+            r.SetBlend(BlendMode.Screen);
+            for (int i = 0; i < EyesShown; i++) r.Glow(mEyes[i], mEyeSize[i] * 9f, eye.WithAlpha(0.55f));
+            r.SetBlend(BlendMode.Additive);
+            for (int i = 0; i < EyesShown; i++)
+            {
+                r.Glow(mEyes[i], mEyeSize[i] * 1.9f * 1.6f, eye.WithAlpha(0.9f));
+                r.FillCircle(mEyes[i], mEyeSize[i] * 1.1f * 0.6f, hot);
+            }
+        }
+        if (mFlash > 0.01f)
+        {
+            float k = mFlash;
+            float size = 0.22f * mScale * (0.6f + 0.4f * k);
+            r.SetBlend(BlendMode.Screen);
+            r.Glow(mSpark, size * 2.2f, CreatureArt.HitSpark.WithAlpha(0.8f * k));
+            r.SetBlend(BlendMode.Additive);
+            var white = new Color(1, 0.92f, 0.9f, k);
+            // A four-pointed star: two long thin diamonds crossed.
+            r.FillTriangle(mSpark + new Vector2(-size, 0), mSpark + new Vector2(0, size * 0.12f), mSpark + new Vector2(size, 0), white);
+            r.FillTriangle(mSpark + new Vector2(-size, 0), mSpark + new Vector2(size, 0), mSpark + new Vector2(0, -size * 0.12f), white);
+            r.FillTriangle(mSpark + new Vector2(0, -size), mSpark + new Vector2(size * 0.12f, 0), mSpark + new Vector2(0, size), white);
+            r.FillTriangle(mSpark + new Vector2(0, -size), mSpark + new Vector2(0, size), mSpark + new Vector2(-size * 0.12f, 0), white);
+            r.Glow(mSpark, size * 0.5f, white);
+        }
+    }
+
+    /// <summary>In canvas pixels: the health bar over the creature.</summary>
+    public void DrawOverlay(IRenderer r, Camera2 cam)
+    {
+        var s = Source!;
+        if (!s.ShowHealthBar || s.IsSkinned) return;
+        var at = cam.WorldToCanvas(new Vector2(s.FeetPosition.X, mTop + 0.14f), r.CanvasSize);
+        float w = MathF.Max(26f, cam.PixelsPerUnit * 0.42f), h = MathF.Max(4f, w * 0.13f);
+        var rect = new Rect(MathF.Round(at.X - w * 0.5f), MathF.Round(at.Y - h), w, h);
+        r.FillRoundedRect(new Rect(rect.X - 1, rect.Y - 1, rect.Width + 2, rect.Height + 2), h * 0.5f + 1, new Color(0.02f, 0.01f, 0.03f, 0.7f));
+        float v = Math.Clamp(s.HealthFraction, 0, 1);
+        InterfaceArt.ProgressBar(r, rect, v, v < 0.35f ? InterfaceArt.Danger : InterfaceArt.Health);
+    }
+}
