@@ -33,6 +33,8 @@ public sealed class LocalizationController : Component
         if (GameObject.IsDestroyed) return;
         if (mInstance != this && SceneInstance.IsLive(mInstance, Engine)) return;
         currentLanguage = ChooseLanguage(Engine.Prefs, Engine.SystemLanguage);
+        if (Engine.Prefs.HasKey(LanguageKey) && !LanguageInfo.IsValid(Engine.Prefs.GetInt(LanguageKey, -1)))
+            Engine.Log.Once("bad preference " + LanguageKey, LogLevel.Plain, $"preference '{LanguageKey}' is not one of the sixteen languages: ignored, {currentLanguage} used");
         var tables = LocalizationData.Get(Engine);
         resourceLocalization = tables.Resources;
         itemLocalization = tables.Items;

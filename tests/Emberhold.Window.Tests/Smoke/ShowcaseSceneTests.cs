@@ -13,7 +13,7 @@ public class ShowcaseSceneTests
     private static EngineCore Load()
     {
         var engine = new EngineCore(new EngineOptions { Headless = true, Seed = 1, DataDir = Directory.CreateTempSubdirectory("emberhold-showcase-").FullName });
-        string? start = GameSetup.Register(engine, new GameLaunch());
+        string? start = GameSetup.Register(engine, new GameLaunch { Scene = GameSetup.ShowcaseScene });
         Assert.Equal(GameSetup.ShowcaseScene, start);
         engine.LoadScene(start!);
         return engine;
