@@ -29,11 +29,14 @@ internal static class MenuWidgets
     }
 
     /// <summary>A button with a localised caption; <paramref name="onClick"/> runs on a click, Enter or A.</summary>
-    public static Button Button(EngineCore e, GameObject parent, string name, InterfaceElements caption, Action onClick, float fontSize = 18)
+    public static Button Button(EngineCore e, GameObject parent, string name, InterfaceElements caption, Action onClick, float fontSize = 18,
+        Action<GameObject>? underlay = null)
     {
         var go = e.CreateObject(name, parent);
         var button = go.AddComponent(new Button());
         button.Clicked += onClick;
+        // Drawn before the caption, so under it.
+        underlay?.Invoke(go);
         Text(e, go, "Caption", caption, fontSize, UiPalette.Text).Stretch(8, 0, 8, 0);
         return button;
     }

@@ -47,7 +47,7 @@ public static class OptionsPanels
         row.AddComponent(new UiElement()).Place(UiAlign.TopCenter, new Vector2(0, top), new Vector2(RowButton.X, 40));
         var toggle = engine.CreateObject("Switch", row).AddComponent(new Toggle()).Place(UiAlign.MiddleLeft, new Vector2(8, 0), new Vector2(52, 28));
         text = MenuWidgets.Plain(engine, row, "Text", 18, UiPalette.Text, UiAlign.MiddleLeft);
-        text.Stretch(76, 0, 0, 0);
+        text.Stretch(72, 0, 0, 0);
         return toggle;
     }
 
@@ -58,7 +58,10 @@ public static class OptionsPanels
         var page = root.AddComponent(new MenuPage { onBack = () => menu.ShowLanguage(false) });
         var select = LanguageScene.BuildPanel(engine, root, () => menu.ShowLanguage(false));
         select.GameObject.AddComponent<AnimateCanvasGroupOnEnable>();
-        page.firstSelected = engine.Find("English")?.GetComponent<Button>();
+        // The current language's button has the focus when the panel opens.
+        page.pickFirst = () => Localization.LocalizationController.GetInstance() is { } loc
+            ? root.FindChild("LanguagePanel")?.FindChild("Languages")?.FindChild(loc.GetCurrentLanguage().ToString())?.GetComponent<Button>()
+            : null;
         return root;
     }
 

@@ -40,7 +40,7 @@ public static class SlotPanel
             manager.slots[i] = Card(engine, go, (SaveSlots)i, new Vector2(i * (CardSize.X + CardGap), Top + HeaderHeight + 10), menu, manager);
 
         HintBand(engine, go);
-        page.firstSelected = manager.slots[0]!.Primary;
+        page.pickFirst = () => manager.Selected?.Primary;
         return manager;
     }
 
@@ -57,7 +57,8 @@ public static class SlotPanel
         empty.AddComponent(new UiElement()).Stretch();
         ui.newGameHint = MenuWidgets.Text(engine, empty, "Hint", InterfaceElements.NewSettlementAwaits, 12, UiPalette.TextDim);
         ui.newGameHint.Place(UiAlign.TopCenter, new Vector2(0, 104), new Vector2(270, 18));
-        var start = MenuWidgets.Button(engine, empty, "StartNewGame", InterfaceElements.START_NEW_GAME, ui.OnClickStartNewGame, 14);
+        var start = MenuWidgets.Button(engine, empty, "StartNewGame", InterfaceElements.START_NEW_GAME, ui.OnClickStartNewGame, 14, Underlay(engine));
+        AddPlus(engine, start);
         start.Place(UiAlign.TopLeft, new Vector2(18, 136), new Vector2(CardSize.X - 36, 34));
         ui.newGameButton = start;
 
@@ -68,9 +69,9 @@ public static class SlotPanel
         ui.gameday.Place(UiAlign.TopLeft, new Vector2(92, 46), new Vector2(192, 28));
         ui.gameModeAndDate = MenuWidgets.Plain(engine, filled, "ModeAndDate", 12, UiPalette.TextDim, UiAlign.MiddleLeft);
         ui.gameModeAndDate.Place(UiAlign.TopLeft, new Vector2(92, 78), new Vector2(200, 20));
-        var cont = MenuWidgets.Button(engine, filled, "Continue", InterfaceElements.CONTINUE, ui.OnClickLoadSave, 14);
+        var cont = MenuWidgets.Button(engine, filled, "Continue", InterfaceElements.CONTINUE, ui.OnClickLoadSave, 14, Underlay(engine));
         cont.Place(UiAlign.TopLeft, new Vector2(18, 136), new Vector2(158, 34));
-        var delete = MenuWidgets.Button(engine, filled, "Delete", InterfaceElements.Delete, ui.OnClickDeleteSave, 14);
+        var delete = MenuWidgets.Button(engine, filled, "Delete", InterfaceElements.Delete, ui.OnClickDeleteSave, 14, Underlay(engine));
         delete.Place(UiAlign.TopLeft, new Vector2(186, 136), new Vector2(CardSize.X - 204, 34));
         ui.continueButton = cont;
 
@@ -79,10 +80,26 @@ public static class SlotPanel
 
         ui.newGame = empty;
         ui.loadGame = filled;
-        foreach (var b in new[] { start, cont, delete }) b.Selected += ui.OnSelect;
+        foreach (var b in new[] { start, cont, delete })
+        {
+            b.Selected += ui.OnSelect;
+            CardButtonFace.Dress(b, view, primary: b != delete);
+        }
         card.AddComponent(ui);
         return ui;
     }
+
+    private static Action<GameObject> Underlay(EngineCore engine) => go => CardButtonFace.Underlay(engine, go);
+
+    private static void AddPlus(EngineCore engine, Button button)
+    {
+        var caption = button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
+        caption.Stretch(34, 0, 8, 0);
+        engine.CreateObject("Plus", button.GameObject).AddComponent(new Image { CustomDraw = DrawPlus, RaycastTarget = false })
+            .Place(UiAlign.MiddleLeft, new Vector2(18, 0), new Vector2(12, 12));
+    }
+
+    private static readonly UiDrawCallback DrawPlus = static (r, rect, tint) => MenuIcons.Plus(r, rect.Center, rect.Width, UiPalette.Text.WithAlpha(tint.A));
 
     private static void HintBand(EngineCore engine, GameObject parent)
     {

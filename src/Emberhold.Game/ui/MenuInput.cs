@@ -23,7 +23,7 @@ public sealed class MenuInput : Component, IUpdatable
     {
         if (page is null) return;
         mCurrent = page;
-        var first = page.firstSelected;
+        var first = page.pickFirst?.Invoke() ?? page.firstSelected;
         if (first is not null && first.IsActiveAndEnabled && first.Interactable) first.Select();
         else if (page.Scope is { } scope)
         {

@@ -57,7 +57,7 @@ public sealed class SlotCardView : UiElement
         float cw = measurer.Measure(chip, 11).X * s + 22 * s + icon;
         var chipRect = new Rect(rect.Right - 16 * s - cw, rect.Y + 10 * s, cw, 20 * s);
         var chipColor = face is SlotFace.Hardcore or SlotFace.Damaged ? MenuIcons.DangerText : UiPalette.TextDim;
-        r.FillRoundedRect(chipRect, 10 * s, (face is SlotFace.Hardcore or SlotFace.Damaged ? Color.FromHex("#3A1218") : new Color(1, 1, 1, 0.06f)).WithAlpha(0.9f * a));
+        r.FillRoundedRect(chipRect, 10 * s, face is SlotFace.Hardcore or SlotFace.Damaged ? Color.FromHex("#3A1218").WithAlpha(0.9f * a) : new Color(1, 1, 1, 0.06f * a));
         Art.InterfaceArt.StrokeRounded(r, chipRect, 10 * s, chipColor.WithAlpha(0.5f * a));
         float tx = chipRect.X + 11 * s + icon;
         if (face == SlotFace.Hardcore) MenuIcons.Skull(r, new Vector2(chipRect.X + 17 * s, chipRect.Y + 10 * s), 14 * s, a);

@@ -41,8 +41,8 @@ public sealed class TitleLogo : UiElement
         {
             float f = (i + 0.5f) / 5f;
             var c = new Vector2(x0 + width * f, centre.Y);
-            r.Glow(c, size * 1.3f, GlowOuter.WithAlpha(0.22f * a));
-            r.Glow(c, size * 0.7f, GlowInner.WithAlpha(0.28f * a));
+            r.Glow(c, size * 1.5f, GlowOuter.WithAlpha(0.3f * a));
+            r.Glow(c, size * 0.8f, GlowInner.WithAlpha(0.4f * a));
         }
         r.SetBlend(BlendMode.Alpha);
 
