@@ -41,6 +41,8 @@ public sealed class MainMenu : SceneSingleton<MainMenu>, IUpdatable
         foreach (var panel in new[] { selectGameMode, deleteSaveConfirm, options, langauge, about, video, controller, quit })
             panel?.SetActive(false);
         MakeCurrent(mainMenu);
+        // The desktop's local profile needs no asking: it is signed in unless the player signed out.
+        if (!platformServicesEnabled && !Engine.Prefs.HasKey(GameCenter.SignInKey)) GameCenter.GetInstance()?.SignIn();
         Saves()?.LoadAllSlots();
         // The slot views were shown before the slots were read.
         RefreshSlots();

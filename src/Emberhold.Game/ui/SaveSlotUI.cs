@@ -89,10 +89,13 @@ public sealed class SaveSlotUI : Component
     public static string DayText(EngineCore engine, int day) =>
         LabelText.Interface(engine, InterfaceElements.DAY).Replace("...", day.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
-    /// <summary>A stored time ("yyyy/MM/dd HH:mm:ss") in the player's short date and time; as stored when it does not parse.</summary>
+    /// <summary>
+    /// A stored time ("yyyy/MM/dd HH:mm:ss") in the player's short date and time; as stored when it does not parse.
+    /// The narrow and no-break spaces some cultures put before "PM" become plain ones (not every font has them).
+    /// </summary>
     public static string LocalTime(string stored, CultureInfo culture) =>
         DateTime.TryParseExact(stored, SaveData.TimeFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)
-            ? t.ToString("g", culture)
+            ? t.ToString("g", culture).Replace('\u202F', ' ').Replace('\u00A0', ' ')
             : stored;
 
     /// <summary>A control of this card got the controller selection.</summary>

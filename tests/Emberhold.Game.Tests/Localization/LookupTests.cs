@@ -7,15 +7,15 @@ namespace Emberhold.Game.Tests.Localization;
 public class LookupTests
 {
     [Fact]
-    public void Continue_in_German_is_element_431_of_the_interface_table()
+    public void Continue_in_German_is_element_560_of_the_interface_table()
     {
         using var f = new TextFixture("de-DE").Load();
 
         var table = f.Loc.interfaceLocalization;
-        Assert.Equal(119, table.totalRows);
+        Assert.Equal(162, table.totalRows);
         Assert.Equal(16, table.totalColumns);
-        Assert.Equal(119 * 16, table.interfaceNames.Length);
-        Assert.Equal(table.interfaceNames[74 + 3 * 119], f.Loc.GetLocalizedInterface(InterfaceElements.CONTINUE));
+        Assert.Equal(162 * 16, table.interfaceNames.Length);
+        Assert.Equal(table.interfaceNames[74 + 3 * 162], f.Loc.GetLocalizedInterface(InterfaceElements.CONTINUE));
         Assert.Equal("CONTINUE in German", f.Loc.GetLocalizedInterface(InterfaceElements.CONTINUE));
     }
 
