@@ -28,12 +28,12 @@ public static class SlotPanel
         var backButton = back.AddComponent(new Button()).Place(UiAlign.TopLeft, new Vector2(0, Top), new Vector2(112, HeaderHeight));
         backButton.Clicked += menu.OnBackFromPlay;
         engine.CreateObject("Arrow", back).AddComponent(new Image { CustomDraw = DrawBackArrow, RaycastTarget = false }).Place(UiAlign.MiddleLeft, new Vector2(12, 0), new Vector2(18, 14));
-        MenuWidgets.Text(engine, back, "Caption", InterfaceElements.BACK, 13, UiPalette.Text, UiAlign.MiddleLeft).Stretch(38, 0, 6, 0);
-        MenuWidgets.Text(engine, go, "Heading", InterfaceElements.ChooseASave, 15, UiPalette.Text)
+        MenuWidgets.Text(engine, back, "Caption", InterfaceElements.BACK, 15, UiPalette.Text, UiAlign.MiddleLeft).Stretch(38, 0, 6, 0);
+        MenuWidgets.Text(engine, go, "Heading", InterfaceElements.ChooseASave, 17, UiPalette.Text)
             .Place(UiAlign.TopCenter, new Vector2(0, Top), new Vector2(360, HeaderHeight));
         engine.CreateObject("DawnIcon", go).AddComponent(new Image { CustomDraw = DrawDawn, RaycastTarget = false })
             .Place(UiAlign.TopRight, new Vector2(-200, Top + 6), new Vector2(20, 16));
-        MenuWidgets.Text(engine, go, "AutosaveNote", InterfaceElements.SavedAtEveryDawn, 12, UiPalette.TextDim, UiAlign.MiddleLeft)
+        MenuWidgets.Text(engine, go, "AutosaveNote", InterfaceElements.SavedAtEveryDawn, 13, UiPalette.TextDim, UiAlign.MiddleLeft)
             .Place(UiAlign.TopRight, new Vector2(0, Top), new Vector2(190, HeaderHeight));
 
         for (int i = 0; i < 3; i++)
@@ -55,9 +55,9 @@ public static class SlotPanel
         // The empty face.
         var empty = engine.CreateObject("NewGame", card);
         empty.AddComponent(new UiElement()).Stretch();
-        ui.newGameHint = MenuWidgets.Text(engine, empty, "Hint", InterfaceElements.NewSettlementAwaits, 12, UiPalette.TextDim);
+        ui.newGameHint = MenuWidgets.Text(engine, empty, "Hint", InterfaceElements.NewSettlementAwaits, 13, UiPalette.TextDim);
         ui.newGameHint.Place(UiAlign.TopCenter, new Vector2(0, 104), new Vector2(270, 18));
-        var start = MenuWidgets.Button(engine, empty, "StartNewGame", InterfaceElements.START_NEW_GAME, ui.OnClickStartNewGame, 14, Underlay(engine));
+        var start = MenuWidgets.Button(engine, empty, "StartNewGame", InterfaceElements.START_NEW_GAME, ui.OnClickStartNewGame, 15, Underlay(engine));
         AddPlus(engine, start);
         start.Place(UiAlign.TopLeft, new Vector2(18, 136), new Vector2(CardSize.X - 36, 34));
         ui.newGameButton = start;
@@ -67,15 +67,15 @@ public static class SlotPanel
         filled.AddComponent(new UiElement()).Stretch();
         ui.gameday = MenuWidgets.Plain(engine, filled, "GameDay", 20, UiPalette.Text, UiAlign.MiddleLeft);
         ui.gameday.Place(UiAlign.TopLeft, new Vector2(92, 46), new Vector2(192, 28));
-        ui.gameModeAndDate = MenuWidgets.Plain(engine, filled, "ModeAndDate", 12, UiPalette.TextDim, UiAlign.MiddleLeft);
+        ui.gameModeAndDate = MenuWidgets.Plain(engine, filled, "ModeAndDate", 13, UiPalette.TextDim, UiAlign.MiddleLeft);
         ui.gameModeAndDate.Place(UiAlign.TopLeft, new Vector2(92, 78), new Vector2(200, 20));
-        var cont = MenuWidgets.Button(engine, filled, "Continue", InterfaceElements.CONTINUE, ui.OnClickLoadSave, 14, Underlay(engine));
+        var cont = MenuWidgets.Button(engine, filled, "Continue", InterfaceElements.CONTINUE, ui.OnClickLoadSave, 15, Underlay(engine));
         cont.Place(UiAlign.TopLeft, new Vector2(18, 136), new Vector2(158, 34));
-        var delete = MenuWidgets.Button(engine, filled, "Delete", InterfaceElements.Delete, ui.OnClickDeleteSave, 14, Underlay(engine));
+        var delete = MenuWidgets.Button(engine, filled, "Delete", InterfaceElements.Delete, ui.OnClickDeleteSave, 15, Underlay(engine));
         delete.Place(UiAlign.TopLeft, new Vector2(186, 136), new Vector2(CardSize.X - 204, 34));
         ui.continueButton = cont;
 
-        ui.damagedNote = MenuWidgets.Plain(engine, card, "DamagedNote", 12, MenuIcons.DangerText);
+        ui.damagedNote = MenuWidgets.Plain(engine, card, "DamagedNote", 13, MenuIcons.DangerText);
         ui.damagedNote.Place(UiAlign.TopCenter, new Vector2(0, 102), new Vector2(CardSize.X - 28, 18));
 
         ui.newGame = empty;
@@ -117,7 +117,7 @@ public static class SlotPanel
             float x = -262 + i * 175;
             engine.CreateObject("Glyph" + i, band).AddComponent(new Image { CustomDraw = hints[i].glyph, RaycastTarget = false })
                 .Place(UiAlign.Center, new Vector2(x - 60, 0), new Vector2(18, 18));
-            MenuWidgets.Text(engine, band, "Hint" + i, hints[i].text, 12, UiPalette.TextDim, UiAlign.MiddleLeft)
+            MenuWidgets.Text(engine, band, "Hint" + i, hints[i].text, 14, UiPalette.TextDim, UiAlign.MiddleLeft)
                 .Place(UiAlign.Center, new Vector2(x + 20, 0), new Vector2(140, 22));
         }
     }

@@ -59,6 +59,9 @@ public static class WorldScene
 
         // The ground, the buildings' drawings, the trees and the temple gate's stones.
         Art.GroundDressing.Dress(engine, economy);
+
+        // The sign that shows the game was written at dawn.
+        SavingSign.Build(engine);
     }
 }
 

@@ -7,6 +7,8 @@ namespace Emberhold.Game.Ui;
 public sealed class SavingDisplay : Component
 {
     public Image? savingText;
+    /// <summary>The sign's panel group, so that its caption fades with it.</summary>
+    public PanelGroup? group;
     private readonly DayNightController.TimeOfDayAction mOnPhase;
 
     public SavingDisplay() => mOnPhase = OnPhase;
@@ -14,6 +16,7 @@ public sealed class SavingDisplay : Component
     protected override void Start()
     {
         if (savingText is not null) savingText.Color = new Color(1, 1, 1, 0);
+        if (group is not null) group.Alpha = 0;
     }
 
     protected override void OnEnable() => DayNightController.OnDayPhaseChange.Subscribe(mOnPhase);
@@ -23,7 +26,15 @@ public sealed class SavingDisplay : Component
     {
         if (phase != DayPhase.Dawn || savingText is not { } sign) return;
         Engine.Tweens.StopAll(sign.GameObject);
-        Engine.Tweens.Fade(sign, 1f, 1f).SetDelay(1f).SetEase(Ease.OutSine).OnComplete(() =>
-            Engine.Tweens.Fade(sign, 0f, 1f).SetDelay(2f).SetEase(Ease.OutSine));
+        // Both fades are made now (in after 1 s, out 2 s after it is in), so nothing is made while the sign shows.
+        Fade(sign, 0f, 1f).SetDelay(1f).SetEase(Ease.OutSine);
+        Fade(sign, 1f, 0f).SetDelay(4f).SetEase(Ease.OutSine);
     }
+
+    private Tween Fade(Image sign, float from, float to) =>
+        Engine.Tweens.Float(sign.GameObject, from, to, 1f, v =>
+        {
+            sign.Color = sign.Color.WithAlpha(v);
+            if (group is not null) group.Alpha = v;
+        });
 }

@@ -47,14 +47,14 @@ public sealed class SlotCardView : UiElement
         r.FillRect(new Rect(rect.X + rad, rect.Y + 1, rect.Width - 2 * rad, 1), new Color(1, 1, 1, 0.1f * a));
 
         var measurer = Engine.TextMeasurer;
-        float hs = 12 * s;
+        float hs = 13 * s;
         r.DrawText(header, new Vector2(MathF.Round(rect.X + 18 * s), MathF.Round(rect.Y + 14 * s)), hs, (focus ? UiPalette.Accent : UiPalette.TextDim).WithAlpha(a));
 
         // The chip at the top right.
         var face = slot.Face;
-        float cs = 11 * s;
+        float cs = 12 * s;
         float icon = face == SlotFace.Hardcore ? 16 * s : 0;
-        float cw = measurer.Measure(chip, 11).X * s + 22 * s + icon;
+        float cw = measurer.Measure(chip, 12).X * s + 22 * s + icon;
         var chipRect = new Rect(rect.Right - 16 * s - cw, rect.Y + 10 * s, cw, 20 * s);
         var chipColor = face is SlotFace.Hardcore or SlotFace.Damaged ? MenuIcons.DangerText : UiPalette.TextDim;
         r.FillRoundedRect(chipRect, 10 * s, face is SlotFace.Hardcore or SlotFace.Damaged ? Color.FromHex("#3A1218").WithAlpha(0.9f * a) : new Color(1, 1, 1, 0.06f * a));
