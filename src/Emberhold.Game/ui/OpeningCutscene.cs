@@ -97,29 +97,38 @@ public sealed class OpeningCutscene : Component, IDrawable, IUpdatable
         if (flash > 0)
         {
             float pulse = flash < 1 ? 1 - flash : 0.35f + 0.15f * MathF.Sin(t * 2.2f);
-            r.SetBlend(BlendMode.Screen);
-            r.Glow(new Vector2(820, horizon - 40), 320, Deep.WithAlpha(0.7f * pulse));
+            r.SetBlend(BlendMode.Additive);
+            r.Glow(new Vector2(820, horizon - 120), 420, Deep.WithAlpha(0.55f * pulse));
+            r.Glow(new Vector2(820, horizon - 120), 160, Ember.WithAlpha(0.35f * pulse));
             r.SetBlend(BlendMode.Alpha);
         }
 
-        // The mountains and the ground.
-        Span<Vector2> ridge = stackalloc Vector2[9];
-        for (int i = 0; i < ridge.Length; i++)
-            ridge[i] = new Vector2(i * size.X / (ridge.Length - 1), horizon - 90 - 120 * MathF.Abs(MathF.Sin(i * 1.7f + 0.4f)));
-        Span<Vector2> low = stackalloc Vector2[9];
-        for (int i = 0; i < low.Length; i++) low[i] = new Vector2(ridge[i].X, horizon + 4);
-        r.FillStrip(ridge, low, Mountain);
+        // The mountains, the hills before them and the ground, lit by the fire once it burns.
+        float fireLight = Math.Clamp((t - PartLength * 3) / 1.5f, 0, 1);
+        Ridge(r, horizon, 200, 90, 0.9f, 17, Mountain, Color.FromHex("#3A1F3A").WithAlpha(0.5f + 0.5f * fireLight));
+        Ridge(r, horizon, 70, 30, 2.3f, 41, Color.FromHex("#0C0812"), Ember.WithAlpha(0.35f * fireLight));
 
         // Part 2: two eyes open under the mountain.
         float eyes = Math.Clamp((t - PartLength) / 1.2f, 0, 1) * (t < PartLength * 3 ? 1 : MathF.Max(0, 1 - (t - PartLength * 3)));
         if (eyes > 0)
         {
             r.SetBlend(BlendMode.Additive);
-            r.Glow(new Vector2(790, horizon - 70), 14 * eyes, Deep.WithAlpha(eyes));
-            r.Glow(new Vector2(850, horizon - 70), 14 * eyes, Deep.WithAlpha(eyes));
+            for (int i = 0; i < 2; i++)
+            {
+                var eye = new Vector2(790 + 60 * i, horizon - 150);
+                r.Glow(eye, 46 * eyes, Deep.WithAlpha(0.6f * eyes));
+                r.Glow(eye, 14 * eyes, Ember.WithAlpha(eyes));
+                r.Glow(eye, 5 * eyes, Star.WithAlpha(eyes));
+            }
             r.SetBlend(BlendMode.Alpha);
         }
         r.FillRect(new Rect(0, horizon, size.X, size.Y - horizon), Ground);
+        if (fireLight > 0)
+        {
+            r.SetBlend(BlendMode.Screen);
+            r.Glow(new Vector2(size.X * 0.5f, horizon + 8), 420 * fireLight, Ember.WithAlpha(0.22f * fireLight));
+            r.SetBlend(BlendMode.Alpha);
+        }
 
         // Parts 4 and 5: the fire catches and the lost souls walk in to it.
         float fire = Math.Clamp((t - PartLength * 3) / 1.5f, 0, 1);
@@ -142,6 +151,24 @@ public sealed class OpeningCutscene : Component, IDrawable, IUpdatable
                 Figure(r, new Vector2(x, horizon), 62 - i * 4, t * 6 + i, walk < 1);
             }
         }
+    }
+
+    /// <summary>A ridge from summed waves, its crest lit by a thin rim.</summary>
+    private static void Ridge(IRenderer r, float horizon, float height, float low, float frequency, int seed, Color fill, Color rim)
+    {
+        const int n = 64;
+        Span<Vector2> top = stackalloc Vector2[n];
+        Span<Vector2> bottom = stackalloc Vector2[n];
+        float w = EngineCore.CanvasSize.X;
+        for (int i = 0; i < n; i++)
+        {
+            float x = w * i / (n - 1), u = x / w * MathF.Tau * frequency + seed;
+            float k = 0.5f + 0.32f * MathF.Sin(u) + 0.14f * MathF.Sin(u * 2.7f + 1.3f) + 0.06f * MathF.Sin(u * 6.1f + seed);
+            top[i] = new Vector2(x, horizon - low - height * k);
+            bottom[i] = new Vector2(x, horizon + 2);
+        }
+        r.FillStrip(top, bottom, fill);
+        r.Polyline(top, 1.5f, rim);
     }
 
     /// <summary>A walking silhouette: head, cloak and two swinging legs.</summary>
