@@ -65,7 +65,7 @@ public static class GameSetup
             : null;
         Scenes.WorldLayout.DevKeys = launch.Dev;
         engine.RegisterScene(StartScene, Scenes.StartScene.Build);
-        engine.RegisterScene(MainMenuScene, Scenes.MainMenuScene.Build);
+        engine.RegisterScene(MainMenuScene, (e, s) => Scenes.MainMenuScene.Build(e, s, PlatformServicesEnabled, screenshotAid: launch.Dev));
         engine.RegisterScene(Scenes.StartCutsceneScene.Name, Scenes.StartCutsceneScene.Build);
         engine.RegisterScene(Scenes.EndScreensScene.Name, Scenes.EndScreensScene.Build);
         engine.RegisterScene(ShowcaseScene, Scenes.ShowcaseScene.Build);

@@ -20,7 +20,8 @@ public static class MainMenuScene
 
     public static void Build(EngineCore engine, Scene scene) => Build(engine, scene, platformServicesEnabled: GameSetup.PlatformServicesEnabled);
 
-    public static MainMenu Build(EngineCore engine, Scene scene, bool platformServicesEnabled)
+    /// <summary>The menu; with <paramref name="screenshotAid"/> (the --dev start) Space pauses and A and S step through the languages.</summary>
+    public static MainMenu Build(EngineCore engine, Scene scene, bool platformServicesEnabled, bool screenshotAid = false)
     {
         Bootstrap.Build(engine);
         TitleBackdrop.Build(engine);
@@ -52,6 +53,7 @@ public static class MainMenuScene
         menu.playMenu = new MenuSequence(() => Swap(engine, from: menu.mainMenu!, to: menu.play!));
         menu.playToMainMenu = new MenuSequence(() => Swap(engine, from: menu.play!, to: menu.mainMenu!));
         menuObject.AddComponent(menu);
+        if (screenshotAid) menuObject.AddComponent<ScreenshotUtility>();
         slots.ChangeSelection(0);
         return menu;
     }

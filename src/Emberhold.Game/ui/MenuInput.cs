@@ -4,7 +4,7 @@ namespace Emberhold.Game.Ui;
 
 /// <summary>
 /// The current input page of a menu scene and the keys and controller buttons that drive it: arrows, the d-pad
-/// and the left stick move the selection within the page, Enter, Space or A press, Escape or B go back,
+/// and the left stick move the selection within the page, Enter or A press, Escape or B go back,
 /// Delete or Y run the page's secondary action. Pages are made current with <see cref="Add"/>.
 /// </summary>
 public sealed class MenuInput : Component, IUpdatable
@@ -38,7 +38,7 @@ public sealed class MenuInput : Component, IUpdatable
         if (page is null || page.GameObject.IsDestroyed || !page.GameObject.ActiveInHierarchy) return;
         var input = Engine.Input;
         if (Direction(input) is { } dir) Move(page, dir);
-        if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.South))
+        if (input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.South))
         {
             var selected = Engine.Ui.Selected;
             if (selected is null || !IsOn(page, selected)) Add(page);

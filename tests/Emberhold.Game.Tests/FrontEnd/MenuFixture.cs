@@ -10,9 +10,9 @@ internal sealed class MenuFixture : IDisposable
 {
     private readonly GameFixture mGame;
 
-    public MenuFixture(Action<Prefs>? stored = null)
+    public MenuFixture(Action<Prefs>? stored = null, GameLaunch? launch = null)
     {
-        mGame = new GameFixture();
+        mGame = new GameFixture(launch);
         stored?.Invoke(mGame.Prefs);
     }
 
