@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberhold.Engine;
-using Emberhold.Game.Audio;
 using Emberhold.Game.Core;
 using Emberhold.Game.Localization;
 using Emberhold.Game.Ui;
@@ -77,8 +76,6 @@ internal static class MenuWidgets
         panel.AddComponent<AnimateCanvasGroupOnEnable>();
         return panel;
     }
-
-    public static void ClickSound(EngineCore e) => e.Sound.PlayOneShot(SoundEvents.UiClick);
 
     /// <summary>Lays buttons out in a column from the top of their parent.</summary>
     public static void Column(IReadOnlyList<Button> buttons, float top, Vector2 size, float gap)

@@ -23,6 +23,9 @@ public sealed class SlotCardView : UiElement
 
     public const float Lift = 4f;
 
+    private string? mMeasuredChip;
+    private float mChipWidth;
+
     public bool IsFocused => slot is not null && manager is not null && manager.selection == (int)slot.mSlot;
 
     protected override void DrawSelf(in UiDrawContext ctx)
@@ -54,7 +57,12 @@ public sealed class SlotCardView : UiElement
         var face = slot.Face;
         float cs = 12 * s;
         float icon = face == SlotFace.Hardcore ? 16 * s : 0;
-        float cw = measurer.Measure(chip, 12).X * s + 22 * s + icon;
+        if (!ReferenceEquals(mMeasuredChip, chip))
+        {
+            mMeasuredChip = chip;
+            mChipWidth = measurer.Measure(chip, 12).X;
+        }
+        float cw = mChipWidth * s + 22 * s + icon;
         var chipRect = new Rect(rect.Right - 16 * s - cw, rect.Y + 10 * s, cw, 20 * s);
         var chipColor = face is SlotFace.Hardcore or SlotFace.Damaged ? MenuIcons.DangerText : UiPalette.TextDim;
         r.FillRoundedRect(chipRect, 10 * s, face is SlotFace.Hardcore or SlotFace.Damaged ? Color.FromHex("#3A1218").WithAlpha(0.9f * a) : new Color(1, 1, 1, 0.06f * a));
