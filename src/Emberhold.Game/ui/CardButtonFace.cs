@@ -46,5 +46,18 @@ public sealed class CardButtonFace : UiElement
         Art.InterfaceArt.StrokeRounded(r, rect, rad, state.Selected ? Color.FromHex("#FFF4D0").WithAlpha(0.9f * a)
             : hot ? UiPalette.Accent.WithAlpha(a) : new Color(1, 1, 1, (state.Hovered ? 0.16f : 0.08f) * a));
         if (caption is not null) caption.Color = hot ? DarkText : UiPalette.Text;
+        // On the focused card the buttons carry their controller glyphs (A on the primary, Y on delete) just before
+        // the caption, where the caption leaves room for one.
+        if (card is { IsFocused: true } && caption is not null)
+        {
+            float textW = caption.TextSize.X * s;
+            float glyph = 8 * s;
+            if (textW + 4 * glyph + 16 * s <= rect.Width)
+            {
+                var c = new System.Numerics.Vector2(caption.Rect.Center.X - textW * 0.5f - glyph - 6 * s, rect.Center.Y);
+                if (primary) MenuIcons.PadGlyph(r, c, glyph, MenuIcons.PadA, "A", a);
+                else MenuIcons.PadGlyph(r, c, glyph, UiPalette.Accent, "Y", a);
+            }
+        }
     }
 }
