@@ -9,7 +9,7 @@ namespace Emberhold.Game.Scenes;
 /// <summary>The building blocks of the menu screens: localised labels and buttons, pop-ups and panels that animate in.</summary>
 internal static class MenuWidgets
 {
-    public static readonly Color Dim = new(0.02f, 0.01f, 0.04f, 0.55f);
+    public static readonly Color Dim = new(0.02f, 0.01f, 0.04f, 0.72f);
 
     /// <summary>A label filled from the interface table (kept in step with the language).</summary>
     public static Label Text(EngineCore e, GameObject parent, string name, InterfaceElements text, float size, Color color, UiAlign align = UiAlign.Center)

@@ -86,6 +86,18 @@ public static class OptionsPanels
         apply.Place(UiAlign.BottomCenter, new Vector2(-106, -26), new Vector2(196, 44));
         MenuWidgets.Button(engine, panel, "Back", InterfaceElements.BACK, () => menu.ShowVideo(false)).Place(UiAlign.BottomCenter, new Vector2(106, -26), new Vector2(196, 44));
         panel.AddComponent(screen);
+
+        // The phone's two frame-rate toggles (the desktop cycles the rate above and never shows them).
+        var row = engine.CreateObject("FrameRateChoice", panel);
+        row.AddComponent(new UiElement()).Place(UiAlign.TopCenter, new Vector2(0, 370), new Vector2(380, 36));
+        var sixty = engine.CreateObject("Sixty", row).AddComponent(new Toggle()).Place(UiAlign.MiddleLeft, new Vector2(40, 0), new Vector2(28, 28));
+        MenuWidgets.Plain(engine, row, "SixtyText", 16, UiPalette.Text, UiAlign.MiddleLeft, "FPS: 60").Place(UiAlign.MiddleLeft, new Vector2(76, 0), new Vector2(100, 28));
+        var thirty = engine.CreateObject("Thirty", row).AddComponent(new Toggle()).Place(UiAlign.MiddleLeft, new Vector2(210, 0), new Vector2(28, 28));
+        MenuWidgets.Plain(engine, row, "ThirtyText", 16, UiPalette.Text, UiAlign.MiddleLeft, "FPS: 30").Place(UiAlign.MiddleLeft, new Vector2(246, 0), new Vector2(100, 28));
+        panel.AddComponent(new TargetFrameRate
+        {
+            toggleOption = row, sixty = sixty, thirty = thirty, buttonClick = SoundEvents.UiClick, platformServicesEnabled = menu.platformServicesEnabled,
+        });
         page.firstSelected = resolution;
         return root;
     }

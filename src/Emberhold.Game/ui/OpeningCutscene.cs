@@ -82,7 +82,7 @@ public sealed class OpeningCutscene : Component, IDrawable, IUpdatable
             r.FillCircle(new Vector2(x, y), 0.8f + (i % 3) * 0.4f, Star.WithAlpha(0.25f + 0.5f * tw));
         }
 
-        // Part 1: the falling star, then its flash behind the mountains.
+        // First the falling star, then its flash behind the mountains.
         float fall = t / (PartLength * 0.8f);
         if (fall < 1)
         {
@@ -108,7 +108,7 @@ public sealed class OpeningCutscene : Component, IDrawable, IUpdatable
         Ridge(r, horizon, 200, 90, 0.9f, 17, Mountain, Color.FromHex("#3A1F3A").WithAlpha(0.5f + 0.5f * fireLight));
         Ridge(r, horizon, 70, 30, 2.3f, 41, Color.FromHex("#0C0812"), Ember.WithAlpha(0.35f * fireLight));
 
-        // Part 2: two eyes open under the mountain.
+        // Then two eyes open under the mountain.
         float eyes = Math.Clamp((t - PartLength) / 1.2f, 0, 1) * (t < PartLength * 3 ? 1 : MathF.Max(0, 1 - (t - PartLength * 3)));
         if (eyes > 0)
         {
@@ -130,7 +130,7 @@ public sealed class OpeningCutscene : Component, IDrawable, IUpdatable
             r.SetBlend(BlendMode.Alpha);
         }
 
-        // Parts 4 and 5: the fire catches and the lost souls walk in to it.
+        // Last the fire catches and the lost souls walk in to it.
         float fire = Math.Clamp((t - PartLength * 3) / 1.5f, 0, 1);
         var pit = new Vector2(size.X * 0.5f, horizon + 6);
         if (fire > 0)
