@@ -3,10 +3,23 @@ using Emberhold.Engine;
 namespace Emberhold.Game.Ui;
 
 /// <summary>The controller's choice among the slot cards: the d-pad moves it, A continues or starts, Y deletes.</summary>
-public sealed class SelectableSaveSlots : Component
+public sealed class SelectableSaveSlots : Component, IUpdatable
 {
     public int selection;
     public SaveSlotUI?[] slots = new SaveSlotUI?[3];
+
+    private Selectable? mLastHovered;
+
+    /// <summary>The pointer over a card's button gives that card the focus too.</summary>
+    public void Update()
+    {
+        var hovered = Engine.Ui.Hovered;
+        if (hovered == mLastHovered) return;
+        mLastHovered = hovered;
+        if (hovered is null) return;
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i] is { } s && IsUnder(hovered, s.GameObject)) selection = i;
+    }
 
     public void ChangeSelection(int i) => selection = i;
 

@@ -158,3 +158,23 @@ public class SlotScreenTests
         Assert.Equal(0f, sign.Color.A, 2);
     }
 }
+
+public class SlotFocusTests
+{
+    [Fact]
+    public void The_pointer_over_a_cards_button_gives_that_card_the_focus()
+    {
+        using var f = new MenuFixture().Open();
+        f.Menu.OnStartPress();
+        f.Seconds(0.6f);
+        var slots = f.Engine.FindComponent<SelectableSaveSlots>()!;
+        Assert.Equal(0, slots.selection);
+        f.Engine.Ui.UpdateLayout();
+        var over = f.Slot(2).newGameButton!.Rect.Center;
+        f.Engine.Input.BeginFrame();
+        f.Engine.Input.SetPointer(over, false);
+        f.Step(2);
+        Assert.Equal(1, slots.selection);
+        Assert.True(f.Engine.FindComponent<SelectableSaveSlots>()!.slots[1]!.view!.IsFocused);
+    }
+}
