@@ -25,7 +25,6 @@ public static class MainMenuScene
     {
         Bootstrap.Build(engine);
         TitleBackdrop.Build(engine);
-        engine.CreateObject("Sound").AddComponent<SoundController>();
 
         var menuObject = engine.CreateObject("MainMenu");
         var input = menuObject.AddComponent<MenuInput>();
