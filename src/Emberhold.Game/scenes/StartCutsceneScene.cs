@@ -24,6 +24,10 @@ public static class StartCutsceneScene
         caption.Place(UiAlign.BottomCenter, new Vector2(0, -84), new Vector2(900, 96));
         var bar = engine.CreateObject("Progress", canvas).AddComponent(new ProgressBar { FillColor = UiPalette.Accent });
         bar.Place(UiAlign.BottomCenter, new Vector2(0, -28), new Vector2(400, 4));
+        // A soft pulse behind the skip button, so a new player sees that the story can be skipped.
+        var pulse = engine.CreateObject("SkipPulse", canvas).AddComponent(new Image { Kind = ImageKind.Rounded, CornerRadius = 12, Color = UiPalette.Accent.WithAlpha(0), RaycastTarget = false });
+        pulse.Place(UiAlign.BottomRight, new Vector2(-24, -14), new Vector2(158, 48));
+        pulse.GameObject.AddComponent(new ImageFlashFade { flashImage = pulse, speed = 0.6f });
         var skip = MenuWidgets.Button(engine, canvas, "Skip", InterfaceElements.Skip, () => { }, 16);
         skip.Place(UiAlign.BottomRight, new Vector2(-28, -18), new Vector2(150, 40));
 
