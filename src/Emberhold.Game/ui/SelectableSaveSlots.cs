@@ -9,12 +9,19 @@ public sealed class SelectableSaveSlots : Component, IUpdatable
     public SaveSlotUI?[] slots = new SaveSlotUI?[3];
 
     private Selectable? mLastHovered;
+    private System.Numerics.Vector2 mLastPointer = new(float.NaN);
 
-    /// <summary>The pointer over a card's button gives that card the focus too.</summary>
+    /// <summary>
+    /// The pointer moved onto a card's button gives that card the focus too. A pointer resting where a card
+    /// happens to open takes nothing from the keyboard or the controller.
+    /// </summary>
     public void Update()
     {
+        var pointer = Engine.Input.PointerPosition;
+        bool moved = !float.IsNaN(mLastPointer.X) && pointer != mLastPointer;
+        mLastPointer = pointer;
         var hovered = Engine.Ui.Hovered;
-        if (hovered == mLastHovered) return;
+        if (!moved || hovered == mLastHovered) return;
         mLastHovered = hovered;
         if (hovered is null) return;
         for (int i = 0; i < slots.Length; i++)

@@ -74,7 +74,8 @@ public class TitleWalkWindowTests
             foreach (var k in keys)
             {
                 Xdotool("key", k);
-                Thread.Sleep(900);
+                // Panels move and grow in over about half a second of game time; a loaded machine draws fewer frames.
+                Thread.Sleep(1500);
             }
         }
 
@@ -164,7 +165,9 @@ public class TitleWalkWindowTests
             third.Focus();
             // Start; Delete asks; "No" has the focus, Right moves to "Yes".
             third.Keys("Return", "Delete", "Right", "Return");
-            Thread.Sleep(500);
+            // The delete is written at once; give a slow frame time to come.
+            var until = DateTime.UtcNow.AddSeconds(15);
+            while (DateTime.UtcNow < until && File.ReadAllText(prefs).Contains("\"SaveSlot1\"", StringComparison.Ordinal)) Thread.Sleep(200);
         }
         Assert.DoesNotContain("\"SaveSlot1\"", File.ReadAllText(prefs));
     }
