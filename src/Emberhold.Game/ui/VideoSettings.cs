@@ -1,20 +1,6 @@
-using System.Globalization;
-using Emberhold.Engine;
-
 namespace Emberhold.Game.Ui;
 
 public enum AntiAliasingOptions { NONE = 0, x2 = 1, x4 = 2, x8 = 3 }
-
-/// <summary>A display mode the video panel offers.</summary>
-public readonly record struct DisplayMode(int width, int height, int refreshRate)
-{
-    /// <summary>As the video panel writes it: "1280X720@60".</summary>
-    public override string ToString() =>
-        width.ToString(CultureInfo.InvariantCulture) + "X" + height.ToString(CultureInfo.InvariantCulture) + "@" + refreshRate.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>As stored: "1280x720".</summary>
-    public string Key => width.ToString(CultureInfo.InvariantCulture) + "x" + height.ToString(CultureInfo.InvariantCulture);
-}
 
 /// <summary>The video choices that the window takes at start.</summary>
 public sealed record VideoSettings(int ResolutionIndex, bool FullScreen, bool VSync, AntiAliasingOptions AntiAliasing, bool IsSixtyOn)
@@ -23,71 +9,4 @@ public sealed record VideoSettings(int ResolutionIndex, bool FullScreen, bool VS
     public int FrameRate => IsSixtyOn ? 60 : 30;
     /// <summary>The window backend supersamples at 1, 2 or 4; the 8× choice is drawn at 4×.</summary>
     public int Supersampling => AntiAliasing switch { AntiAliasingOptions.NONE => 1, AntiAliasingOptions.x2 => 2, _ => 4 };
-}
-
-/// <summary>
-/// The video preferences: "isSixtyOn" (1 for 60 frames a second, 0 or absent for 30), "Resolution" ("1280x720",
-/// one of <see cref="Resolutions"/>), "FullScreen", "VSync" (1 or 0) and "AntiAliasing" (0 to 3). A value out of
-/// range is treated as absent: the default is used and one log line says so.
-/// </summary>
-public static class VideoPreferences
-{
-    public const string SixtyKey = "isSixtyOn";
-    public const string ResolutionKey = "Resolution";
-    public const string FullScreenKey = "FullScreen";
-    public const string VSyncKey = "VSync";
-    public const string AntiAliasingKey = "AntiAliasing";
-
-    public static readonly DisplayMode[] Resolutions =
-    [
-        new(800, 600, 60), new(1024, 768, 60), new(1280, 720, 60), new(1366, 768, 60),
-        new(1600, 900, 60), new(1920, 1080, 60), new(2560, 1440, 60),
-    ];
-
-    public const int DefaultResolution = 2;
-    public static readonly VideoSettings Defaults = new(DefaultResolution, false, true, AntiAliasingOptions.NONE, false);
-
-    public static VideoSettings Read(Prefs prefs, DevLog log)
-    {
-        var d = Defaults;
-        int resolution = d.ResolutionIndex;
-        if (prefs.HasKey(ResolutionKey))
-        {
-            string stored = prefs.GetString(ResolutionKey, "?");
-            int found = Array.FindIndex(Resolutions, m => m.Key == stored);
-            if (found >= 0) resolution = found;
-            else Ignored(log, ResolutionKey, stored, Resolutions[resolution].Key);
-        }
-        return new VideoSettings(
-            resolution,
-            Flag(prefs, log, FullScreenKey, d.FullScreen),
-            Flag(prefs, log, VSyncKey, d.VSync),
-            (AntiAliasingOptions)Whole(prefs, log, AntiAliasingKey, 0, 3, (int)d.AntiAliasing),
-            Flag(prefs, log, SixtyKey, d.IsSixtyOn));
-    }
-
-    public static void Write(Prefs prefs, VideoSettings s)
-    {
-        prefs.SetString(ResolutionKey, s.Resolution.Key);
-        prefs.SetInt(FullScreenKey, s.FullScreen ? 1 : 0);
-        prefs.SetInt(VSyncKey, s.VSync ? 1 : 0);
-        prefs.SetInt(AntiAliasingKey, (int)s.AntiAliasing);
-        prefs.SetInt(SixtyKey, s.IsSixtyOn ? 1 : 0);
-    }
-
-    private static bool Flag(Prefs prefs, DevLog log, string key, bool fallback) => Whole(prefs, log, key, 0, 1, fallback ? 1 : 0) == 1;
-
-    /// <summary>A stored whole number in [min, max]; anything else (a text, a number out of range) is the fallback.</summary>
-    public static int Whole(Prefs prefs, DevLog log, string key, int min, int max, int fallback)
-    {
-        if (!prefs.HasKey(key)) return fallback;
-        const int NotAWhole = int.MinValue;
-        int v = prefs.GetInt(key, NotAWhole);
-        if (v >= min && v <= max) return v;
-        Ignored(log, key, v == NotAWhole ? prefs.GetString(key, "?") : v.ToString(CultureInfo.InvariantCulture), fallback.ToString(CultureInfo.InvariantCulture));
-        return fallback;
-    }
-
-    private static void Ignored(DevLog log, string key, string stored, string used) =>
-        log.Once("bad preference " + key, LogLevel.Plain, $"preference '{key}' holds '{stored}', which is out of range: ignored, '{used}' used");
 }
