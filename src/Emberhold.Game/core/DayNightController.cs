@@ -160,6 +160,7 @@ public partial class DayNightController : Component, IUpdatable
     private void Announce(DayPhase newPhase)
     {
         // The music hears of the new phase here, before the subscribers (WorldMusic.OnDayPhaseChange).
+        Audio.WorldMusic.GetInstance()?.OnDayPhaseChange(newPhase);
         OnDayPhaseChange.Raise(newPhase);
     }
 

@@ -24,6 +24,8 @@ public static class Bootstrap
         go.AddComponent<Localization.LocalizationController>();
         // The sound switches, applied from the preferences whichever scene comes first.
         go.AddComponent<Audio.SoundController>();
+        // The soundtrack, which carries its section from scene to scene.
+        go.AddComponent<Audio.WorldMusic>();
         return go;
     }
 }

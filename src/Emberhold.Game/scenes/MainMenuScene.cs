@@ -28,6 +28,7 @@ public static class MainMenuScene
 
         var menuObject = engine.CreateObject("MainMenu");
         var input = menuObject.AddComponent<MenuInput>();
+        menuObject.AddComponent<MainMenuMusic>();
         var menu = new MainMenu
         {
             startSound = SoundEvents.UiMenuStart,

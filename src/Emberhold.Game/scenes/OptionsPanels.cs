@@ -18,6 +18,8 @@ public static class OptionsPanels
         // The options panel.
         var (options, panel, page) = MenuWidgets.Popup(engine, canvas, "Options", new Vector2(440, 500), menu.CloseOptions);
         menu.optionsCanvas = panel.GetComponent<PanelGroup>();
+        // The music is muffled while the options are open.
+        options.AddComponent<AudioCutoffFilterOnEnable>();
         MenuWidgets.Text(engine, panel, "Title", InterfaceElements.OPTIONS, 28, UiPalette.Text).Place(UiAlign.TopCenter, new Vector2(0, 22), new Vector2(400, 40));
         var language = MenuWidgets.Button(engine, panel, "Language", InterfaceElements.LANGUAGE, () => menu.ShowLanguage(true));
         var video = MenuWidgets.Button(engine, panel, "VideoOptions", InterfaceElements.VIDEO_OPTIONS, () => menu.ShowVideo(true));

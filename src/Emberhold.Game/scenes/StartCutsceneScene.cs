@@ -15,6 +15,8 @@ public static class StartCutsceneScene
         Bootstrap.Build(engine);
         engine.ClearColor = Color.FromHex("#04060D");
         var root = engine.CreateObject("Cutscene");
+        // The quiet night theme under the story.
+        root.AddComponent(new Audio.PlaySoundTrack { sceneValueForTransition = 5 });
         var next = root.AddComponent(new LoadLevelAfterDelay { waitTime = OpeningCutscene.Length, levelName = MainMenu.WorldScene });
 
         var canvas = engine.CreateObject("CutsceneCanvas");

@@ -62,6 +62,7 @@ public static class WorldScene
 
         // The sign that shows the game was written at dawn.
         SavingSign.Build(engine);
+        engine.CreateObject("BattleAudio").AddComponent<Audio.BattleAudio>();
     }
 }
 
