@@ -72,11 +72,12 @@ public sealed class VictoryUI : Component
         return sb.ToString();
     }
 
-    /// <summary>Back to the main menu at normal speed (the final battle stopped time when it showed the victory).</summary>
+    /// <summary>Back to the main menu at normal speed (the final battle stopped time when it showed the victory), with the victory's music.</summary>
     public void MainMenu()
     {
         Time.TimeScale = 1f;
-        // The world music's transition to the menu comes with the music; nothing plays it yet.
+        // The victory's closing music; setting it also ends any music fade still running.
+        Audio.WorldMusic.GetInstance()?.SetTransitionValue(253);
         Engine.LoadScene(StartGame.MainMenuScene);
     }
 }

@@ -60,7 +60,11 @@ public class EndScreenTests
         Assert.Equal(posts + 2, f.LogLines("leaderboard submission successful"));
 
         f.Engine.Time.TimeScale = 0;
+        var music = Game.Audio.WorldMusic.GetInstance()!;
+        music.FadeTransitionValue(40, 10f);
         victory.MainMenu();
+        Assert.Equal(253, music.transitionValueUpdate);
+        Assert.True(music.mySequence is null);
         f.Step(2);
         Assert.Equal(MainMenuScene.Name, f.Scene);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
