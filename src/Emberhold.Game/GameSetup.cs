@@ -25,6 +25,17 @@ public static class GameSetup
     public const string ShowcaseScene = "Showcase";
     public const string WorldScene = Scenes.WorldScene.Name;
     public const string LanguageScene = Scenes.LanguageScene.Name;
+    public const string StartScene = "Start";
+    public const string MainMenuScene = Scenes.MainMenuScene.Name;
+
+    /// <summary>The phone build's platform game services; the desktop build keeps a local profile.</summary>
+    public const bool PlatformServicesEnabled = false;
+
+    /// <summary>
+    /// The video choices the player stored (resolution, full screen, vertical sync, anti-aliasing, frame rate),
+    /// for the window to take at start; out-of-range values are ignored (logged) and the defaults used.
+    /// </summary>
+    public static Ui.VideoSettings ReadVideoSettings(EngineCore engine) => Ui.VideoPreferences.Read(engine.Prefs, engine.Log);
 
     /// <summary>Registers every scene and returns the name of the scene to start in (null: bad request, logged).</summary>
     public static string? Register(EngineCore engine, GameLaunch launch)
@@ -41,7 +52,7 @@ public static class GameSetup
             engine.Log.Error($"save slots are 1 to 3, not {launch.Slot}");
             return null;
         }
-        string start = launch.Scene ?? (launch.NewGame is not null ? WorldScene : ShowcaseScene);
+        string start = launch.Scene ?? (launch.NewGame is not null ? WorldScene : StartScene);
         if (launch.NewGame is not null && start != WorldScene)
         {
             engine.Log.Error($"a new game starts in '{WorldScene}', not in '{start}'");
@@ -52,6 +63,10 @@ public static class GameSetup
         var worldLaunch = start == WorldScene
             ? new WorldLaunch(launch.NewGame is null ? null : hardcore, (SaveSlots)(launch.Slot - 1))
             : null;
+        engine.RegisterScene(StartScene, Scenes.StartScene.Build);
+        engine.RegisterScene(MainMenuScene, (e, s) => Scenes.MainMenuScene.Build(e, s, PlatformServicesEnabled, screenshotAid: launch.Dev));
+        engine.RegisterScene(Scenes.StartCutsceneScene.Name, Scenes.StartCutsceneScene.Build);
+        engine.RegisterScene(Scenes.EndScreensScene.Name, Scenes.EndScreensScene.Build);
         engine.RegisterScene(ShowcaseScene, Scenes.ShowcaseScene.Build);
         engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch, launch.Dev));
         engine.RegisterScene(LanguageScene, Scenes.LanguageScene.Build);

@@ -6,10 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Emberhold.RaylibBackend;
 
 /// <summary>What the window adds to the engine's frame loop: its events and input, the drawn and swapped
-/// picture, the sound device, host keys and screenshots, and pacing to 60 frames a second.</summary>
+/// picture, the sound device, host keys and screenshots, and pacing to the frame rate asked for.</summary>
 internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 {
-    private const double TargetFrameSeconds = 1.0 / 60.0;
     // Events are gathered this often while a frame waits, so that short presses fall into separate polls.
     private const double PollSliceSeconds = 0.002;
 
@@ -27,7 +26,7 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         mOptions = options;
         mRenderer = renderer;
         mAudio = audio;
-        mPacer = new FramePacer(TargetFrameSeconds, WaitAndPoll);
+        mPacer = new FramePacer(1.0 / Math.Clamp(options.TargetFps, 15, 240), WaitAndPoll);
         PollInputEvents();
         mInput.Collect();
     }

@@ -21,7 +21,7 @@ public static class RaylibHost
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(options.VSync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         InitWindow(Math.Max(320, options.WindowWidth), Math.Max(180, options.WindowHeight), options.Title);
         if (!IsWindowReady())
         {
@@ -38,7 +38,7 @@ public static class RaylibHost
             // Escape and F12 belong to the game; raylib's own screenshot only fires inside EndDrawing,
             // which this loop never calls (it ends frames itself).
             SetExitKey(KeyboardKey.Null);
-            SetTargetFPS(60);
+            SetTargetFPS(Math.Clamp(options.TargetFps, 15, 240));
             SetWindowMinSize(320, 180);
             if (options.Fullscreen) ToggleBorderlessWindowed();
 

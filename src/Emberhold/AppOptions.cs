@@ -15,6 +15,8 @@ public sealed class AppOptions
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
     public bool Fullscreen { get; set; }
+    /// <summary>--window was given: it wins over the stored resolution.</summary>
+    public bool WindowGiven { get; set; }
     /// <summary>0: the backend picks.</summary>
     public int Supersampling { get; set; }
     public bool Help { get; set; }

@@ -48,6 +48,7 @@ public static class CommandLine
                 throw new UsageException($"--window takes WIDTHxHEIGHT, for example 1280x720 (at least 320x180), not '{v}'");
             o.WindowWidth = w;
             o.WindowHeight = h;
+            o.WindowGiven = true;
         }),
         new("--fullscreen", null, ["start in full screen"], (o, _) => o.Fullscreen = true),
         new("--aa", "N", ["anti-aliasing by supersampling: 1 (off), 2 or 4 (default: off on a", "software renderer, 2 on a graphics card)"], (o, v) =>

@@ -77,6 +77,7 @@ public static class Program
                 Fullscreen = o.Fullscreen,
                 Supersampling = o.Supersampling,
             };
+            if (!o.Headless) ApplyStoredVideo(engine, o, host);
             if (o.Headless)
             {
                 engine.LoadScene(start);
@@ -89,5 +90,22 @@ public static class Program
         {
             engine.Shutdown();
         }
+    }
+
+    /// <summary>The video choices stored by the options screen, where the command line does not say otherwise.</summary>
+    private static void ApplyStoredVideo(EngineCore engine, AppOptions o, HostOptions host)
+    {
+        var stored = GameSetup.ReadVideoSettings(engine);
+        var prefs = engine.Prefs;
+        if (!o.WindowGiven && prefs.HasKey(Game.Ui.VideoPreferences.ResolutionKey))
+        {
+            host.WindowWidth = stored.Resolution.width;
+            host.WindowHeight = stored.Resolution.height;
+        }
+        if (!o.Fullscreen && stored.FullScreen) host.Fullscreen = true;
+        if (o.Supersampling == 0 && prefs.HasKey(Game.Ui.VideoPreferences.AntiAliasingKey)) host.Supersampling = stored.Supersampling;
+        // A desktop plays at 60 unless the player chose 30.
+        if (prefs.HasKey(Game.Ui.VideoPreferences.SixtyKey)) host.TargetFps = stored.FrameRate;
+        host.VSync = stored.VSync;
     }
 }

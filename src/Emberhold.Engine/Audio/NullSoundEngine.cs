@@ -4,12 +4,14 @@ namespace Emberhold.Engine.Audio;
 
 /// <summary>
 /// Sound for a run that nobody hears: events are registered and checked (an unknown path is still reported once),
-/// nothing is mixed, every instance is silent and renders are silence.
+/// nothing is mixed, every instance is silent (it keeps its parameters) and renders are silence.
 /// </summary>
 public sealed class NullSoundEngine : ISoundEngine
 {
     private readonly DevLog? mLog;
     private readonly Dictionary<string, SoundEventDescription> mEvents = new(StringComparer.Ordinal);
+    // Parameters only: an instance keeps the values set on it, so game code that reads them back sees them.
+    private readonly Dictionary<string, SoundEventDef> mDefs = new(StringComparer.Ordinal);
     private readonly HashSet<string> mWarnedPaths = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundBus> mBuses = new(StringComparer.Ordinal);
     private readonly SoundBus mMaster = new(SoundEngine.MasterBusPath, null);
@@ -35,6 +37,15 @@ public sealed class NullSoundEngine : ISoundEngine
             return;
         }
         mEvents[path] = description;
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var defaults = new float[description.Parameters.Count];
+        for (int i = 0; i < description.Parameters.Count; i++)
+        {
+            names.TryAdd(description.Parameters[i].Name, i);
+            defaults[i] = description.Parameters[i].Default;
+        }
+        mDefs[path] = new SoundEventDef(path, description, GetBus(description.Bus), names, defaults, new float[defaults.Length],
+            static () => throw new InvalidOperationException("nothing is mixed without a listener"), 0);
     }
 
     public void PlayOneShot(string path, Vector2 position) => Check(path);
@@ -43,7 +54,7 @@ public sealed class NullSoundEngine : ISoundEngine
     public SoundInstance CreateInstance(string path)
     {
         Check(path);
-        return new SoundInstance(null, null, path ?? "");
+        return new SoundInstance(null, path is not null && mDefs.TryGetValue(path, out var def) ? def : null, path ?? "");
     }
 
     public SoundBus GetBus(string path)

@@ -15,6 +15,10 @@ public sealed class HostOptions
     public bool Fullscreen { get; set; }
     /// <summary>Anti-aliasing by supersampling: 1 off, 2 or 4; 0 lets the window backend pick for the machine.</summary>
     public int Supersampling { get; set; }
+    /// <summary>Frames a second the window paces to (the headless host runs as fast as it can).</summary>
+    public int TargetFps { get; set; } = 60;
+    /// <summary>Ask the driver to wait for the display's refresh.</summary>
+    public bool VSync { get; set; } = true;
     public string Title { get; set; } = "Emberhold";
     /// <summary>Called once per frame after input is fed and before the engine steps (hooks for tests, autoplay).</summary>
     public Action<EngineCore>? BeforeFrame { get; set; }

@@ -149,6 +149,7 @@ public partial class DayNightController : SceneSingleton<DayNightController>, IU
     private void Announce(DayPhase newPhase)
     {
         // The music hears of the new phase here, before the subscribers (WorldMusic.OnDayPhaseChange).
+        Audio.WorldMusic.GetInstance()?.OnDayPhaseChange(newPhase);
         OnDayPhaseChange.Raise(newPhase);
     }
 

@@ -31,6 +31,8 @@ public sealed class LocalizationController : SceneSingleton<LocalizationControll
     protected override void OnAwake()
     {
         currentLanguage = ChooseLanguage(Engine.Prefs, Engine.SystemLanguage);
+        if (Engine.Prefs.HasKey(LanguageKey) && !LanguageInfo.IsValid(Engine.Prefs.GetInt(LanguageKey, -1)))
+            Engine.Log.Once("bad preference " + LanguageKey, LogLevel.Plain, $"preference '{LanguageKey}' is not one of the sixteen languages: ignored, {currentLanguage} used");
         var tables = LocalizationData.Get(Engine);
         resourceLocalization = tables.Resources;
         itemLocalization = tables.Items;

@@ -55,6 +55,12 @@ public sealed class GameCenter : SceneSingleton<GameCenter>
         Engine.GameServices.SignOut();
     }
 
+    /// <summary>Opens the leaderboard screen (the game draws it; see ServicesScreens).</summary>
+    public void ShowLeaderBoards() => Engine.GameServices.ShowLeaderboard();
+
+    /// <summary>Opens the achievements screen.</summary>
+    public void ShowAchievements() => Engine.GameServices.ShowAchievements();
+
     public void PostScores(long highscore)
     {
         Engine.GameServices.ReportScore(leaderboard_highscore, highscore);

@@ -27,6 +27,10 @@ public static class Bootstrap
         go.AddComponent<GameCenter>();
         // The text tables and the language, for every scene that shows text.
         go.AddComponent<Localization.LocalizationController>();
+        // The sound switches, applied from the preferences whichever scene comes first.
+        go.AddComponent<Audio.SoundController>();
+        // The soundtrack, which carries its section from scene to scene.
+        go.AddComponent<Audio.WorldMusic>();
         return go;
     }
 }

@@ -60,6 +60,9 @@ public static class WorldScene
         // The ground, the buildings' drawings, the trees and the temple gate's stones.
         Art.GroundDressing.Dress(engine, economy);
 
+        // The sign that shows the game was written at dawn.
+        SavingSign.Build(engine);
+        engine.CreateObject("BattleAudio").AddComponent<Audio.BattleAudio>();
         // The people: newcomers walk in from the right, explorers sail from the shipyard.
         BuildWorkers(engine, devKeys);
     }

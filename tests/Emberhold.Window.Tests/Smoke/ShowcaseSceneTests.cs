@@ -25,7 +25,7 @@ public sealed class ShowcaseSceneTests : IDisposable
     {
         var engine = new EngineCore(new EngineOptions { Headless = true, Seed = 1, DataDir = Directory.CreateTempSubdirectory("emberhold-showcase-").FullName });
         mEngines.Add(engine);
-        string? start = GameSetup.Register(engine, new GameLaunch());
+        string? start = GameSetup.Register(engine, new GameLaunch { Scene = GameSetup.ShowcaseScene });
         Assert.Equal(GameSetup.ShowcaseScene, start);
         engine.LoadScene(start!);
         return engine;
