@@ -11,8 +11,8 @@ public readonly record struct StructurePalette(
     Color Solid, Color Shade, Color Detail, Color Dark, Color Rim, Color Ghost, Color Smoke, Color Steam)
 {
     /// <summary>Window light of the dusk frames; fire light.</summary>
-    public static readonly Color Window = Color.FromHex("#FFC46B");
-    public static readonly Color FireLight = Color.FromHex("#FF9A40");
+    public static readonly Color Window = DuskPalette.Window;
+    public static readonly Color FireLight = DuskPalette.FireLight;
     public static readonly Color Furnace = Color.FromHex("#FF7A2E");
     public static readonly Color Hot = Color.FromHex("#FFE2A0");
     public static readonly Color Sun = Color.FromHex("#FFD36A");

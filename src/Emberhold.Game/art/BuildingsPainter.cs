@@ -20,6 +20,8 @@ public readonly record struct SiteLook(BuildingSiteState State, float Progress, 
 public sealed class BuildingPainter
 {
     private const float ScaffoldStep = 0.45f;
+    /// <summary>How much of an unbuilt building shows on its plot, world units above the ground line.</summary>
+    public const float GhostHeight = 0.3f;
     private const int WheelSegments = 20;
     /// <summary>A fire's height and width against its size: a teardrop, taller than wide.</summary>
     private const float FireHeight = 0.95f, FireWidth = 0.5f;
@@ -82,10 +84,11 @@ public sealed class BuildingPainter
         var pal = f.Palette;
         if (look.State != BuildingSiteState.Built)
         {
-            // The ghost of what will stand: faint, so the plot still reads as empty ground.
+            // Only a foundation's height of what will stand, on the ground line: enough to see that something
+            // can be built here, never a whole ghost standing against the hills.
             var ghost = look.State == BuildingSiteState.Plot ? pal.Ghost : pal.Ghost.WithAlpha(pal.Ghost.A * 0.6f);
             foreach (var part in Shape.Parts)
-                if (part.Role == PartRole.Structure && part.Tone != Tone.Detail) Fill(r, part, foot, mirror, ghost, float.NaN);
+                if (part.Role == PartRole.Structure && part.Tone != Tone.Detail) FillBelow(r, part, foot, mirror, ghost, GhostHeight);
             return;
         }
 
@@ -311,6 +314,21 @@ public sealed class BuildingPainter
 
     private Rect Place(Rect local, Vector2 foot, bool mirror) =>
         new(foot.X + (mirror ? -(local.X + local.Width) : local.X) * Scale, foot.Y + local.Y * Scale, local.Width * Scale, local.Height * Scale);
+
+    /// <summary>Fills the part of <paramref name="part"/> lower than <paramref name="height"/> above its foot.</summary>
+    private void FillBelow(IRenderer r, ShapePart part, Vector2 foot, bool mirror, Color c, float height)
+    {
+        if (part.MinY > height) return;
+        ReadOnlySpan<Vector2> src = part.Points;
+        if (part.MaxY > height)
+        {
+            int k = PolygonClip.Below(part.Points, height, mLocal);
+            if (k < 3) return;
+            src = mLocal.AsSpan(0, k);
+        }
+        for (int i = 0; i < src.Length; i++) mWorld[i] = Place(src[i], foot, mirror);
+        r.FillPolygon(mWorld.AsSpan(0, src.Length), c);
+    }
 
     /// <summary>Fills one part, cut at <paramref name="cut"/> (NaN: whole) along the building's direction of growth.</summary>
     private void Fill(IRenderer r, ShapePart part, Vector2 foot, bool mirror, Color c, float cut)

@@ -39,10 +39,10 @@ public struct SkyTones
 /// <summary>How the tones are made.</summary>
 public static class SkyToneMixer
 {
-    public static readonly Color SunLow = Color.FromHex("#FFB070");
+    public static readonly Color SunLow = DuskPalette.SunGlow;
     public static readonly Color SunHigh = Color.FromHex("#FFF4DA");
-    public static readonly Color Moon = Color.FromHex("#E4EFE0");
-    public static readonly Color MoonRim = Color.FromHex("#86CCCC");
+    public static readonly Color Moon = NightPalette.Moon;
+    public static readonly Color MoonRim = NightPalette.MoonRim;
     public static readonly Color GlintWarm = Color.FromHex("#FFD08A");
 
     public static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;

@@ -26,14 +26,14 @@ public static class WorldSky
     public static readonly Color DayMid = Color.FromHex("#8EC0E2");
     public static readonly Color DayBot = Color.FromHex("#F4E2B8");
     public const float DayMiddle = 0.5f;
-    public static readonly Color DuskTop = Color.FromHex("#1C1838");
-    public static readonly Color DuskMid = Color.FromHex("#CF5F78");
-    public static readonly Color DuskBot = Color.FromHex("#FFCF7A");
-    public const float DuskMiddle = 0.60f;
-    public static readonly Color NightTop = Color.FromHex("#04060D");
-    public static readonly Color NightMid = Color.FromHex("#0E3440");
-    public static readonly Color NightBot = Color.FromHex("#1F5A63");
-    public const float NightMiddle = 0.62f;
+    public static readonly Color DuskTop = DuskPalette.SkyTop;
+    public static readonly Color DuskMid = DuskPalette.SkyMiddle;
+    public static readonly Color DuskBot = DuskPalette.SkyBottom;
+    public const float DuskMiddle = DuskPalette.SkyMiddleAt;
+    public static readonly Color NightTop = NightPalette.SkyTop;
+    public static readonly Color NightMid = NightPalette.SkyMiddle;
+    public static readonly Color NightBot = NightPalette.SkyBottom;
+    public const float NightMiddle = NightPalette.SkyMiddleAt;
 
     // ---- ambient light at the start of each phase: lilac morning, warm day, rose dusk, blue night ----
     public static readonly Color DawnLight = Color.FromHex("#A898C8");
