@@ -113,7 +113,7 @@ void main()
     float growth = mix(1.0, 0.15 + 0.85 * depth, _distPerspectiveLink);
     float amp = _ReflDistort * 90.0 * growth;
     // Mostly the maps' soft push; the row wave only breaks the reflection a little, or it reads as bars.
-    src.x += amp * (0.75 * push.x + 0.25 * wave);
+    src.x += amp * (0.85 * push.x + 0.15 * wave);
     src.y += amp * 0.15 * push.y;
     // Never reflect the water itself.
     src.y = min(src.y, line - 1.0);
@@ -140,21 +140,26 @@ void main()
     else
         refl = frameAt(src);
 
+    // Bright lights keep their warmth under the water: darkened alone, a fire's white heart would come back grey.
+    float hot = smoothstep(0.6, 0.95, max(max(refl.r, refl.g), refl.b));
+    refl *= mix(vec3(1.0), _GlintColor.rgb * 1.15, hot * 0.6);
+
     // Glints: short horizontal streaks where the reflection is bright (fires, windows, the sun).
     vec3 glint = vec3(0.0);
     if (_HasMap2 > 0.5)
     {
-        float streak = sampleMap(_DispMap2, vec2(worldX * 9.0 + _Time * 0.02, rows * 3.2 + _Time * 0.11)).b;
+        // Short, sparse segments: long rows of glints stack up into bars under a bright light.
+        float streak = sampleMap(_DispMap2, vec2(worldX * 26.0 + _Time * 0.02, rows * 3.2 + _Time * 0.11)).b;
         float hi = max(max(refl.r, refl.g), refl.b);
         float bright = smoothstep(0.72, 0.92, hi) * smoothstep(0.12, 0.35, hi - min(min(refl.r, refl.g), refl.b) + luma(refl) * 0.25);
         vec3 hue = mix(refl, _GlintColor.rgb, 0.6);
-        glint = hue * smoothstep(0.6, 0.74, streak) * bright * _GlintColor.a * 0.7 * (1.0 - depth * 0.6);
+        glint = hue * smoothstep(0.66, 0.8, streak) * bright * _GlintColor.a * 0.5 * (1.0 - depth * 0.6);
     }
 
     // The reflection fades into the water's own colour with depth, the glints go on top, the shore over all,
     // and the transparency mixes the lot with what is under it. Each step is linear in the colour under the
     // pixel: carry how much of it stays (keep) and what is added (add).
-    float fade = smoothstep(0.0, 0.85, depth) * 0.9;
+    float fade = smoothstep(0.0, 0.7, depth) * 0.94;
     float shore = (1.0 - smoothstep(0.6, 2.0, depthPx)) * _ShoreColor.a;   // one or two pixels under the line
     float t = clamp(_transparency, 0.0, 1.0);
     vec3 add = (refl * _Darken * _WaterTint.rgb * (1.0 - fade) + glint) * (1.0 - shore) + _ShoreColor.rgb * shore;

@@ -137,12 +137,13 @@ public sealed class BuildingPainter
             float s = fs.Size * Scale * (look.Working ? 1.12f : 1f);
             var p = Place(fs.Foot, foot, mirror);
             float fl = 0.94f + 0.06f * Flicker(t, 7 + i);
-            // A soft halo behind what stands at the fire; the pool that lights them is spilled over them afterwards.
-            Lights.FireGlow(r, p + new Vector2(0, 0.4f * s), 1.5f * s, StructurePalette.FireLight, 0.8f * fl);
+            // One pool, spilled over the sky behind and everything that stands in it (the light pass, after the
+            // actors): a halo behind the silhouettes as well would only cost fill for the same look.
             float night = 0.55f + 0.45f * f.Lamps;
-            // The glow's falloff is steep: a wide faint one for the reach, a smaller strong one for the pool.
-            f.Lights?.Add(p + new Vector2(0, 0.45f * s), 3.2f * s, StructurePalette.FireLight.WithAlpha(0.85f * night * fl));
-            f.Lights?.Add(p + new Vector2(0, 0.2f * s), 1.6f * s, StructurePalette.FireLight.WithAlpha(0.3f * night * fl));
+            if (f.Lights is { } spill)
+                spill.Add(p + new Vector2(0, 0.4f * s), 3.2f * s, StructurePalette.FireLight.WithAlpha(0.95f * night * fl));
+            else
+                Lights.FireGlow(r, p + new Vector2(0, 0.45f * s), 2.9f * s, StructurePalette.FireLight, fl);
         }
     }
 

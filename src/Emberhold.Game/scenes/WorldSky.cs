@@ -63,8 +63,8 @@ public static class WorldSky
     public const float MountainParallax = 0.15f, HillParallax = 0.35f, ForestParallax = 0.6f;
 
     // ---- the water ----
-    /// <summary>A dim, slightly cool tint: the reflection comes back darker than what it mirrors.</summary>
-    public static readonly Color WaterTint = Color.FromHex("#B4AEC4");
+    /// <summary>A dim, neutral tint: the reflection comes back darker than what it mirrors, keeping its hue.</summary>
+    public static readonly Color WaterTint = Color.FromHex("#B2ACAE");
     /// <summary>Calm water: a soft, broken reflection rather than scallops.</summary>
     public const float WaterDistortion = 0.045f;
     /// <summary>How much of the reflected light comes back.</summary>
