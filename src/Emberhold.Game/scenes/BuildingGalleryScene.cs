@@ -51,6 +51,8 @@ public static class BuildingGalleryScene
 
     public static void Build(EngineCore engine, Scene scene)
     {
+        // The text tables with the rest of the surviving object: the names are the game's own.
+        Bootstrap.Build(engine);
         engine.ClearColor = DuskPalette.SkyBottom;
         var xs = Layout(out float end);
         float sceneryX = end + 2f;
