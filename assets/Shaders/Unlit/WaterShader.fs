@@ -108,11 +108,12 @@ void main()
     if (_HasMap2 > 0.5)
         push += (sampleMap(_DispMap2, vec2(worldX * 3.1 - _Time * _WaterSpeed2 * 0.05, rows * 2.3 + 0.37)).rg - 0.5) * 2.0;
     // Rows of ripples slide sideways against each other: the reflection breaks into horizontal bands.
-    float wave = 0.6 * sin(rows * 24.0 - _Time * (1.2 + _WaterSpeed1 * 1.5) + push.y * 2.0)
-               + 0.4 * sin(rows * 47.0 + _Time * (1.8 + _WaterSpeed2 * 2.5) + worldX * 6.0);
+    float wave = 0.6 * sin(rows * 24.0 - _Time * (0.8 + _WaterSpeed1 * 1.5) + push.y * 2.0)
+               + 0.4 * sin(rows * 47.0 + _Time * (1.1 + _WaterSpeed2 * 2.5) + worldX * 6.0);
     float growth = mix(1.0, 0.15 + 0.85 * depth, _distPerspectiveLink);
     float amp = _ReflDistort * 90.0 * growth;
-    src.x += amp * (0.6 * push.x + 0.4 * wave);
+    // Mostly the maps' soft push; the row wave only breaks the reflection a little, or it reads as bars.
+    src.x += amp * (0.85 * push.x + 0.15 * wave);
     src.y += amp * 0.15 * push.y;
     // Never reflect the water itself.
     src.y = min(src.y, line - 1.0);
@@ -120,7 +121,7 @@ void main()
 
     // A light blur, wider when the copy is smaller. A shrunk copy is already soft where it is read between
     // its texels, so it needs fewer taps: five at full size, three at a half, one below.
-    float blur = 0.6 + 0.45 * _Quality + depth * 1.2;
+    float blur = 0.6 + 0.45 * _Quality + depth * 3.0;
     vec3 refl;
     if (_Quality < 1.5)
     {
@@ -139,22 +140,27 @@ void main()
     else
         refl = frameAt(src);
 
+    // Bright lights keep their warmth under the water: darkened alone, a fire's white heart would come back grey.
+    float hot = smoothstep(0.6, 0.95, max(max(refl.r, refl.g), refl.b));
+    refl *= mix(vec3(1.0), _GlintColor.rgb * 1.15, hot * 0.6);
+
     // Glints: short horizontal streaks where the reflection is bright (fires, windows, the sun).
     // Most of the water reflects nothing bright: the streak map is read only where a glint can show.
     vec3 glint = vec3(0.0);
     float hi = max(max(refl.r, refl.g), refl.b);
-    float bright = smoothstep(0.55, 0.9, hi) * smoothstep(0.12, 0.35, hi - min(min(refl.r, refl.g), refl.b) + luma(refl) * 0.25);
+    float bright = smoothstep(0.72, 0.92, hi) * smoothstep(0.12, 0.35, hi - min(min(refl.r, refl.g), refl.b) + luma(refl) * 0.25);
     if (_HasMap2 > 0.5 && bright > 0.0 && _GlintColor.a > 0.0)
     {
-        float streak = sampleMap(_DispMap2, vec2(worldX * 9.0 + _Time * 0.02, rows * 3.2 + _Time * 0.11)).b;
-        vec3 hue = mix(refl * 1.4, _GlintColor.rgb, 0.45);
-        glint = hue * smoothstep(0.54, 0.68, streak) * bright * _GlintColor.a * (1.0 - depth * 0.4);
+        // Short, sparse segments: long rows of glints stack up into bars under a bright light.
+        float streak = sampleMap(_DispMap2, vec2(worldX * 26.0 + _Time * 0.02, rows * 3.2 + _Time * 0.11)).b;
+        vec3 hue = mix(refl, _GlintColor.rgb, 0.6);
+        glint = hue * smoothstep(0.66, 0.8, streak) * bright * _GlintColor.a * 0.5 * (1.0 - depth * 0.6);
     }
 
     // The reflection fades into the water's own colour with depth, the glints go on top, the shore over all,
     // and the transparency mixes the lot with what is under it. Each step is linear in the colour under the
     // pixel: carry how much of it stays (keep) and what is added (add).
-    float fade = smoothstep(0.05, 1.0, depth) * 0.8;
+    float fade = smoothstep(0.0, 0.7, depth) * 0.94;
     float shore = (1.0 - smoothstep(0.6, 2.0, depthPx)) * _ShoreColor.a;   // one or two pixels under the line
     float t = clamp(_transparency, 0.0, 1.0);
     vec3 add = (refl * _Darken * _WaterTint.rgb * (1.0 - fade) + glint) * (1.0 - shore) + _ShoreColor.rgb * shore;

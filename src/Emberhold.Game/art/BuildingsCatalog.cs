@@ -105,11 +105,11 @@ public static class BuildingArt
             var tip = V(x + lean, h);
             b.Beam(V(x, 0), tip, 0.018f);
             float nod = 0.35f + 0.5f * n.Hash01(i + 110);
-            RotatedEllipse(b, tip + V(MathF.Sin(nod) * 0.06f, MathF.Cos(nod) * 0.06f), 0.026f, 0.07f, nod);
+            b.RotatedEllipse(tip + V(MathF.Sin(nod) * 0.06f, MathF.Cos(nod) * 0.06f), 0.026f, 0.07f, nod);
             if (n.Hash01(i + 130) > 0.6f) b.Beam(V(x + lean * 0.4f, h * 0.4f), V(x + lean * 0.4f + 0.1f * (i % 2 == 0 ? 1 : -1), h * 0.55f), 0.012f);
         }
-        Fence(b, -1.7f, -1.35f, 0.5f);
-        Fence(b, 1.12f, 1.7f, 0.48f);
+        b.Fence(-1.7f, -1.35f, 0.5f);
+        b.Fence(1.12f, 1.7f, 0.48f);
         // The scarecrow: a post, outstretched ragged sleeves, a pointed hat; a crow on one arm.
         float sx = 0.6f;
         b.Post(sx, 0, 0.055f, 1.3f);
@@ -151,9 +151,9 @@ public static class BuildingArt
         b.Lantern(V(0.75f, 1.16f), 0.06f, 0.12f);
         // A trough and two sheep, behind the fence.
         b.Poly(Tone.Shade, V(-0.2f, 0), V(0.3f, 0), V(0.34f, 0.2f), V(-0.24f, 0.2f));
-        Sheep(b, -0.95f, 1, 1.05f);
-        Sheep(b, 0.05f, -1, 0.9f);
-        Fence(b, -1.65f, 1.65f, 0.55f);
+        b.Sheep(-0.95f, 1, 1.05f);
+        b.Sheep(0.05f, -1, 0.9f);
+        b.Fence(-1.65f, 1.65f, 0.55f);
         b.Scaffold(-1.6f, -0.5f, 0.6f, 1.6f);
 
         b.StakesAndRope(-1.6f, 1.6f, 403, 4);
@@ -167,14 +167,14 @@ public static class BuildingArt
         b.Post(-1.3f, 0, 0.07f, 1.55f);
         b.Post(-0.05f, 0, 0.07f, 1.55f);
         b.Beam(V(-1.42f, 1.5f), V(0.07f, 1.5f), 0.06f);
-        Hide(b, -0.98f, 1.42f, 0.46f, 0.82f);
-        Hide(b, -0.38f, 1.42f, 0.4f, 0.7f);
+        b.Hide(-0.98f, 1.42f, 0.46f, 0.82f);
+        b.Hide(-0.38f, 1.42f, 0.4f, 0.7f);
         // A roof over the soaking vats.
         b.Post(0.25f, 0, 0.06f, 1.2f);
         b.Post(1.35f, 0, 0.06f, 1.05f);
         b.Poly(Tone.Solid, V(0.1f, 1.17f), V(1.5f, 0.98f), V(1.52f, 1.07f), V(0.12f, 1.3f));
-        Barrel(b, 0.55f, 0.34f, 0.58f);
-        Barrel(b, 1.05f, 0.3f, 0.45f);
+        b.Barrel(0.55f, 0.34f, 0.58f);
+        b.Barrel(1.05f, 0.3f, 0.45f);
         b.Poly(Tone.Solid, V(0.32f, 0.55f), V(0.78f, 0.55f), V(0.76f, 0.6f), V(0.34f, 0.6f));
         b.Lantern(V(1.2f, 1.04f), 0.06f, 0.11f);
         b.Emit(EmitterKind.Steam, 0.55f, 0.62f, 0.8f);
@@ -191,23 +191,20 @@ public static class BuildingArt
     {
         var b = new ShapeBuilder(Building.IronMine, 2.9f, 1.45f);
         b.Role = PartRole.Base;
-        RockMound(b, -1.45f, 0.5f, 1.35f, 501);
+        b.RockMound(-1.45f, 0.5f, 1.35f, 501);
         b.ArchedOpening(-0.4f, 0, 0.58f, 0.76f);
         b.Role = PartRole.Structure;
         // A timbered portal standing out of the rock, with a little pent roof over it.
-        b.Post(-0.74f, 0, 0.1f, 0.94f);
-        b.Post(-0.06f, 0, 0.1f, 0.94f);
-        b.Beam(V(-0.86f, 0.93f), V(0.06f, 0.93f), 0.12f);
-        b.Poly(Tone.Solid, V(-0.96f, 0.98f), V(0.16f, 0.98f), V(0.02f, 1.18f), V(-0.82f, 1.18f));
+        b.MinePortal(-0.74f, -0.06f, 0.1f, 0.94f, lintelY: 0.93f, lintelThickness: 0.12f, overhang: 0.12f);
+        b.PentRoof(-0.74f, -0.06f, 0.98f, 1.18f);
         b.Beam(V(-0.7f, 0.9f), V(-0.4f, 0.74f), 0.035f, Tone.Shade);
         b.Lantern(V(-0.15f, 0.86f), 0.04f, 0.1f);
         // Rails out of the mouth and a cart of ore waiting on them.
         b.Rect(-0.6f, 0.02f, 1.95f, 0.035f);
         for (int i = 0; i < 7; i++) b.Rect(-0.55f + i * 0.28f, 0, 0.05f, 0.03f, Tone.Detail);
-        Cart(b, 0.62f, 0.06f, 0.5f, 508);
+        b.Cart(0.62f, 0.06f, 0.5f, 508);
         // A winch on an A-frame hauls the carts up the slope.
-        b.Beam(V(0.98f, 0), V(1.2f, 0.9f), 0.06f);
-        b.Beam(V(1.42f, 0), V(1.2f, 0.9f), 0.06f);
+        b.AFrame(V(1.2f, 0.9f), 0.22f, 0.06f);
         b.Beam(V(1.07f, 0.35f), V(1.33f, 0.35f), 0.04f);
         b.AddWheel(V(1.2f, 0.9f), 0.22f, 6, 0.35f);
         b.Beam(V(1.2f, 0.68f), V(0.88f, 0.3f), 0.012f);
@@ -217,8 +214,7 @@ public static class BuildingArt
         b.StakesAndRope(0.3f, 1.45f, 505, 3);
         b.Role = PartRole.Plot;
         // Boards nailed across the old mouth.
-        b.Beam(V(-0.72f, 0.2f), V(-0.08f, 0.55f), 0.07f);
-        b.Beam(V(-0.72f, 0.55f), V(-0.08f, 0.25f), 0.07f);
+        b.BoardedMouth(-0.72f, -0.08f, 0.2f, 0.55f);
         return b.Build();
     }
 
@@ -226,28 +222,14 @@ public static class BuildingArt
     {
         var b = new ShapeBuilder(Building.CoalMine, 2.8f, 2.75f);
         b.Role = PartRole.Base;
-        RockMound(b, -1.35f, 0.25f, 1.1f, 601);
+        b.RockMound(-1.35f, 0.25f, 1.1f, 601);
         b.ArchedOpening(-0.62f, 0, 0.52f, 0.7f);
         b.Role = PartRole.Structure;
-        b.Post(-0.9f, 0, 0.09f, 0.78f);
-        b.Post(-0.34f, 0, 0.09f, 0.78f);
-        b.Beam(V(-1.0f, 0.8f), V(-0.24f, 0.8f), 0.11f);
+        b.MinePortal(-0.9f, -0.34f, 0.09f, 0.78f, lintelY: 0.8f, lintelThickness: 0.11f, overhang: 0.1f);
         b.Light(LightKind.Opening, -0.88f, 0, 0.52f, 0.7f);
-        // The headframe: splayed legs, cross braces and the sheave wheel at the top.
-        float hx = 0.62f, top = 2.35f;
-        b.Beam(V(hx - 0.45f, 0), V(hx - 0.1f, top), 0.08f);
-        b.Beam(V(hx + 0.45f, 0), V(hx + 0.1f, top), 0.08f);
-        b.Beam(V(hx + 0.8f, 0), V(hx + 0.1f, top - 0.1f), 0.06f);
-        for (int i = 1; i <= 3; i++)
-        {
-            float y = top * i / 4f;
-            float w = 0.45f - 0.35f * y / top;
-            b.Beam(V(hx - w, y), V(hx + w, y), 0.045f);
-            if (i < 3) b.Beam(V(hx - w, y), V(hx + w - 0.06f, y + top / 4f), 0.03f, Tone.Shade);
-        }
-        b.Rect(hx - 0.2f, top - 0.06f, 0.4f, 0.08f);
-        b.AddWheel(V(hx, top + 0.1f), 0.34f, 8, 0.5f);
-        b.Beam(V(hx + 0.28f, top + 0.1f), V(hx + 0.28f, 0.6f), 0.015f);
+        // The headframe over the shaft, its wheel turning while the mine works.
+        float hx = 0.62f;
+        b.Headframe(hx, 2.35f);
         // The shaft head hut under it and a heap of coal.
         b.Rect(hx - 0.34f, 0, 0.68f, 0.6f);
         b.Poly(Tone.Solid, V(hx - 0.43f, 0.58f), V(hx + 0.43f, 0.58f), V(hx + 0.28f, 0.74f), V(hx - 0.28f, 0.74f));
@@ -257,8 +239,7 @@ public static class BuildingArt
 
         b.StakesAndRope(0.15f, 1.3f, 605, 4);
         b.Role = PartRole.Plot;
-        b.Beam(V(-0.88f, 0.15f), V(-0.36f, 0.5f), 0.07f);
-        b.Beam(V(-0.88f, 0.5f), V(-0.36f, 0.2f), 0.07f);
+        b.BoardedMouth(-0.88f, -0.36f, 0.15f, 0.5f);
         return b.Build();
     }
 
@@ -296,7 +277,7 @@ public static class BuildingArt
         b.Poly(Tone.Solid, V(0.35f, 0), V(0.55f, 0), V(0.52f, 0.36f), V(0.38f, 0.36f));
         b.Poly(Tone.Solid, V(0.24f, 0.36f), V(0.68f, 0.36f), V(0.62f, 0.42f), V(0.78f, 0.5f), V(0.64f, 0.53f),
             V(0.3f, 0.53f), V(0.18f, 0.5f), V(0.08f, 0.48f), V(0.26f, 0.43f));
-        Barrel(b, 0.95f, 0.3f, 0.42f);
+        b.Barrel(0.95f, 0.3f, 0.42f);
         b.Beam(V(1.12f, 0.9f), V(1.0f, 1.1f), 0.03f);
         b.Rect(0.96f, 1.08f, 0.1f, 0.06f);
         b.Emit(EmitterKind.Smoke, -0.61f, 2.46f, 1f);
@@ -407,8 +388,7 @@ public static class BuildingArt
         b.Beam(V(-1.35f, 1.13f), V(0.2f, 1.12f), 0.025f);
         // The crane: a tower with a boom over the hull and a pulley at its end.
         float cx = 1.35f;
-        b.Beam(V(cx - 0.35f, 0), V(cx, 2.4f), 0.08f);
-        b.Beam(V(cx + 0.35f, 0), V(cx, 2.4f), 0.08f);
+        b.AFrame(V(cx, 2.4f), 0.35f, 0.08f);
         b.Beam(V(cx - 0.24f, 0.8f), V(cx + 0.24f, 0.8f), 0.04f);
         b.Beam(V(cx - 0.12f, 1.6f), V(cx + 0.12f, 1.6f), 0.04f);
         b.Beam(V(cx + 0.3f, 2.3f), V(-0.1f, 2.55f), 0.07f);
@@ -478,8 +458,7 @@ public static class BuildingArt
         b.Beam(V(pot.X + 0.3f, 0), V(pot.X + 0.2f, 0.3f), 0.05f);
         b.Ellipse(pot, V(0.42f, 0.3f), Tone.Solid, 20);
         b.Rect(pot.X - 0.46f, pot.Y + 0.16f, 0.92f, 0.08f);
-        b.Beam(V(pot.X - 0.75f, 0), V(pot.X, 1.45f), 0.05f);
-        b.Beam(V(pot.X + 0.75f, 0), V(pot.X, 1.45f), 0.05f);
+        b.AFrame(V(pot.X, 1.45f), 0.75f, 0.05f);
         b.Beam(V(pot.X, 1.45f), V(pot.X, pot.Y + 0.24f), 0.015f);
         b.Fire(V(pot.X, 0.0f), 0.3f, litWhenIdle: false);
         b.Emit(EmitterKind.AlchemySteam, pot.X, pot.Y + 0.26f, 1f);
@@ -622,8 +601,7 @@ public static class BuildingArt
         for (int i = 0; i < 4; i++) b.Circle(V(0.3f + i * 0.13f, 0.06f), 0.065f, Tone.Solid, 8);
         for (int i = 0; i < 3; i++) b.Circle(V(0.36f + i * 0.13f, 0.18f), 0.065f, Tone.Solid, 8);
         b.Circle(V(0.49f, 0.3f), 0.065f, Tone.Solid, 8);
-        b.Beam(V(0.95f, 0), V(1.2f, 0.66f), 0.03f);
-        b.Beam(V(1.45f, 0), V(1.2f, 0.66f), 0.03f);
+        b.AFrame(V(1.2f, 0.66f), 0.25f, 0.03f);
         b.Beam(V(1.2f, 0.66f), V(1.2f, 0.46f), 0.012f);
         b.Poly(Tone.Solid, V(1.08f, 0.46f), V(1.32f, 0.46f), V(1.28f, 0.32f), V(1.2f, 0.28f), V(1.12f, 0.32f));
         b.Stone(V(1.05f, 0), 0.05f, 1601);
@@ -730,106 +708,5 @@ public static class BuildingArt
         b.Rubble(-0.3f, 0.6f, 0.3f, 1701);
         b.Rubble(1.95f, 2.4f, 0.18f, 1702);
         return b.Build();
-    }
-
-    // ---------------------------------------------------------------- pieces
-
-    /// <summary>An ellipse tilted by <paramref name="angle"/> radians clockwise from upright.</summary>
-    private static void RotatedEllipse(ShapeBuilder b, Vector2 c, float rx, float ry, float angle)
-    {
-        const int seg = 10;
-        var p = new Vector2[seg];
-        float cs = MathF.Cos(angle), sn = MathF.Sin(angle);
-        for (int i = 0; i < seg; i++)
-        {
-            float a = MathF.Tau * i / seg;
-            float x = MathF.Cos(a) * rx, y = MathF.Sin(a) * ry;
-            p[i] = c + V(x * cs + y * sn, -x * sn + y * cs);
-        }
-        b.Poly(Tone.Solid, p);
-    }
-
-    private static void Fence(ShapeBuilder b, float x0, float x1, float h)
-    {
-        int posts = Math.Max(2, (int)MathF.Round((x1 - x0) / 0.32f) + 1);
-        for (int i = 0; i < posts; i++)
-        {
-            float x = x0 + (x1 - x0) * i / (posts - 1);
-            float ph = h * (i % 2 == 0 ? 1f : 0.9f);
-            b.Poly(Tone.Solid, V(x - 0.025f, 0), V(x + 0.025f, 0), V(x + 0.025f, ph - 0.03f), V(x, ph), V(x - 0.025f, ph - 0.03f));
-        }
-        b.Beam(V(x0, h * 0.72f), V(x1, h * 0.7f), 0.03f);
-        b.Beam(V(x0, h * 0.36f), V(x1, h * 0.38f), 0.03f);
-    }
-
-    private static void Sheep(ShapeBuilder b, float x, int facing, float size)
-    {
-        float f = facing, s = size;
-        // A woolly body of overlapping puffs, thin legs, a dark head held low.
-        var body = V(x, 0.38f * s);
-        for (int i = 0; i < 5; i++)
-        {
-            float u = (i / 4f - 0.5f) * 0.42f * s;
-            b.Circle(body + V(u, 0.05f * s * (i % 2) + 0.02f * s), 0.15f * s, Tone.Solid, 12);
-        }
-        b.Ellipse(body, V(0.33f * s, 0.16f * s), Tone.Solid, 14);
-        foreach (float lx in new[] { -0.2f, -0.1f, 0.1f, 0.2f })
-            b.Post(x + lx * s, 0, 0.035f * s, 0.32f * s);
-        var head = body + V(f * 0.38f * s, -0.02f * s);
-        RotatedEllipse(b, head, 0.11f * s, 0.065f * s, f * 1.2f);
-        b.Poly(Tone.Solid, head + V(-f * 0.04f * s, 0.03f * s), head + V(-f * 0.12f * s, 0.09f * s), head + V(-f * 0.02f * s, 0.07f * s));
-    }
-
-    private static void Hide(ShapeBuilder b, float cx, float top, float w, float h)
-    {
-        // A stretched skin: lobed where the legs were, laced to the frame at its corners.
-        float hw = w * 0.5f;
-        b.Beam(V(cx - hw, top + 0.05f), V(cx - hw * 0.9f, top - 0.05f), 0.012f);
-        b.Beam(V(cx + hw, top + 0.05f), V(cx + hw * 0.9f, top - 0.05f), 0.012f);
-        b.Poly(Tone.Solid,
-            V(cx - hw * 0.95f, top - 0.05f), V(cx - hw * 0.3f, top - 0.1f), V(cx + hw * 0.3f, top - 0.1f), V(cx + hw * 0.95f, top - 0.05f),
-            V(cx + hw * 0.7f, top - h * 0.3f), V(cx + hw * 0.85f, top - h * 0.55f), V(cx + hw * 0.6f, top - h * 0.8f),
-            V(cx + hw * 0.8f, top - h), V(cx + hw * 0.2f, top - h * 0.88f), V(cx - hw * 0.2f, top - h * 0.9f),
-            V(cx - hw * 0.8f, top - h), V(cx - hw * 0.6f, top - h * 0.78f), V(cx - hw * 0.85f, top - h * 0.55f), V(cx - hw * 0.7f, top - h * 0.3f));
-    }
-
-    private static void Barrel(ShapeBuilder b, float cx, float hw, float h)
-    {
-        b.Poly(Tone.Solid, V(cx - hw * 0.82f, 0), V(cx + hw * 0.82f, 0), V(cx + hw, h * 0.5f), V(cx + hw * 0.86f, h),
-            V(cx - hw * 0.86f, h), V(cx - hw, h * 0.5f));
-        b.Rect(cx - hw * 0.95f, h * 0.25f, hw * 1.9f, 0.018f, Tone.Detail);
-        b.Rect(cx - hw * 0.95f, h * 0.72f, hw * 1.9f, 0.018f, Tone.Detail);
-    }
-
-    private static void Cart(ShapeBuilder b, float cx, float y, float w, int seed)
-    {
-        b.Poly(Tone.Solid, V(cx - w * 0.5f, y + 0.4f), V(cx + w * 0.5f, y + 0.4f), V(cx + w * 0.4f, y + 0.1f), V(cx - w * 0.4f, y + 0.1f));
-        b.Rubble(cx - w * 0.45f, cx + w * 0.45f, 0.2f, seed);
-        b.Circle(V(cx - w * 0.25f, y + 0.09f), 0.085f, Tone.Solid, 10);
-        b.Circle(V(cx + w * 0.25f, y + 0.09f), 0.085f, Tone.Solid, 10);
-    }
-
-    /// <summary>A hill of rock: a lumpy ridge rising from the ground, lower on the right.</summary>
-    private static void RockMound(ShapeBuilder b, float x0, float x1, float peak, int seed)
-    {
-        var n = new ValueNoise(seed);
-        const int samples = 18;
-        var p = new Vector2[samples + 2];
-        p[0] = V(x0, -0.02f);
-        for (int i = 0; i < samples; i++)
-        {
-            float t = (i + 0.5f) / samples;
-            float shape = MathF.Pow(MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f)), 0.7f);
-            float jag = 0.9f + 0.18f * n.Sample(t * 9f) + (i % 3 == 0 ? 0.05f : 0);
-            p[i + 1] = V(x0 + (x1 - x0) * t, peak * shape * jag);
-        }
-        p[^1] = V(x1, -0.02f);
-        b.Poly(Tone.Solid, p);
-        // A few boulders at its foot.
-        b.Stone(V(x1 - 0.1f, 0), 0.14f, seed + 1);
-        b.Stone(V(x0 + 0.15f, 0), 0.12f, seed + 2);
-        // Cracks in the face.
-        b.Beam(V(x0 + (x1 - x0) * 0.22f, peak * 0.5f), V(x0 + (x1 - x0) * 0.3f, peak * 0.78f), 0.02f, Tone.Detail);
-        b.Beam(V(x0 + (x1 - x0) * 0.75f, peak * 0.3f), V(x0 + (x1 - x0) * 0.7f, peak * 0.55f), 0.02f, Tone.Detail);
     }
 }

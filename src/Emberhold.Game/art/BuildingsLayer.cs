@@ -11,8 +11,8 @@ public readonly record struct StructurePalette(
     Color Solid, Color Shade, Color Detail, Color Dark, Color Rim, Color Ghost, Color Smoke, Color Steam)
 {
     /// <summary>Window light of the dusk frames; fire light.</summary>
-    public static readonly Color Window = Color.FromHex("#FFC46B");
-    public static readonly Color FireLight = Color.FromHex("#FF9A40");
+    public static readonly Color Window = DuskPalette.Window;
+    public static readonly Color FireLight = DuskPalette.FireLight;
     public static readonly Color Furnace = Color.FromHex("#FF7A2E");
     public static readonly Color Hot = Color.FromHex("#FFE2A0");
     public static readonly Color Sun = Color.FromHex("#FFD36A");
@@ -61,7 +61,8 @@ public readonly record struct StructurePalette(
 }
 
 /// <summary>What every near drawing shares in one frame.</summary>
-public readonly struct StructureFrame(float time, in StructurePalette palette, Camera2 camera, Vector2 canvas, Rect view, float wind)
+public readonly struct StructureFrame(float time, in StructurePalette palette, Camera2 camera, Vector2 canvas, Rect view, float wind,
+    float lamps = 0f, bool byClock = false, NearLights? lights = null)
 {
     /// <summary>Game seconds: a paused game freezes smoke and flames.</summary>
     public float Time { get; } = time;
@@ -72,7 +73,16 @@ public readonly struct StructureFrame(float time, in StructurePalette palette, C
     public Rect View { get; } = view;
     /// <summary>-1 (blowing left) .. 1 (blowing right): leans smoke and flames.</summary>
     public float Wind { get; } = wind;
+    /// <summary>0 at noon .. 1 after sunset: how brightly windows and lamps glow when the day has a clock.</summary>
+    public float Lamps { get; } = lamps;
+    /// <summary>Whether the time of day decides the lamps; without a clock they are lit while the building works.</summary>
+    public bool ByClock { get; } = byClock;
+    /// <summary>Where fires and windows put light that is spilled over the actors too (null: nowhere).</summary>
+    public NearLights? Lights { get; } = lights;
     public float PixelsPerUnit => Camera.PixelsPerUnit;
+
+    /// <summary>How brightly a built building's windows glow now.</summary>
+    public float WindowLight(bool working) => ByClock ? Lamps : working ? 1f : 0f;
 }
 
 /// <summary>One near drawing: a building site, the ground, a tree, the temple gate.</summary>
@@ -128,6 +138,10 @@ public sealed class StructureLayer : Component, IDrawable
     public float RimWidthPixels { get; set; } = 3.4f;
 
     public IReadOnlyList<IStructureArt> Arts => mArts;
+    /// <summary>This frame's fires and windows, spilled over the actors by the <see cref="NearLightPass"/>.</summary>
+    public NearLights Lights { get; } = new();
+
+    protected override void Awake() => GameObject.AddComponent(new NearLightPass { layer = this });
 
     /// <summary>The sky whose tones colour the near layer; found in the scene when not set. Without one, the ambient light decides.</summary>
     public Fx.SkyTone? tone;
@@ -182,13 +196,20 @@ public sealed class StructureLayer : Component, IDrawable
     public Vector2 CurrentRimDirection() =>
         tone is { IsActiveAndEnabled: true } t && t.Tones.RimDirection.LengthSquared() > 1e-6f ? t.Tones.RimDirection : RimDirection;
 
+    /// <summary>0 while the sun stands high, 1 once it is down: lamps are lit through dusk and night.</summary>
+    public static float LampsFor(in SkyTones t) => 1f - SkyToneMixer.SmoothStep(0.02f, 0.4f, t.SunElevation);
+
     public void Draw(IRenderer r)
     {
+        Lights.Clear();
         if (mArts.Count == 0) return;
         var cam = Engine.Camera;
         var canvas = r.CanvasSize;
         var view = cam.VisibleWorld(canvas);
-        var frame = new StructureFrame((float)Time.GameTime, CurrentPalette(), cam, canvas, view, Wind);
+        var palette = CurrentPalette();
+        bool byClock = tone is { IsActiveAndEnabled: true };
+        float lamps = byClock ? LampsFor(tone!.Tones) : 0f;
+        var frame = new StructureFrame((float)Time.GameTime, palette, cam, canvas, view, Wind, lamps, byClock, Lights);
 
         mVisible.Clear();
         for (int i = 0; i < mArts.Count; i++)

@@ -20,7 +20,11 @@ public readonly record struct SiteLook(BuildingSiteState State, float Progress, 
 public sealed class BuildingPainter
 {
     private const float ScaffoldStep = 0.45f;
+    /// <summary>How much of an unbuilt building shows on its plot, world units above the ground line.</summary>
+    public const float GhostHeight = 0.3f;
     private const int WheelSegments = 20;
+    /// <summary>A fire's height and width against its size: a teardrop, taller than wide.</summary>
+    private const float FireHeight = 0.95f, FireWidth = 0.5f;
 
     private readonly Vector2[] mLocal;
     private readonly Vector2[] mWorld;
@@ -39,7 +43,7 @@ public sealed class BuildingPainter
         for (int i = 0; i < mFires.Length; i++)
         {
             float s = shape.Fires[i].Size;
-            mFires[i] = new Bonfire(mSeed + i) { Height = 0.85f * s, Width = 0.62f * s };
+            mFires[i] = new Bonfire(mSeed + i) { Height = FireHeight * s, Width = FireWidth * s };
         }
     }
 
@@ -55,8 +59,8 @@ public sealed class BuildingPainter
             for (int i = 0; i < mFires.Length; i++)
             {
                 float s = Shape.Fires[i].Size * mScale;
-                mFires[i].Height = 0.85f * s;
-                mFires[i].Width = 0.62f * s;
+                mFires[i].Height = FireHeight * s;
+                mFires[i].Width = FireWidth * s;
             }
         }
     }
@@ -80,35 +84,38 @@ public sealed class BuildingPainter
         var pal = f.Palette;
         if (look.State != BuildingSiteState.Built)
         {
-            // The ghost of what will stand: faint, so the plot still reads as empty ground.
+            // Only a foundation's height of what will stand, on the ground line: enough to see that something
+            // can be built here, never a whole ghost standing against the hills.
             var ghost = look.State == BuildingSiteState.Plot ? pal.Ghost : pal.Ghost.WithAlpha(pal.Ghost.A * 0.6f);
             foreach (var part in Shape.Parts)
-                if (part.Role == PartRole.Structure && part.Tone != Tone.Detail) Fill(r, part, foot, mirror, ghost, float.NaN);
+                if (part.Role == PartRole.Structure && part.Tone != Tone.Detail) FillBelow(r, part, foot, mirror, ghost, GhostHeight);
             return;
         }
 
         float t = f.Time;
+        float lamp = f.WindowLight(look.Working);
         var lights = Shape.Lights;
         r.SetBlend(BlendMode.Screen);
         for (int i = 0; i < lights.Length; i++)
         {
             var l = lights[i];
-            if (!look.Working && l.Kind != LightKind.SunDisc) continue;
+            bool lampLit = l.Kind is LightKind.Window or LightKind.Door or LightKind.Lantern && lamp > 0.01f;
+            if (!look.Working && !lampLit && l.Kind != LightKind.SunDisc) continue;
             var c = Place(l.Area, foot, mirror).Center;
             float fl = Flicker(t, i);
             switch (l.Kind)
             {
                 case LightKind.Window:
-                    r.Glow(c, 1.0f * Scale, StructurePalette.Window.WithAlpha(0.2f * fl));
+                    r.Glow(c, 1.0f * Scale, StructurePalette.Window.WithAlpha(0.2f * fl * lamp));
                     break;
                 case LightKind.Door:
-                    r.Glow(c, 0.9f * Scale, StructurePalette.Window.WithAlpha(0.2f * fl));
+                    r.Glow(c, 0.9f * Scale, StructurePalette.Window.WithAlpha(0.2f * fl * lamp));
                     break;
                 case LightKind.Opening:
                     r.Glow(c, MathF.Max(l.Area.Width, l.Area.Height) * 1.6f * Scale, StructurePalette.FireLight.WithAlpha(0.3f * fl));
                     break;
                 case LightKind.Lantern:
-                    r.Glow(c, 0.75f * Scale, StructurePalette.Window.WithAlpha(0.3f * fl));
+                    r.Glow(c, 0.75f * Scale, StructurePalette.Window.WithAlpha(0.3f * fl * lamp));
                     break;
                 case LightKind.Furnace:
                     r.Glow(c + new Vector2(0, 0.3f * Scale), 2.0f * Scale, StructurePalette.Furnace.WithAlpha(0.42f * fl));
@@ -129,7 +136,14 @@ public sealed class BuildingPainter
             if (!look.Working && !fs.LitWhenIdle) continue;
             float s = fs.Size * Scale * (look.Working ? 1.12f : 1f);
             var p = Place(fs.Foot, foot, mirror);
-            Lights.FireGlow(r, p + new Vector2(0, 0.45f * s), 2.9f * s, StructurePalette.FireLight, 0.94f + 0.06f * Flicker(t, 7 + i));
+            float fl = 0.94f + 0.06f * Flicker(t, 7 + i);
+            // One pool, spilled over the sky behind and everything that stands in it (the light pass, after the
+            // actors): a halo behind the silhouettes as well would only cost fill for the same look.
+            float night = 0.55f + 0.45f * f.Lamps;
+            if (f.Lights is { } spill)
+                spill.Add(p + new Vector2(0, 0.4f * s), 3.2f * s, StructurePalette.FireLight.WithAlpha(0.95f * night * fl));
+            else
+                Lights.FireGlow(r, p + new Vector2(0, 0.45f * s), 2.9f * s, StructurePalette.FireLight, fl);
         }
     }
 
@@ -171,6 +185,7 @@ public sealed class BuildingPainter
     {
         if (look.State != BuildingSiteState.Built) return;
         float t = f.Time;
+        float lamp = f.WindowLight(look.Working);
         var pal = f.Palette;
 
         var fires = Shape.Fires;
@@ -180,7 +195,7 @@ public sealed class BuildingPainter
             if (!look.Working && !fs.LitWhenIdle) continue;
             float intensity = look.Working ? 1.15f : 1f;
             var p = Place(fs.Foot, foot, mirror);
-            Lights.GroundPool(r, new Vector2(p.X, foot.Y + 0.02f), 2.4f * fs.Size * Scale, StructurePalette.FireLight, MathF.Min(1, fs.Size * 1.5f));
+            Lights.GroundPool(r, new Vector2(p.X, foot.Y + 0.02f), 3.4f * fs.Size * Scale, StructurePalette.FireLight, MathF.Min(1, fs.Size * 1.5f) * (0.5f + 0.5f * f.Lamps));
             mFires[i].DrawFlames(r, p, t, intensity, f.Wind * 0.6f);
             if (fs.Size >= 0.6f) mFires[i].DrawEmbers(r, p, t, intensity, f.Wind * 0.6f, f.PixelsPerUnit);
         }
@@ -194,16 +209,20 @@ public sealed class BuildingPainter
             switch (l.Kind)
             {
                 case LightKind.Window:
-                    if (look.Working) Lights.Window(r, area, StructurePalette.Window, fl);
+                    if (lamp > 0.01f)
+                    {
+                        Lights.Window(r, area, StructurePalette.Window, fl, lamp, pal.Solid);
+                        f.Lights?.Add(area.Center, 1.1f * Scale, StructurePalette.Window.WithAlpha(0.14f * lamp));
+                    }
                     else r.FillRect(area, Color.Lerp(pal.Solid, StructurePalette.Window, 0.09f));
                     break;
-                case LightKind.Door when look.Working:
+                case LightKind.Door when lamp > 0.01f:
                     r.FillRect(new Rect(area.X + area.Width * 0.22f, area.Y, area.Width * 0.56f, area.Height * 0.92f),
-                        StructurePalette.Window.Scaled(0.82f + 0.1f * fl));
+                        Color.Lerp(pal.Solid, StructurePalette.Window.Scaled(0.82f + 0.1f * fl), lamp));
                     r.SetBlend(BlendMode.Screen);
-                    r.Glow(new Vector2(area.Center.X, area.Y + area.Height * 0.45f), area.Height * 0.9f, StructurePalette.Window.WithAlpha(0.22f));
+                    r.Glow(new Vector2(area.Center.X, area.Y + area.Height * 0.45f), area.Height * 0.9f, StructurePalette.Window.WithAlpha(0.22f * lamp));
                     r.SetBlend(BlendMode.Alpha);
-                    Lights.GroundPool(r, new Vector2(area.Center.X, foot.Y + 0.02f), 0.9f * Scale, StructurePalette.Window, 0.6f);
+                    Lights.GroundPool(r, new Vector2(area.Center.X, foot.Y + 0.02f), 0.9f * Scale, StructurePalette.Window, 0.6f * lamp);
                     break;
                 case LightKind.Opening when look.Working:
                     FillOpening(r, area, Color.Lerp(pal.Solid, StructurePalette.FireLight, 0.3f).WithAlpha(0.9f));
@@ -215,10 +234,10 @@ public sealed class BuildingPainter
                     r.SetBlend(BlendMode.Alpha);
                     Lights.GroundPool(r, new Vector2(area.Center.X, foot.Y + 0.02f), MathF.Max(0.8f, area.Width * 1.1f), StructurePalette.FireLight, 0.5f);
                     break;
-                case LightKind.Lantern when look.Working:
+                case LightKind.Lantern when lamp > 0.01f:
                     r.SetBlend(BlendMode.Additive);
-                    r.Glow(area.Center, area.Width * 1.3f, StructurePalette.Window.WithAlpha(0.5f * fl));
-                    r.Glow(area.Center, area.Width * 0.45f, StructurePalette.Hot.WithAlpha(0.9f));
+                    r.Glow(area.Center, area.Width * 1.3f, StructurePalette.Window.WithAlpha(0.5f * fl * lamp));
+                    r.Glow(area.Center, area.Width * 0.45f, StructurePalette.Hot.WithAlpha(0.9f * lamp));
                     r.SetBlend(BlendMode.Alpha);
                     break;
                 case LightKind.Furnace when look.Working:
@@ -296,6 +315,21 @@ public sealed class BuildingPainter
 
     private Rect Place(Rect local, Vector2 foot, bool mirror) =>
         new(foot.X + (mirror ? -(local.X + local.Width) : local.X) * Scale, foot.Y + local.Y * Scale, local.Width * Scale, local.Height * Scale);
+
+    /// <summary>Fills the part of <paramref name="part"/> lower than <paramref name="height"/> above its foot.</summary>
+    private void FillBelow(IRenderer r, ShapePart part, Vector2 foot, bool mirror, Color c, float height)
+    {
+        if (part.MinY > height) return;
+        ReadOnlySpan<Vector2> src = part.Points;
+        if (part.MaxY > height)
+        {
+            int k = PolygonClip.Below(part.Points, height, mLocal);
+            if (k < 3) return;
+            src = mLocal.AsSpan(0, k);
+        }
+        for (int i = 0; i < src.Length; i++) mWorld[i] = Place(src[i], foot, mirror);
+        r.FillPolygon(mWorld.AsSpan(0, src.Length), c);
+    }
 
     /// <summary>Fills one part, cut at <paramref name="cut"/> (NaN: whole) along the building's direction of growth.</summary>
     private void Fill(IRenderer r, ShapePart part, Vector2 foot, bool mirror, Color c, float cut)

@@ -38,17 +38,20 @@ public sealed class Bonfire
         for (int layer = 0; layer < sLayers.Length; layer++)
         {
             float shrink = 1f - layer * 0.22f;
-            int tongues = layer switch { 0 => 6, 1 => 5, 2 => 3, _ => 2 };
+            // Few, broad tongues: many thin ones read as a jagged crown.
+            int tongues = layer switch { 0 => 3, 1 => 3, 2 => 2, _ => 1 };
             for (int t = 0; t < tongues; t++)
             {
                 float u = tongues == 1 ? 0 : (t / (float)(tongues - 1) - 0.5f);
                 float seed = layer * 7.3f + t * 2.9f;
                 // Middle tongues are tallest; the outer ones lean outwards.
-                float tall = h * shrink * (1f - MathF.Abs(u) * 0.9f) * (0.75f + 0.5f * mNoise.Hash01(layer * 13 + t));
-                float flicker = 1f + 0.07f * MathF.Sin(time * 9.1f + seed) + 0.05f * MathF.Sin(time * 23.7f + seed * 1.7f)
-                    + 0.06f * mNoise.Sample(time * 3.1f + seed * 5);
+                float tall = h * shrink * (1f - MathF.Abs(u) * 1.1f) * (0.85f + 0.3f * mNoise.Hash01(layer * 13 + t));
+                float flicker = 1f + 0.05f * MathF.Sin(time * 7.1f + seed) + 0.025f * MathF.Sin(time * 17.7f + seed * 1.7f)
+                    + 0.05f * mNoise.Sample(time * 2.6f + seed * 5);
                 var baseP = new Vector2(foot.X + u * w * shrink * 1.1f, foot.Y + 0.03f + layer * 0.015f);
-                Tongue(r, baseP, w * shrink * (0.3f - MathF.Abs(u) * 0.1f), tall * flicker, time, seed, u * 0.5f + wind, sLayers[layer]);
+                // The outer layers are a touch translucent, so the fire's edge is soft against the dark.
+                var c = sLayers[layer].WithAlpha(layer switch { 0 => 0.8f, 1 => 0.9f, _ => 1f });
+                Tongue(r, baseP, w * shrink * (0.42f - MathF.Abs(u) * 0.12f), tall * flicker, time, seed, u * 0.4f + wind, c);
             }
         }
     }
@@ -64,7 +67,7 @@ public sealed class Bonfire
     private void Tongue(IRenderer r, Vector2 b, float halfWidth, float height, float time, float seed, float lean, Color c)
     {
         int k = 0;
-        float freq = 5.5f + (seed % 3);
+        float freq = 4.2f + (seed % 3) * 0.6f;
         // Right edge from the base up to the tip.
         for (int i = 0; i <= Steps; i++)
         {
@@ -93,7 +96,7 @@ public sealed class Bonfire
     private static float Sway(float s, float height, float time, float seed, float freq, float lean)
     {
         // The wave travels up the flame, growing towards the tip.
-        float wave = MathF.Sin(time * freq + seed - s * 3.2f) * 0.12f + MathF.Sin(time * freq * 1.9f + seed * 2 - s * 5f) * 0.05f;
+        float wave = MathF.Sin(time * freq + seed - s * 3.2f) * 0.09f + MathF.Sin(time * freq * 1.9f + seed * 2 - s * 5f) * 0.03f;
         return (wave + lean * 0.35f * s) * height * MathF.Pow(s, 1.4f);
     }
 

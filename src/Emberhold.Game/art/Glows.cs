@@ -82,10 +82,11 @@ public static class Lights
         r.SetBlend(BlendMode.Alpha);
     }
 
-    /// <summary>A lit window: the warm pane, a screen-blended halo and a hot additive core.</summary>
-    public static void Window(IRenderer r, Rect pane, Color warm, float flicker)
+    /// <summary>A lit window: the warm pane, a screen-blended halo and a hot additive core, <paramref name="lit"/> (0..1) of the way from <paramref name="unlit"/>.</summary>
+    public static void Window(IRenderer r, Rect pane, Color warm, float flicker, float lit = 1f, Color unlit = default)
     {
-        r.FillRect(pane, warm.Scaled(0.92f + 0.08f * flicker));
+        lit = Math.Clamp(lit, 0f, 1f);
+        r.FillRect(pane, Color.Lerp(unlit.WithAlpha(1f), warm.Scaled(0.92f + 0.08f * flicker), lit));
         // Mullions in the frame's dark colour keep it reading as a window, not a hole.
         var dark = new Color(0.08f, 0.05f, 0.1f, 1);
         float t = MathF.Min(pane.Width, pane.Height) * 0.1f;
@@ -93,9 +94,9 @@ public static class Lights
         r.FillRect(new Rect(pane.X, pane.Y + pane.Height * 0.5f - t * 0.5f, pane.Width, t), dark);
         r.SetBlend(BlendMode.Screen);
         var c = pane.Center;
-        r.Glow(c, MathF.Max(pane.Width, pane.Height) * 2.4f, warm.WithAlpha(0.32f * (0.9f + 0.1f * flicker)));
+        r.Glow(c, MathF.Max(pane.Width, pane.Height) * 2.4f, warm.WithAlpha(0.32f * (0.9f + 0.1f * flicker) * lit));
         r.SetBlend(BlendMode.Additive);
-        r.Glow(c, MathF.Max(pane.Width, pane.Height) * 0.7f, warm.WithAlpha(0.25f));
+        r.Glow(c, MathF.Max(pane.Width, pane.Height) * 0.7f, warm.WithAlpha(0.25f * lit));
         r.SetBlend(BlendMode.Alpha);
     }
 }

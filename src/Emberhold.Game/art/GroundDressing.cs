@@ -23,11 +23,14 @@ public static class GroundDressing
     /// <summary>Reeds where the shore is wild.</summary>
     public static readonly (float X, float Width)[] ReedBeds = [(-29.6f, 1.4f), (-21.3f, 0.9f), (22.2f, 0.8f), (46.5f, 2.2f)];
 
-    /// <summary>Trees that are scenery, not wood: (x, stands further back).</summary>
+    /// <summary>Where the western path goes through the forest: between two wood trees, its thicket this wide each side.</summary>
+    public const float WesternPathX = -8.45f, WesternPathHalfWidth = 1.3f;
+
+    /// <summary>Trees that are scenery, not wood: (x, stands further back). The western path's own thicket fills its gap.</summary>
     public static readonly (float X, bool Behind)[] SceneryTrees =
     [
         (-37.5f, false), (-36.2f, true), (-34.8f, false), (-21.0f, true), (-15.0f, true), (-12.3f, true), (-11.15f, true),
-        (-10.3f, true), (-9.4f, true), (-8.45f, true), (-7.55f, true), (-6.65f, true), (-5.7f, true), (-4.6f, false),
+        (-10.3f, true), (-7.55f, true), (-6.65f, true), (-5.7f, true), (-4.6f, false),
         (43.2f, true), (44.6f, false), (46.0f, false), (48.4f, true), (50.2f, false),
     ];
 
@@ -55,6 +58,10 @@ public static class GroundDressing
         }
 
         if (economy is null) return ground;
+        engine.CreateObject("WesternPath", root).AddComponent(new WesternPathView
+        {
+            areas = economy.Areas, centerX = WesternPathX, halfWidth = WesternPathHalfWidth,
+        });
         foreach (var site in economy.Sites)
             if (site is not null && site.GetComponent<BuildingView>() is null) site.GameObject.AddComponent(new BuildingView());
 

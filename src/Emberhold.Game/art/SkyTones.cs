@@ -39,10 +39,10 @@ public struct SkyTones
 /// <summary>How the tones are made.</summary>
 public static class SkyToneMixer
 {
-    public static readonly Color SunLow = Color.FromHex("#FFB070");
+    public static readonly Color SunLow = DuskPalette.SunGlow;
     public static readonly Color SunHigh = Color.FromHex("#FFF4DA");
-    public static readonly Color Moon = Color.FromHex("#E4EFE0");
-    public static readonly Color MoonRim = Color.FromHex("#86CCCC");
+    public static readonly Color Moon = NightPalette.Moon;
+    public static readonly Color MoonRim = NightPalette.MoonRim;
     public static readonly Color GlintWarm = Color.FromHex("#FFD08A");
 
     public static float Luma(Color c) => 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
@@ -73,13 +73,15 @@ public static class SkyToneMixer
         t.Foreground = Opaque(fg);
         t.FarLimbs = Opaque(Color.Lerp(fg, mid, 0.12f));
 
-        t.MountainTop = Opaque(Color.Lerp(mid, top, 0.34f) * tint);
-        t.MountainBase = Opaque(Color.Lerp(mid, bot, 0.68f) * tint);
+        // The far mountains are the layer nearest the sky.
+        t.MountainTop = Opaque(Color.Lerp(mid, top, 0.22f) * tint);
+        t.MountainBase = Opaque(Color.Lerp(mid, bot, 0.74f) * tint);
         t.Snow = Opaque(Color.Lerp(t.MountainTop, Color.Lerp(bot, Color.White, 0.35f), 0.5f));
-        t.HillTop = Opaque(Color.Lerp(t.MountainTop, fg, 0.38f));
-        t.HillBase = Opaque(Color.Lerp(t.MountainBase, fg, 0.14f));
-        t.Forest = Opaque(Color.Lerp(Color.Lerp(t.MountainTop, top, 0.2f), fg, 0.72f));
-        t.ForestHaze = Opaque(Color.Lerp(Color.Lerp(mid, bot, 0.2f), fg, 0.25f) * tint);
+        // Each layer nearer is darker: the hills sit between the sky-lit mountains and the near-black forest.
+        t.HillTop = Opaque(Color.Lerp(t.MountainTop, fg, 0.5f));
+        t.HillBase = Opaque(Color.Lerp(t.MountainBase, fg, 0.32f));
+        t.Forest = Opaque(Color.Lerp(Color.Lerp(t.MountainTop, top, 0.2f), fg, 0.8f));
+        t.ForestHaze = Opaque(Color.Lerp(Color.Lerp(mid, bot, 0.2f), fg, 0.45f) * tint);
 
         // Sun: orange near the horizon, warm white high up; the glow fades out below the horizon.
         float sunUp = SmoothStep(-0.12f, 0.1f, sunElevation);
@@ -114,8 +116,9 @@ public static class SkyToneMixer
     /// <summary>The water's own colour near the shore and in the deep, from a sky gradient.</summary>
     public static (Color near, Color deep) WaterColors(Color top, Color mid, Color bot)
     {
-        var deep = Opaque(Darker(top, 0.12f));
-        var near = Opaque(Color.Lerp(Color.Lerp(bot, mid, 0.35f).Scaled(0.42f), deep, 0.3f));
+        // Darker than anything it reflects: the water must never outshine the settlement.
+        var deep = Opaque(Darker(top, 0.3f));
+        var near = Opaque(Color.Lerp(Color.Lerp(bot, mid, 0.35f).Scaled(0.3f), deep, 0.45f));
         return (near, deep);
     }
 

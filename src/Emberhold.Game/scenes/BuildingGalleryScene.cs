@@ -51,6 +51,8 @@ public static class BuildingGalleryScene
 
     public static void Build(EngineCore engine, Scene scene)
     {
+        // The text tables with the rest of the surviving object: the names are the game's own.
+        Bootstrap.Build(engine);
         engine.ClearColor = DuskPalette.SkyBottom;
         var xs = Layout(out float end);
         float sceneryX = end + 2f;
@@ -207,17 +209,8 @@ public sealed class GalleryTour(float[] xs, float end, float sceneryX) : Compone
         Engine.Camera.PixelsPerUnit = v.PixelsPerUnit;
         Night = v.Night;
         Engine.Scene.AmbientLight = v.Night ? BuildingGalleryScene.NightAmbient : BuildingGalleryScene.DuskAmbient;
-        Engine.ClearColor = v.Night ? NightSky.Bottom : DuskPalette.SkyBottom;
+        Engine.ClearColor = v.Night ? NightPalette.SkyBottom : DuskPalette.SkyBottom;
     }
-}
-
-/// <summary>The night sky of the style frames.</summary>
-public static class NightSky
-{
-    public static readonly Color Top = Color.FromHex("#04060D");
-    public static readonly Color Middle = Color.FromHex("#0E3440");
-    public static readonly Color Bottom = Color.FromHex("#1F5A63");
-    public static readonly Color Moon = Color.FromHex("#E4EFE0");
 }
 
 /// <summary>A band of sky behind each row, at dusk or at night as the tour says.</summary>
@@ -229,10 +222,10 @@ public sealed class GalleryBackdrop(float left, float right) : Component, IDrawa
     public void Draw(IRenderer r)
     {
         bool night = GetComponent<GalleryTour>()?.Night ?? false;
-        var top = night ? NightSky.Top : DuskPalette.SkyTop;
-        var mid = night ? NightSky.Middle : DuskPalette.SkyMiddle;
-        var bottom = night ? NightSky.Bottom : DuskPalette.SkyBottom;
-        var glow = night ? NightSky.Moon : DuskPalette.SunGlow;
+        var top = night ? NightPalette.SkyTop : DuskPalette.SkyTop;
+        var mid = night ? NightPalette.SkyMiddle : DuskPalette.SkyMiddle;
+        var bottom = night ? NightPalette.SkyBottom : DuskPalette.SkyBottom;
+        var glow = night ? NightPalette.Moon : DuskPalette.SunGlow;
         var view = Engine.Camera.VisibleWorld(r.CanvasSize);
         for (int row = 0; row < BuildingGalleryScene.RowStates.Length; row++)
         {
@@ -252,17 +245,30 @@ public sealed class GalleryBackdrop(float left, float right) : Component, IDrawa
 /// <summary>Row titles and building names, in canvas pixels.</summary>
 public sealed class GalleryLabels(float[] xs) : Component, IDrawable
 {
-    private readonly string[] mNames = MakeNames();
+    /// <summary>Row tags never start closer than this to the top of the window.</summary>
+    public const float TopMargin = 6f;
+
+    private readonly string[] mNames = new string[BuildingArt.BuildingCount];
 
     public DrawSpace Space => DrawSpace.Screen;
     public int DrawOrder => 1000;
+    /// <summary>Each building's name as shown, in <see cref="Building"/> order.</summary>
+    public IReadOnlyList<string> Names => mNames;
 
-    private static string[] MakeNames()
+    protected override void Start()
     {
-        var n = new string[BuildingArt.BuildingCount];
-        for (int i = 0; i < n.Length; i++) n[i] = BuildingGalleryScene.Spaced(((Building)i).ToString());
-        return n;
+        // The names the game uses, in the player's language; the spaced member name only without the tables.
+        var texts = Localization.LocalizationController.GetInstance();
+        for (int i = 0; i < mNames.Length; i++)
+        {
+            string? name = texts?.GetLocalizedBuildingName((Building)i);
+            mNames[i] = string.IsNullOrEmpty(name) ? BuildingGalleryScene.Spaced(((Building)i).ToString()) : name;
+        }
     }
+
+    /// <summary>Where a row's tag stands: above the row, but never cut off by the top of the window.</summary>
+    public static Rect TagBox(float rowTitleY, float rowSpacingPx, Vector2 textSize) =>
+        new(12, MathF.Max(TopMargin, rowTitleY - rowSpacingPx + 10), textSize.X + 20, 24);
 
     public void Draw(IRenderer r)
     {
@@ -274,18 +280,27 @@ public sealed class GalleryLabels(float[] xs) : Component, IDrawable
             float g = BuildingGalleryScene.RowGround(row);
             var title = cam.WorldToCanvas(new Vector2(0, g), canvas);
             if (title.Y < -20 || title.Y > canvas.Y + 20) continue;
-            var t = BuildingGalleryScene.RowTitles[row];
-            var ts = r.MeasureText(t, 14);
-            var box = new Rect(12, title.Y - RowSpacingPx(cam) + 10, ts.X + 20, 24);
-            InterfaceArt.Panel(r, box, 6);
-            r.DrawText(t, new Vector2(box.X + 10, box.Y + 4), 14, InterfaceArt.Accent);
             for (int i = 0; i < xs.Length; i++)
             {
                 var p = cam.WorldToCanvas(new Vector2(xs[i], g - 0.12f), canvas);
                 if (p.X < -100 || p.X > canvas.X + 100) continue;
-                var s = r.MeasureText(mNames[i], size);
-                r.DrawText(mNames[i], new Vector2(MathF.Round(p.X - s.X * 0.5f), MathF.Round(p.Y)), size, InterfaceArt.DimText);
+                string name = mNames[i] ?? "";
+                var s = r.MeasureText(name, size);
+                var at = new Vector2(MathF.Round(p.X - s.X * 0.5f), MathF.Round(p.Y));
+                // A dark pill under each name: some stand over bright sky (the bridge's gap).
+                r.FillRoundedRect(new Rect(at.X - 6, at.Y - 1, s.X + 12, s.Y + 2), 5, InterfaceArt.PanelFill);
+                r.DrawText(name, at, size, InterfaceArt.DimText);
             }
+        }
+        // The tags last, so no name is drawn over one.
+        for (int row = 0; row < BuildingGalleryScene.RowStates.Length; row++)
+        {
+            var title = cam.WorldToCanvas(new Vector2(0, BuildingGalleryScene.RowGround(row)), canvas);
+            if (title.Y < -20 || title.Y > canvas.Y + 20) continue;
+            var t = BuildingGalleryScene.RowTitles[row];
+            var box = TagBox(title.Y, RowSpacingPx(cam), r.MeasureText(t, 14));
+            InterfaceArt.Panel(r, box, 6);
+            r.DrawText(t, new Vector2(box.X + 10, box.Y + 4), 14, InterfaceArt.Accent);
         }
     }
 

@@ -1,3 +1,4 @@
+using Emberhold.Game.Art;
 using System.Numerics;
 using Emberhold.Engine;
 
@@ -16,10 +17,10 @@ public sealed class CreatureGalleryBackdrop(float left, float right) : Component
     public void Draw(IRenderer r)
     {
         bool night = mTour?.Night ?? false;
-        var top = night ? NightSky.Top : DuskPalette.SkyTop;
-        var mid = night ? NightSky.Middle : DuskPalette.SkyMiddle;
-        var bottom = night ? NightSky.Bottom : DuskPalette.SkyBottom;
-        var glow = night ? NightSky.Moon : DuskPalette.SunGlow;
+        var top = night ? NightPalette.SkyTop : DuskPalette.SkyTop;
+        var mid = night ? NightPalette.SkyMiddle : DuskPalette.SkyMiddle;
+        var bottom = night ? NightPalette.SkyBottom : DuskPalette.SkyBottom;
+        var glow = night ? NightPalette.Moon : DuskPalette.SunGlow;
         var view = Engine.Camera.VisibleWorld(r.CanvasSize);
         float h = CreatureGalleryScene.RowSpacing;
         for (int row = 0; row < CreatureGalleryScene.Kinds.Length; row++)

@@ -1,3 +1,4 @@
+using Emberhold.Game.Art;
 using System.Numerics;
 using Emberhold.Engine;
 
@@ -52,6 +53,6 @@ public sealed class CreatureGalleryTour : Component, IUpdatable
         Engine.Camera.PixelsPerUnit = v.PixelsPerUnit;
         Night = v.Night;
         Engine.Scene.AmbientLight = v.Night ? BuildingGalleryScene.NightAmbient : BuildingGalleryScene.DuskAmbient;
-        Engine.ClearColor = v.Night ? NightSky.Top : DuskPalette.SkyTop;
+        Engine.ClearColor = v.Night ? NightPalette.SkyTop : DuskPalette.SkyTop;
     }
 }

@@ -1,3 +1,4 @@
+using Emberhold.Game.Art;
 using System.Numerics;
 using Emberhold.Engine;
 
@@ -15,10 +16,10 @@ public sealed class FigureGalleryBackdrop(float left, float right) : Component, 
     {
         mTour ??= GetComponent<FigureGalleryTour>();
         bool night = mTour?.Night ?? false;
-        var top = night ? NightSky.Top : DuskPalette.SkyTop;
-        var mid = night ? NightSky.Middle : DuskPalette.SkyMiddle;
-        var bottom = night ? NightSky.Bottom : DuskPalette.SkyBottom;
-        var glow = night ? NightSky.Moon : DuskPalette.SunGlow;
+        var top = night ? NightPalette.SkyTop : DuskPalette.SkyTop;
+        var mid = night ? NightPalette.SkyMiddle : DuskPalette.SkyMiddle;
+        var bottom = night ? NightPalette.SkyBottom : DuskPalette.SkyBottom;
+        var glow = night ? NightPalette.Moon : DuskPalette.SunGlow;
         for (int row = 0; row < 5; row++)
         {
             float g = row < 4 ? FigureGalleryScene.RowGround(row) : FigureGalleryScene.CrowdGround;

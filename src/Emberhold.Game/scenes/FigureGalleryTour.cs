@@ -1,3 +1,4 @@
+using Emberhold.Game.Art;
 using System.Numerics;
 using Emberhold.Engine;
 
@@ -49,6 +50,6 @@ public sealed class FigureGalleryTour(float width) : Component, IUpdatable
         Engine.Camera.Center = v.Center;
         Night = v.Night;
         Engine.Scene.AmbientLight = v.Night ? BuildingGalleryScene.NightAmbient : BuildingGalleryScene.DuskAmbient;
-        Engine.ClearColor = v.Night ? NightSky.Bottom : DuskPalette.SkyBottom;
+        Engine.ClearColor = v.Night ? NightPalette.SkyBottom : DuskPalette.SkyBottom;
     }
 }

@@ -1,3 +1,4 @@
+using Emberhold.Game.Art;
 using System.Numerics;
 using Emberhold.Engine;
 using Emberhold.Game.Audio;
@@ -26,9 +27,9 @@ public static class LanguageScene
 
     private static readonly Color SelectedFill = Color.FromHex("#2B2119");
     private static readonly Color IdleFill = Color.FromHex("#1A1522");
-    private static readonly Color SkyTop = Color.FromHex("#1C1838");
-    private static readonly Color SkyBottom = Color.FromHex("#3A2142");
-    private static readonly Color Horizon = Color.FromHex("#CF5F78").WithAlpha(0.45f);
+    private static readonly Color SkyTop = Art.DuskPalette.SkyTop;
+    private static readonly Color SkyBottom = Art.DuskPalette.Forest;
+    private static readonly Color Horizon = Art.DuskPalette.SkyMiddle.WithAlpha(0.45f);
 
     public static void Build(EngineCore engine, Scene scene)
     {

@@ -1,3 +1,4 @@
+using Emberhold.Game.Art;
 using Emberhold.Engine;
 using Emberhold.Game.Ui;
 

@@ -1,3 +1,4 @@
+using Emberhold.Game.Art;
 using System.Numerics;
 using Emberhold.Engine;
 

@@ -38,6 +38,8 @@ public static class WorldLayout
     public const float TempleGateX = 30.4f;
     /// <summary>The gate's local height when closed (standing) and when open (sunk below the ground).</summary>
     public const float TempleGateUpY = 0f, TempleGateDownY = -3.2f;
+    /// <summary>The east end of the settlement while the temple is closed: the gate and its walls stand inside it.</summary>
+    public const float CaveBoundaryRight = 33f;
     /// <summary>The cave's mouth, beyond the cauldron (scenery only).</summary>
     public const float CaveMouthX = 26.8f;
 
@@ -45,9 +47,10 @@ public static class WorldLayout
     public static readonly AreaLayout[] Areas =
     [
         new(GameArea.Shelter, -22f, 21f, 0f, SpatialIndices.Center, -22f, 21f),
-        new(GameArea.Cave, 21f, 29.5f, 25f, SpatialIndices.Right, -22f, 29.5f),
+        // The cave's boundary reaches past the temple gate, so the leader can walk to it and the camera can show it open.
+        new(GameArea.Cave, 21f, 29.5f, 25f, SpatialIndices.Right, -22f, CaveBoundaryRight),
         // The river is opened by clearing the western path, usually after the bridge: its boundary takes in the cave.
-        new(GameArea.River, WorldScene.LeftEdgeX, -22f, -26f, SpatialIndices.Left, WorldScene.LeftEdgeX, 29.5f),
+        new(GameArea.River, WorldScene.LeftEdgeX, -22f, -26f, SpatialIndices.Left, WorldScene.LeftEdgeX, CaveBoundaryRight),
         // The temple's boundary takes in the whole settlement but stops short of the right edge, where raiders appear.
         new(GameArea.Temple, 29.5f, WorldScene.RightEdgeX, 37f, SpatialIndices.FarRight, WorldScene.LeftEdgeX, 42.5f),
     ];

@@ -15,6 +15,8 @@ public static class WorldScene
     public const float RightEdgeX = 45f;
     public const float GroundY = 0f;
     public const float CameraY = 1.35f;
+    /// <summary>The opening view: the bonfire just left of the middle, the shelter beside it, the forest only at the edge.</summary>
+    public const float OpeningCameraX = 2.2f;
     public const float PixelsPerUnit = 80f;
 
     public static void Build(EngineCore engine, Scene scene) => Build(engine, scene, null);
@@ -29,7 +31,7 @@ public static class WorldScene
             engine.CreateObject("Launch").AddComponent(new StartGameInSlot(launch));
         }
 
-        engine.Camera.Center = new Vector2(0f, CameraY);
+        engine.Camera.Center = new Vector2(OpeningCameraX, CameraY);
         engine.Camera.PixelsPerUnit = PixelsPerUnit;
         engine.CreateObject("CameraRig").AddComponent<Input.CameraPan>();
 

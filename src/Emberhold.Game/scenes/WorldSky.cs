@@ -26,14 +26,14 @@ public static class WorldSky
     public static readonly Color DayMid = Color.FromHex("#8EC0E2");
     public static readonly Color DayBot = Color.FromHex("#F4E2B8");
     public const float DayMiddle = 0.5f;
-    public static readonly Color DuskTop = Color.FromHex("#1C1838");
-    public static readonly Color DuskMid = Color.FromHex("#CF5F78");
-    public static readonly Color DuskBot = Color.FromHex("#FFCF7A");
-    public const float DuskMiddle = 0.60f;
-    public static readonly Color NightTop = Color.FromHex("#04060D");
-    public static readonly Color NightMid = Color.FromHex("#0E3440");
-    public static readonly Color NightBot = Color.FromHex("#1F5A63");
-    public const float NightMiddle = 0.62f;
+    public static readonly Color DuskTop = DuskPalette.SkyTop;
+    public static readonly Color DuskMid = DuskPalette.SkyMiddle;
+    public static readonly Color DuskBot = DuskPalette.SkyBottom;
+    public const float DuskMiddle = DuskPalette.SkyMiddleAt;
+    public static readonly Color NightTop = NightPalette.SkyTop;
+    public static readonly Color NightMid = NightPalette.SkyMiddle;
+    public static readonly Color NightBot = NightPalette.SkyBottom;
+    public const float NightMiddle = NightPalette.SkyMiddleAt;
 
     // ---- ambient light at the start of each phase: lilac morning, warm day, rose dusk, blue night ----
     public static readonly Color DawnLight = Color.FromHex("#A898C8");
@@ -63,8 +63,14 @@ public static class WorldSky
     public const float MountainParallax = 0.15f, HillParallax = 0.35f, ForestParallax = 0.6f;
 
     // ---- the water ----
-    public static readonly Color WaterTint = Color.FromHex("#E0E2F0");
-    public const float WaterDistortion = 0.1f;
+    /// <summary>A dim, neutral tint: the reflection comes back darker than what it mirrors, keeping its hue.</summary>
+    public static readonly Color WaterTint = Color.FromHex("#B2ACAE");
+    /// <summary>Calm water: a soft, broken reflection rather than scallops.</summary>
+    public const float WaterDistortion = 0.045f;
+    /// <summary>How much of the reflected light comes back.</summary>
+    public const float WaterDarken = 0.5f;
+    /// <summary>The ripples' drift: slow, so the surface rests rather than boils.</summary>
+    public const float WaterSpeed1 = 0.25f, WaterSpeed2 = 0.12f;
     public const int DisplacementMapSize = 128;
 
     private static readonly Lazy<(ImageData a, ImageData b)> sMaps = new(() => (
@@ -122,9 +128,11 @@ public static class WorldSky
 
         var layers = new[]
         {
-            Layer(engine, root, "Mountains", tone, Mountains, MountainParallax, "mountains", 0, hazeTop: 1.9f, rimWidth: 3.5f, rimStrength: 0.8f),
-            Layer(engine, root, "Hills", tone, Hills, HillParallax, "hills", 10, hazeTop: 1.0f, rimWidth: 3f, rimStrength: 0.9f),
-            Layer(engine, root, "ForestLine", tone, Forest, ForestParallax, "forest line", 20, hazeTop: 0.5f, rimWidth: 3f, rimStrength: 1f),
+            // Rims are light on the edge, not an outline: faint and narrow on the far layers, and little haze,
+            // so the layers stay apart by their darkness rather than going milky.
+            Layer(engine, root, "Mountains", tone, Mountains, MountainParallax, "mountains", 0, hazeTop: 1.6f, rimWidth: 2.5f, rimStrength: 0.45f, hazeAlpha: 0.5f),
+            Layer(engine, root, "Hills", tone, Hills, HillParallax, "hills", 10, hazeTop: 0.8f, rimWidth: 2f, rimStrength: 0.35f, hazeAlpha: 0.4f),
+            Layer(engine, root, "ForestLine", tone, Forest, ForestParallax, "forest line", 20, hazeTop: 0.4f, rimWidth: 2.5f, rimStrength: 0.7f, hazeAlpha: 0.45f),
         };
 
         GroundStrip? ground = null;
@@ -147,11 +155,13 @@ public static class WorldSky
             m_sortingLayer = SortingLayers.Water,
             m_yPosition = WaterLineY,
             m_distorsionAmount = WaterDistortion,
+            m_waterSpeed1 = WaterSpeed1,
+            m_waterSpeed2 = WaterSpeed2,
             m_waterTint = WaterTint,
             m_displacementMap1 = new SceneTexture("water-ripples-1", mapA),
             m_displacementMap2 = new SceneTexture("water-ripples-2", mapB),
         });
-        var surface = waterObject.AddComponent(new WaterSurface { tone = tone, water = water, waterLineY = WaterLineY });
+        var surface = waterObject.AddComponent(new WaterSurface { tone = tone, water = water, waterLineY = WaterLineY, darken = WaterDarken });
 
         var clockObject = engine.CreateObject("DayNightController", root);
         var clock = clockObject.AddComponent(new DayNightController
@@ -174,7 +184,7 @@ public static class WorldSky
     }
 
     private static ParallaxLayer Layer(EngineCore engine, GameObject root, string name, SkyTone tone, ParallaxShape shape,
-        float parallax, string layerName, int order, float hazeTop, float rimWidth, float rimStrength) =>
+        float parallax, string layerName, int order, float hazeTop, float rimWidth, float rimStrength, float hazeAlpha) =>
         engine.CreateObject(name, root).AddComponent(new ParallaxLayer
         {
             tone = tone,
@@ -183,6 +193,7 @@ public static class WorldSky
             layerName = layerName,
             sortingOrder = order,
             hazeTop = hazeTop,
+            hazeAlpha = hazeAlpha,
             rimWidth = rimWidth,
             rimStrength = rimStrength,
             cameraMinX = WorldScene.LeftEdgeX - 10f,

@@ -83,8 +83,44 @@ public class FloatingTextTests
             Assert.Equal("-2 Iron", l.txt.Text);
             Assert.True(l.isLoss);
             Assert.Equal(1f, l.txt.Color.A);
-            Assert.Equal(1.5f, l.Transform.Position.Y, 4);
         });
+        // Shown in one moment, they stack one pill (0.34 units and a gap) apart from the usual spot up.
+        var ys = Labels(f).Select(l => l.Transform.Position.Y).Order().ToArray();
+        for (int i = 0; i < ys.Length; i++) Assert.Equal(1.5f + 0.4f * i, ys[i], 3);
+    }
+
+    [Fact]
+    public void Texts_shown_at_one_place_in_one_moment_stack_so_that_none_covers_another()
+    {
+        var (f, manager, place) = Rig();
+        using var _ = f;
+        var elsewhere = f.Engine.CreateObject("Farm");
+        elsewhere.Position = new Vector2(7, 0.5f);
+        f.Engine.Camera.Center = Vector2.Zero;
+        f.Engine.Camera.PixelsPerUnit = 80;
+        // A building's costs: three texts at once at the stock, and one gain at another place.
+        manager.ShowNewFloatingText("Wood", "-", 20, place, FloatingText.WoodIcon);
+        manager.ShowNewFloatingText("Iron", "-", 5, place);
+        manager.ShowNewFloatingText("Leather", "-", 2, place);
+        manager.ShowNewFloatingText("Food", "+", 3, elsewhere);
+        f.Step();
+        var r = new CountingRenderer();
+        f.Engine.Render(r);
+
+        var atStock = r.TextCalls.Where(c => c.Text is "-20 Wood" or "-5 Iron" or "-2 Leather").OrderBy(c => c.At.Y).ToList();
+        Assert.Equal(3, atStock.Count);
+        // Each pill is 1.7 text sizes tall: the texts' tops at least that far apart keep every pill clear.
+        for (int i = 1; i < atStock.Count; i++)
+            Assert.True(atStock[i].At.Y - atStock[i - 1].At.Y >= atStock[i].Size * 1.7f - 0.5f,
+                $"'{atStock[i - 1].Text}' and '{atStock[i].Text}' overlap");
+        var food = Assert.Single(Labels(f), l => l.txt.Text == "+3 Food");
+        Assert.InRange(food.Transform.Position.Y, 1.5f, 1.52f);
+
+        // Once the first row has risen clear, a new text takes the usual spot again.
+        f.Run(1.3);
+        manager.ShowNewFloatingText("Wood", "+", 1, place);
+        var late = Assert.Single(Labels(f), l => l.txt.Text == "+1 Wood");
+        Assert.Equal(1.5f, late.Transform.Position.Y, 3);
     }
 
     [Fact]
