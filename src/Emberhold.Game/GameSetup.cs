@@ -17,6 +17,8 @@ public sealed class GameLaunch
     public string? Language { get; set; }
     /// <summary>Development keys in the settlement (building, crafting, resources, areas).</summary>
     public bool Dev { get; set; }
+    /// <summary>The built-in player runs the settlement.</summary>
+    public bool Autoplay { get; set; }
 }
 
 /// <summary>Registers the game's scenes with the engine and picks the first one.</summary>
@@ -53,7 +55,7 @@ public static class GameSetup
             ? new WorldLaunch(launch.NewGame is null ? null : hardcore, (SaveSlots)(launch.Slot - 1))
             : null;
         engine.RegisterScene(ShowcaseScene, Scenes.ShowcaseScene.Build);
-        engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch, launch.Dev));
+        engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch, launch.Dev, launch.Autoplay));
         engine.RegisterScene(LanguageScene, Scenes.LanguageScene.Build);
         engine.RegisterScene(Scenes.BuildingGalleryScene.Name, Scenes.BuildingGalleryScene.Build);
         // --language: stored like the player's choice; an unknown name is logged and the choice stays.

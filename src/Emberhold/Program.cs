@@ -23,6 +23,7 @@ public static class Program
           --language NAME       play in this language (English, Japanese, ...)
           --dev                 development keys in the settlement (B build, C craft, R resources,
                                 P clear the western path, G open the temple gate, J give a worker a job)
+          --autoplay            a built-in player runs the settlement (soak runs; one log line a day)
           --screenshot FILE     write a PNG of the last frame (needs a window)
           --window WxH          window size in pixels (default 1280x720)
           --fullscreen          start in full screen
@@ -139,6 +140,7 @@ public sealed class AppOptions
                 case "--scene": o.Launch.Scene = Value(); break;
                 case "--language": o.Launch.Language = Value(); break;
                 case "--dev": o.Launch.Dev = true; break;
+                case "--autoplay": o.Launch.Autoplay = true; break;
                 case "--new-game":
                     string mode = Value();
                     if (mode is not ("normal" or "hardcore")) throw new UsageException("--new-game takes normal or hardcore");
