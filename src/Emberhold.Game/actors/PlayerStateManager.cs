@@ -238,11 +238,11 @@ public sealed class PlayerStateManager : Component, AIInterface
 
     public CharacterState GetCurrentState() => currentState;
 
-    public void OnEnemyListUpdate(List<GameObject> list) => Track(list.Count > 0 ? list[0] : null, list.Count == 0);
+    public void OnEnemyListUpdate(List<GameObject>? list) => Track(list is { Count: > 0 } ? list[0] : null, list is not { Count: > 0 });
 
-    public void OnThievesListUpdate(List<AI> list) => Track(list.Count > 0 ? list[0].GameObject : null, list.Count == 0);
+    public void OnThievesListUpdate(List<AI>? list) => Track(list is { Count: > 0 } ? list[0].GameObject : null, list is not { Count: > 0 });
 
-    public void OnInsaneListUpdate(List<AI> list) => Track(list.Count > 0 ? list[0].GameObject : null, list.Count == 0);
+    public void OnInsaneListUpdate(List<AI>? list) => Track(list is { Count: > 0 } ? list[0].GameObject : null, list is not { Count: > 0 });
 
     // The last list to change decides: its first entry becomes the target; an empty list clears it.
     private void Track(GameObject? first, bool empty)

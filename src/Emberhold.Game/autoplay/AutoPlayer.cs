@@ -130,7 +130,7 @@ public sealed class AutoPlayer : Component
         int wood = workers.GetNumberOfWorkersOfJobType(Job.WoodGatherer);
         bool Can(Job j) => jobs.CanAssignJob(worker.myType, j) && jobs.HasItemToAssignJob(j);
         if (farmers * 5 < total * 2 && Can(Job.Farmer)) return Job.Farmer;
-        if (workers.GetNumberOfWorkersOfJobType(Job.IronMiner) < 1 && Can(Job.IronMiner)) return Job.IronMiner;
+        if (workers.GetNumberOfWorkersOfJobType(Job.IronMiner) * 6 < total && Can(Job.IronMiner)) return Job.IronMiner;
         if (workers.GetNumberOfWorkersOfJobType(Job.CoalMiner) < 1 && Can(Job.CoalMiner)) return Job.CoalMiner;
         if (workers.GetNumberOfWorkersOfJobType(Job.SteelWorker) < 1 && Can(Job.SteelWorker)) return Job.SteelWorker;
         if (wood <= farmers + 1 && Can(Job.WoodGatherer)) return Job.WoodGatherer;
@@ -199,6 +199,16 @@ public sealed class AutoPlayer : Component
         return Math.Min(n, 2);
     }
 
+    // Crafts leave the stock the next buildings need: iron for the forge and the mines, as well as the meals.
+    private static bool LeavesForCraft(SaveData save, Resource r, int quantity)
+    {
+        if (!Leaves(save, r, quantity)) return false;
+        if (r == Resource.Iron && quantity > 0) return save.resourceQuantity[(int)Resource.Iron] - quantity >= IronReserve;
+        return true;
+    }
+
+    public const int IronReserve = 8;
+
     private void Craft(GameController hub)
     {
         var items = ItemsManager.GetInstance();
@@ -210,8 +220,8 @@ public sealed class AutoPlayer : Component
             if (hub.IsCrafting(item) || !items.IsUnlocked(item) || !items.HaveEnoughResourcesToCraft(item)) continue;
             if (items.GetQuantity(item) >= Wanted(item)) continue;
             var r = items.ItemsData[i];
-            if (!Leaves(save, r.craftingResource1, r.quantity1) || !Leaves(save, r.craftingResource2, r.quantity2)
-                || !Leaves(save, r.craftingResource3, r.quantity3)) continue;
+            if (!LeavesForCraft(save, r.craftingResource1, r.quantity1) || !LeavesForCraft(save, r.craftingResource2, r.quantity2)
+                || !LeavesForCraft(save, r.craftingResource3, r.quantity3)) continue;
             // Wood for the next building comes first.
             if (save.resourceQuantity[(int)Resource.Wood] < 20) return;
             hub.OnCraftCommand(item);
