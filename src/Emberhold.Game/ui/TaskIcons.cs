@@ -32,7 +32,7 @@ public static class TaskIcons
         var ink = new Color(Ink.R * tint.R, Ink.G * tint.G, Ink.B * tint.B, tint.A);
         var accent = new Color(Art.InterfaceArt.Accent.R, Art.InterfaceArt.Accent.G, Art.InterfaceArt.Accent.B, tint.A);
         float s = box.Width;
-        float t = MathF.Max(1.5f, s * 0.12f);
+        float t = MathF.Max(2f, s * 0.14f);
         Vector2 P(float x, float y) => new(box.X + x * s, box.Y + y * box.Height);
         switch (task)
         {
