@@ -236,4 +236,22 @@ public sealed class TaskBoardTests
         tab.Show();
         Assert.Contains(T.WorkInFarm, w.Shown());
     }
+
+    [Fact]
+    public void Every_shown_task_draws_its_caption_and_the_expedition_and_upgrade_labels()
+    {
+        using var w = new LeaderWorld(s => s.isBuilt[(int)Building.Bonfire] = true, phase: DayPhase.Dusk);
+        w.W.Buildings.BuildComplete(Building.Farm);
+        w.W.Buildings.BuildComplete(Building.SolarForge);
+        w.Board.OnDiscoverDungeon();
+        w.W.Stock.AddResource(Resource.SunStone, 3, null);
+        var r = new CountingRenderer();
+        w.Engine.Render(r);
+
+        foreach (var caption in new[] { "Gather wood", "Work the farm", "Explore ruins", "Upgrade titan sword", "Upgrade titan armor", "Dusk to midnight" })
+            Assert.Contains(caption, r.Texts);
+        Assert.Contains(": 3/10", r.Texts);
+        Assert.Contains(": 0", r.Texts);
+        Assert.True(w.Board.Button(T.ImproveTitanSword)!.GameObject.ActiveInHierarchy);
+    }
 }
