@@ -17,6 +17,8 @@ public sealed class GameLaunch
     public string? Language { get; set; }
     /// <summary>Development keys in the settlement (building, crafting, resources, areas).</summary>
     public bool Dev { get; set; }
+    /// <summary>The built-in player runs the settlement.</summary>
+    public bool Autoplay { get; set; }
 }
 
 /// <summary>Registers the game's scenes with the engine and picks the first one.</summary>
@@ -68,7 +70,7 @@ public static class GameSetup
         engine.RegisterScene(Scenes.StartCutsceneScene.Name, Scenes.StartCutsceneScene.Build);
         engine.RegisterScene(Scenes.EndScreensScene.Name, Scenes.EndScreensScene.Build);
         engine.RegisterScene(ShowcaseScene, Scenes.ShowcaseScene.Build);
-        engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch, launch.Dev));
+        engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch, launch.Dev, launch.Autoplay));
         engine.RegisterScene(LanguageScene, Scenes.LanguageScene.Build);
         engine.RegisterScene(Scenes.BuildingGalleryScene.Name, Scenes.BuildingGalleryScene.Build);
         engine.RegisterScene(Scenes.FigureGalleryScene.Name, Scenes.FigureGalleryScene.Build);

@@ -38,6 +38,8 @@ public static class CommandLine
         }),
         new("--dev", null, ["development keys in the settlement (B build, C craft, R resources,", "P clear the western path, G open the temple gate, J give a worker a job)"],
             (o, _) => o.Launch.Dev = true),
+        new("--autoplay", null, ["a built-in player runs the settlement (soak runs; one log line a day)"],
+            (o, _) => o.Launch.Autoplay = true),
         new("--screenshot", "FILE", ["write a PNG of the last frame (needs a window)"],
             (o, v) => o.Screenshot = ScreenshotPath(v)),
         new("--window", "WxH", ["window size in pixels (default 1280x720)"], (o, v) =>

@@ -29,7 +29,8 @@ public static class WorkerActions
         t[(int)CharacterState.WorkInSmelter] = new ActionWorkInSmelter();
         t[(int)CharacterState.Raid] = new ActionRaid();
         t[(int)CharacterState.WorkInCauldron] = new ActionProduceSunStone();
-        // Patrol, the hit, attacks, escape, death, healing, exploration, construction, crafting and the dungeon's
+        t[(int)CharacterState.Exploration] = new ActionGotoExplore();
+        // Patrol, the hit, attacks, escape, death, healing, construction, crafting and the dungeon's
         // actions join the table with the combat and expedition actions.
         return t;
     }

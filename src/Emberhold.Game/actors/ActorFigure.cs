@@ -13,6 +13,8 @@ public sealed class ActorFigure : Component, IFigureSource
     public CharacterResources? resources;
     public CharacterOutfits? outfits;
     public AI? brain;
+    /// <summary>The brain of an actor that is not a worker (the leader).</summary>
+    public AIInterface? life;
     public bool isLeader;
     public bool isChild;
 
@@ -23,6 +25,7 @@ public sealed class ActorFigure : Component, IFigureSource
         resources ??= GetComponent<CharacterResources>();
         outfits ??= GetComponent<CharacterOutfits>();
         brain ??= GetComponent<AI>();
+        life ??= GetComponent<AIInterface>();
     }
 
     public Vector2 FeetPosition => Transform.Position;
@@ -48,7 +51,7 @@ public sealed class ActorFigure : Component, IFigureSource
     public float HealthFraction =>
         character is { mMaxHealth: > 0 } c ? Math.Clamp((float)c.currentHealth / c.mMaxHealth, 0f, 1f) : 0f;
 
-    public bool ShowHealthBar => character is { healthBarShown: true } && (brain?.IsAlive() ?? true);
+    public bool ShowHealthBar => character is { healthBarShown: true } && (life?.IsAlive() ?? true);
     public bool Selected => brain?.IsSelected ?? false;
     public Animator Animator => character?.mAnimator ?? GetComponent<Animator>()!;
     public int Seed => GameObject.Id;

@@ -178,7 +178,7 @@ public sealed partial class WorkerManager
     public void OnWorkerEnterSettlement(AI otherAI)
     {
         if (otherAI.myType != Job.Scout || !showMessageOnScoutEnter) return;
-        // The task board hears that the ruins were found (TasksUI.OnDiscoverDungeon) once it exists.
+        if (mNextScheduledMessage == MessageNames.HuntersReturnWithStoriesOfTemple) Ui.TasksUI.GetInstance()?.OnDiscoverDungeon();
         ShowMessage(mNextScheduledMessage);
         showMessageOnScoutEnter = false;
     }

@@ -2,21 +2,24 @@ using Emberhold.Engine;
 using Emberhold.Game.Actors;
 using Emberhold.Game.Economy;
 using Emberhold.Game.Persistence;
+using Emberhold.Game.Ui;
 
 namespace Emberhold.Game.Core;
 
 /// <summary>
 /// The hub of the settlement scene: spawns the leader and is the leader's manager, routes the player's commands
-/// and the leader's task reports, and reacts to dawn, the leader's death and the titan's release and upgrades.
+/// and the leader's task reports, runs the paid crafts' timers, and reacts to dawn, the leader's death and the
+/// titan's release and upgrades.
 /// </summary>
-public sealed class GameController : SceneSingleton<GameController>, ICharacterManager
+public sealed partial class GameController : SceneSingleton<GameController>, ICharacterManager
 {
     public const string GodsRiseCutsceneScene = "GodsRiseCutscene";
 
     /// <summary>Set in the scene; no behaviour of its own.</summary>
     public GameObject? pointer;
-    /// <summary>The leader, set in the scene.</summary>
+    /// <summary>The leader, set in the scene (its brain is a PlayerStateManager).</summary>
     public AIInterface? mPlayer;
+    private PlayerStateManager? Leader => mPlayer as PlayerStateManager;
     private Building mCurrentBuilding = Building.Bonfire;
     /// <summary>The left and right ends of the settlement strip, set in the scene.</summary>
     public Transform? leftEdge, rightEdge;
@@ -45,12 +48,26 @@ public sealed class GameController : SceneSingleton<GameController>, ICharacterM
 
     public GameObject? GetPlayerPosition() => (mPlayer as Component)?.GameObject;
 
+    /// <summary>The leader's current state (Idle when there is no leader).</summary>
+    public CharacterState GetPlayerAction() => Leader?.currentState ?? CharacterState.Idle;
+
     /// <summary>The player's order for the leader; the leader decides whether it can take it now.</summary>
     public void RecieveCommand(CharacterState actions)
     {
-        // Only Talking has a target (the visiting stranger); ClearPath, OpenTempleGate and RaiseTitan
-        // also turn the music more dramatic.
         GameObject? target = null;
+        switch (actions)
+        {
+            case CharacterState.Talking:
+                target = StrangerObject();
+                break;
+            case CharacterState.ClearPath:
+            case CharacterState.OpenTempleGate:
+                DramaticMusic();
+                break;
+            case CharacterState.RaiseTitan:
+                MoreDramaticMusic();
+                break;
+        }
         mPlayer?.RecieveCommand(actions, target);
     }
 
@@ -58,19 +75,22 @@ public sealed class GameController : SceneSingleton<GameController>, ICharacterM
 
     public Building GetCurrentBuilding() => mCurrentBuilding;
 
-    /// <summary>Stores the building the leader is to build next.</summary>
-    public void OnBuildCommand(Building type) => SetCurrentBuilding(type);
-
-    /// <summary>The craft menu's order: the price is taken at the leader, and the craft starts if it was paid in full.</summary>
-    public void OnCraftCommand(Item type)
+    /// <summary>The build menu's order: the building is stored and the leader sets off to build it.</summary>
+    public void OnBuildCommand(Building type)
     {
-        var items = ItemsManager.GetInstance();
-        if (items is null) return;
-        if (items.PrepareCrafting(type, GetPlayerPosition())) items.StartCrafting(type);
+        SetCurrentBuilding(type);
+        Leader?.StartBuilding();
     }
 
-    /// <summary>A craft finished; the leader hears of it (PlayerStateManager.OnCraftComplete, which does nothing).</summary>
-    public void OnCraftComplete() { }
+    /// <summary>A craft finished; the leader hears of it.</summary>
+    public void OnCraftComplete() => Leader?.OnCraftComplete();
+
+    /// <summary>The task board's food for the visiting stranger.</summary>
+    public void GiveFood()
+    {
+        // NPCManager.GiveFood() goes here with the strangers; until then there is no one to give food to.
+        Engine.Log.Info("no stranger to give food to");
+    }
 
     /// <summary>A click on a scene object at a point of the world.</summary>
     public void RecieveInput(GameObject? obj, System.Numerics.Vector2 inputPos)
@@ -83,30 +103,48 @@ public sealed class GameController : SceneSingleton<GameController>, ICharacterM
         obj?.GetComponent<BuildingClick>()?.OnClick();
     }
 
-    /// <summary>The leader died.</summary>
+    /// <summary>True once the leader has died in this scene.</summary>
+    public bool IsGameOver { get; private set; }
+
+    /// <summary>The leader died: it is hidden, the game is over, and a hardcore save is deleted on disk at once.</summary>
     public void OnActorDeath(GameObject dead)
     {
+        if (IsGameOver) return;
+        IsGameOver = true;
         dead.SetActive(false);
         Engine.Log.Info("Player killed. Game Over");
+        ShowGameOver();
+        DefeatMusic();
         SaveLoadUtility.GetInstance()?.ResetSaveIfHardcore();
     }
 
-    public void ShowMessage(MessageNames type) => Ui.MessagesUI.GetInstance()?.ShowMessage(type);
+    public void ShowMessage(MessageNames type) => MessagesUI.GetInstance()?.ShowMessage(type);
 
-    public void CanAttack() { }
+    public void CanAttack() => TasksUI.GetInstance()?.MakeTaskAvailable(TasksUI.Tasks.Attack, true);
 
-    public void CannotAttack() { }
+    public void CannotAttack() => TasksUI.GetInstance()?.MakeTaskUnavailable(TasksUI.Tasks.Attack);
 
-    public void ResetActions() { }
+    public void ResetActions() => TasksUI.GetInstance()?.ResetButtons();
 
-    public void TaskStarted(CharacterState action, float time, AI? ai) { }
+    public void TaskStarted(CharacterState action, float time, AI? ai)
+    {
+        TasksUI.GetInstance()?.OnTaskStarted(action, time);
+        // NPCManager.ShowDialogue() goes here for Talking with the strangers.
+    }
 
     public void TaskFinished(CharacterState action, AI? ai)
     {
         switch (action)
         {
+            case CharacterState.Talking:
+                TasksUI.GetInstance()?.MakeTaskUnavailable(TasksUI.Tasks.TalkToStranger);
+                break;
+            case CharacterState.ClearPath:
+            case CharacterState.OpenTempleGate:
+                MoreDramaticMusic();
+                break;
             case CharacterState.RaiseTitan:
-                Engine.LoadScene(GodsRiseCutsceneScene);
+                PlayReleaseCutscene();
                 break;
             case CharacterState.ImproveTitanSword:
             case CharacterState.ImproveTitanArmor:
@@ -126,7 +164,7 @@ public sealed class GameController : SceneSingleton<GameController>, ICharacterM
         var saves = SaveLoadUtility.GetInstance();
         if (sword) saves?.UpgradeTitanSword();
         else saves?.UpgradeTitanArmor();
-        // TasksUI.UpdateTitanArmorAndSwordLevels() follows once the task board exists.
+        TasksUI.GetInstance()?.UpdateTitanArmorAndSwordLevels();
     }
 
     public float GetLeftMostXPoint() => leftEdge?.Position.X ?? 0f;

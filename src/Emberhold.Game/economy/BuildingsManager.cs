@@ -148,7 +148,8 @@ public sealed class BuildingsManager : SceneSingleton<BuildingsManager>
         Actors.WorkerManager.GetInstance()?.OnBuildingBuit(type);
 
         if (CompletionMessage(type) is { } message) MessagesUI.GetInstance()?.ShowMessage(message);
-        // The task board offers CompletionTasks(type) here (TasksUI.MakeTaskAvailable(task, false)) once it exists.
+        if (TasksUI.GetInstance() is { } board)
+            foreach (var task in CompletionTasks(type)) board.MakeTaskAvailable(task, false);
         if (type == Building.WoodenBridge)
         {
             var areas = GameAreas.GetInstance();

@@ -52,8 +52,8 @@ public sealed class ItemsManager : SceneSingleton<ItemsManager>
             // The music's discovery cue (WorldMusic.OnItemDiscovered) comes in here once the music direction exists.
             save.hasItemBeenDiscovered[i] = true;
             if (DiscoveryMessage(type) is { } message) MessagesUI.GetInstance()?.ShowMessage(message);
-            // After AxeCrafted the task board checks whether the western path can be cleared
-            // (TasksUI.CheckAllowClearPath) once the board exists.
+            // The first iron axe lets the leader clear the western path.
+            if (type == Item.IronAxe) TasksUI.GetInstance()?.CheckAllowClearPath();
         }
         if (quantity < 0)
         {

@@ -22,7 +22,7 @@ public static class WorldScene
     public static void Build(EngineCore engine, Scene scene) => Build(engine, scene, null);
 
     /// <summary>Builds the scene; <paramref name="launch"/> is a start request of the command line, used once.</summary>
-    internal static void Build(EngineCore engine, Scene scene, WorldLaunch? launch, bool devKeys = false)
+    internal static void Build(EngineCore engine, Scene scene, WorldLaunch? launch, bool devKeys = false, bool autoplay = false)
     {
         Bootstrap.Build(engine);
         if (launch is { Used: false })
@@ -45,13 +45,18 @@ public static class WorldScene
         right.Position = new Vector2(RightEdgeX, GroundY);
         var pointer = engine.CreateObject("Pointer", hubObject);
         var titanEyeGlow = engine.CreateObject("TitanEyeGlow");
+        // The leader stands by the fire; its hits flash the screen's edges.
+        var flash = Ui.PlayerTakesDamageIndicator.Build(engine);
+        var leader = new Actors.LeaderTemplate().Create(engine, new Vector2(LeaderStartX, GroundY), flash);
         hubObject.AddComponent(new GameController
         {
             leftEdge = left.Transform,
             rightEdge = right.Transform,
             pointer = pointer,
             titanEyeGlow = titanEyeGlow,
+            mPlayer = leader.GetComponent<Actors.PlayerStateManager>(),
         });
+        Ui.TasksUI.Build(engine);
 
         // The story line and the floating texts.
         var story = Ui.MessageLine.BuildWorld(engine, Ui.MessageLine.TickSound);
@@ -67,7 +72,12 @@ public static class WorldScene
         engine.CreateObject("BattleAudio").AddComponent<Audio.BattleAudio>();
         // The people: newcomers walk in from the right, explorers sail from the shipyard.
         BuildWorkers(engine, devKeys);
+
+        if (autoplay) engine.CreateObject("Autoplay").AddComponent<Autoplay.AutoPlayer>();
     }
+
+    /// <summary>Where the leader starts: beside the bonfire's site.</summary>
+    public static float LeaderStartX => WorldLayout.Sites[(int)Building.Bonfire].X + 1.5f;
 
     public const float WorkerSpawnX = RightEdgeX - 1f;
     public const float ShipDestinationX = LeftEdgeX - 15f;

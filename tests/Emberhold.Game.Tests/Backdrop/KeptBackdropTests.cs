@@ -39,7 +39,8 @@ public class KeptBackdropTests
             f.Step();
             r.NewFrame();
             f.Engine.Render(r);
-            seen.Add(r.Shown.Where(kv => kv.Key != "structures").ToDictionary(kv => kv.Key, kv => kv.Value.ToArray()));
+            // The backdrop only: the near layers of buildings, people and creatures are drawn live every frame.
+            seen.Add(r.Shown.Where(kv => kv.Key is not ("structures" or "figures" or "creatures")).ToDictionary(kv => kv.Key, kv => kv.Value.ToArray()));
         }
         builds = r.PictureBuilds;
         return seen;

@@ -83,9 +83,10 @@ public class WorldPassTests
         Assert.Equal(WaterFX.ShaderName, r.LastEffectShader);
         float line = f.Engine.Camera.WorldToCanvas(new Vector2(0f, WorldSky.WaterLineY), r.CanvasSize).Y;
         Assert.Equal(new Rect(0f, MathF.Floor(line), 1280f, 720f - MathF.Floor(line)), r.LastEffectRegion);
-        // Mountains, hills, forest line and the near layer (ground and buildings) each go through their own rim-lit layer.
-        Assert.Equal(4, r.Layers);
-        Assert.Equal(4, r.Composites);
+        // Mountains, hills, forest line, the near layer (ground and buildings) and the people (the leader stands
+        // by the fire from the start) each go through their own rim-lit layer.
+        Assert.Equal(5, r.Layers);
+        Assert.Equal(5, r.Composites);
 
         var world = new List<IDrawable>();
         f.Engine.FindComponents(world);

@@ -209,7 +209,8 @@ public sealed class BrainTests
         // The thief crosses out of the settlement: no longer chased.
         w.Workers.OnWorkerExitSettlement(thief);
         Assert.Equal(CharacterState.Guard, guard.currentState);
-        Assert.Null(guard.target);
+        // Back to guarding the leader.
+        Assert.Same(GameController.GetInstance()!.GetPlayerPosition(), guard.target);
     }
 
     [Fact]

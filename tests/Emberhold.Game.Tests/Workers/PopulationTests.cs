@@ -104,8 +104,9 @@ public sealed class PopulationTests
     {
         using var w = new WorkerWorld(save => save.isBuilt[(int)Building.Shipyard] = true);
         int day = w.Save.gameDays;
-        var a = w.Worker(Job.Exploerer, -27f);
-        var b = w.Worker(Job.Exploerer, -27f);
+        // Away from the shipyard, so that they are still walking there when the test sends them off.
+        var a = w.Worker(Job.Exploerer, -17f);
+        var b = w.Worker(Job.Exploerer, -17f);
         w.Workers.TaskStarted(CharacterState.Exploration, 0f, a);
         w.Workers.TaskStarted(CharacterState.Exploration, 0f, b);
         Assert.Empty(w.Workers.workersList);

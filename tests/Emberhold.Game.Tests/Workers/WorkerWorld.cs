@@ -14,9 +14,9 @@ namespace Emberhold.Game.Tests.Workers;
 /// </summary>
 internal sealed class WorkerWorld : IDisposable
 {
-    public WorkerWorld(Action<SaveData>? prepare = null, bool dev = false, bool runClock = false)
+    public WorkerWorld(Action<SaveData>? prepare = null, bool dev = false, bool runClock = false, bool hardcore = false)
     {
-        F = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1, Dev = dev });
+        F = new GameFixture(new GameLaunch { NewGame = hardcore ? "hardcore" : "normal", Slot = 1, Dev = dev });
         F.Load(F.Start!);
         prepare?.Invoke(Save);
         F.Step(3);

@@ -1,0 +1,264 @@
+using Emberhold.Engine;
+using Emberhold.Game.Actions;
+using Emberhold.Game.Core;
+using Emberhold.Game.Ui;
+
+namespace Emberhold.Game.Actors;
+
+/// <summary>
+/// The leader's brain. The player's commands put it into one action at a time; when an action ends it deposits
+/// what it carries or goes idle by itself. It follows the published monster, thief and madman lists for a target,
+/// and its death ends the game. Its manager is whoever spawned it (the settlement hub or the dungeon).
+/// </summary>
+public sealed class PlayerStateManager : Component, AIInterface
+{
+    public IAction?[] actions = LeaderActions.Create();
+    public Character playerCharacter = null!;
+    public CharacterItems playerItems = null!;
+    public CharacterResources playerResources = null!;
+    public CharacterAudio mAudio = null!;
+    public GameObject? mTarget;
+    public CharacterState currentState = CharacterState.Idle;
+    public PlayerTakesDamageIndicator? damageIndicator;
+    public ICharacterManager? myManager;
+
+    /// <summary>State changes nested deeper than this (actions ending as they start) go on in the next frame.</summary>
+    private const int MaxNestedChanges = 6;
+    private int mChangeDepth;
+    private int mSerial;
+    private int mDeferredSerial = -1;
+    private readonly List<GameObject> mTargets = new(1);
+
+    private EnemyListUpdate? mOnEnemies;
+    private AIListUpdate? mOnThieves, mOnInsane;
+
+    private static readonly string[] sCommandLines =
+        Enum.GetValues<CharacterState>().Select(s => "recive command " + s).ToArray();
+
+    protected override void Awake()
+    {
+        playerCharacter ??= GetComponent<Character>()!;
+        playerItems ??= GetComponent<CharacterItems>()!;
+        playerResources ??= GetComponent<CharacterResources>()!;
+        mAudio ??= GetComponent<CharacterAudio>()!;
+        mOnEnemies = OnEnemyListUpdate;
+        mOnThieves = OnThievesListUpdate;
+        mOnInsane = OnInsaneListUpdate;
+    }
+
+    protected override void OnEnable()
+    {
+        AI.OnEnemiesListUpdate.Subscribe(mOnEnemies);
+        WorkerManager.OnThievesListUpdate.Subscribe(mOnThieves);
+        WorkerManager.OnInsaneListUpdate.Subscribe(mOnInsane);
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        Current?.OnExit();
+    }
+
+    private void Unsubscribe()
+    {
+        AI.OnEnemiesListUpdate.Unsubscribe(mOnEnemies);
+        WorkerManager.OnThievesListUpdate.Unsubscribe(mOnThieves);
+        WorkerManager.OnInsaneListUpdate.Unsubscribe(mOnInsane);
+    }
+
+    private IAction? Current => (int)currentState >= 0 && (int)currentState < actions.Length ? actions[(int)currentState] : null;
+
+    /// <summary>The states in which every command is dropped.</summary>
+    public static bool IsBusy(CharacterState s) =>
+        s is CharacterState.TakeDamage or CharacterState.Attack or CharacterState.ConstructBuilding
+            or CharacterState.Dead or CharacterState.SkinBeast;
+
+    // ---------- AIInterface ----------
+
+    public void OnSpawn(ICharacterManager manager, Hunger status, bool isInDungeon, float leftMaxX, float rightMaxX)
+    {
+        SetLeftAndRightMaxX(leftMaxX, rightMaxX);
+        myManager = manager;
+        playerCharacter.ResetHealth();
+        playerCharacter.Show();
+        Current?.OnExit();
+        currentState = CharacterState.Idle;
+        mSerial++;
+        StartCurrent(null);
+    }
+
+    public void TakeDamage(int damage)
+    {
+        if (currentState == CharacterState.Dead) return;
+        damageIndicator?.ShowFlash();
+        mAudio.PlayHitSound();
+        playerCharacter.ReduceHealth(damage);
+        if (playerCharacter.GetHealth() <= 0)
+        {
+            myManager?.CannotAttack();
+            ChangeState(CharacterState.Dead, null);
+        }
+    }
+
+    public void OnStateExit()
+    {
+        if (mChangeDepth > MaxNestedChanges)
+        {
+            if (mDeferredSerial == mSerial) return;
+            mDeferredSerial = mSerial;
+            StartRoutine(DeferredExit(mSerial));
+            return;
+        }
+        ChooseNextState();
+    }
+
+    private IEnumerator<object?> DeferredExit(int serial)
+    {
+        yield return null;
+        if (serial == mSerial) ChooseNextState();
+    }
+
+    private void ChooseNextState()
+    {
+        switch (currentState)
+        {
+            case CharacterState.Dead:
+                Engine.Log.Info("player killed");
+                myManager?.OnActorDeath(GameObject);
+                return;
+            case CharacterState.OpenSack:
+            case CharacterState.SearchPile:
+                mTarget = null;
+                ChangeState(CharacterState.Idle, null);
+                return;
+            case CharacterState.Attack:
+                ChangeState(CharacterState.Idle, null);
+                return;
+            default:
+                DepositOrIdle();
+                return;
+        }
+    }
+
+    private void DepositOrIdle() =>
+        ChangeState(playerResources.GetResourceQuantity() > 0 ? CharacterState.DepositResources : CharacterState.Idle, null);
+
+    public bool IsAlive() => currentState != CharacterState.Dead;
+
+    public void ProcessStarted(CharacterState state, float procesDuration) => myManager?.TaskStarted(state, procesDuration, null);
+
+    public void ProcessEnded(CharacterState state)
+    {
+        if (state == CharacterState.ConstructBuilding) ChangeState(CharacterState.Idle, null);
+        else if (state == CharacterState.Talking) mTarget = null;
+        myManager?.TaskFinished(state, null);
+    }
+
+    /// <summary>A fresh list holding the current target (empty when there is none).</summary>
+    public List<GameObject> GetAllTargets()
+    {
+        var list = new List<GameObject>(1);
+        if (mTarget is not null) list.Add(mTarget);
+        return list;
+    }
+
+    public void RecieveCommand(CharacterState action, GameObject? go)
+    {
+        int s = (int)action;
+        Engine.Log.Info(s >= 0 && s < sCommandLines.Length ? sCommandLines[s] : "recive command " + action);
+        if (go is not null) mTarget = go;
+        if (IsBusy(currentState)) return;
+        ChangeState(action, mTarget);
+    }
+
+    public int GetHealth() => playerCharacter.GetHealth();
+    public int GetMaxHealth() => playerCharacter.GetMaxHealth();
+    public void AddHealth(int i) => playerCharacter.AddHealth(i);
+    public void ResetHealth() => playerCharacter.ResetHealth();
+
+    public void OnIdle() => ChangeState(CharacterState.Idle, null);
+
+    // ---------- own operations ----------
+
+    /// <summary>Exits the running action and starts <paramref name="newState"/>'s; idle tells the manager to reset its buttons.</summary>
+    public void ChangeState(CharacterState newState, GameObject? target)
+    {
+        Current?.OnExit();
+        currentState = newState;
+        mSerial++;
+        if (newState == CharacterState.Idle) myManager?.ResetActions();
+        StartCurrent(target);
+    }
+
+    private void StartCurrent(GameObject? target)
+    {
+        var action = Current;
+        if (action is null)
+        {
+            // No action for this state yet: the leader does not stand in it (every command would be dropped).
+            Engine.Log.Once("leader:noaction:" + currentState, LogLevel.Plain, "the leader has no action for " + currentState + " yet");
+            if (currentState != CharacterState.Idle && currentState != CharacterState.Dead)
+            {
+                int serial = mSerial;
+                StartRoutine(DeferredExit(serial));
+            }
+            return;
+        }
+        mChangeDepth++;
+        try
+        {
+            action.OnStart(target, playerCharacter, playerItems, playerResources, mAudio, this);
+        }
+        finally
+        {
+            mChangeDepth--;
+        }
+    }
+
+    /// <summary>The build menu's order: the building is already stored at the hub. Dropped while busy.</summary>
+    public void StartBuilding()
+    {
+        if (currentState == CharacterState.ConstructBuilding || IsBusy(currentState)) return;
+        ChangeState(CharacterState.ConstructBuilding, null);
+    }
+
+    public void OnCraftComplete() { }
+
+    public void SetLeftAndRightMaxX(float leftX, float rightX)
+    {
+        playerCharacter.SetLeftMostXPoint(leftX);
+        playerCharacter.SetRightMostXPoint(rightX);
+    }
+
+    /// <summary>The current target is set, active and alive.</summary>
+    public bool CanAttack() =>
+        mTarget is { IsDestroyed: false } t && t.ActiveInHierarchy && t.GetComponent<AIInterface>() is { } other && other.IsAlive();
+
+    public CharacterState GetCurrentState() => currentState;
+
+    public void OnEnemyListUpdate(List<GameObject>? list) => Track(list is { Count: > 0 } ? list[0] : null, list is not { Count: > 0 });
+
+    public void OnThievesListUpdate(List<AI>? list) => Track(list is { Count: > 0 } ? list[0].GameObject : null, list is not { Count: > 0 });
+
+    public void OnInsaneListUpdate(List<AI>? list) => Track(list is { Count: > 0 } ? list[0].GameObject : null, list is not { Count: > 0 });
+
+    // The last list to change decides: its first entry becomes the target; an empty list clears it.
+    private void Track(GameObject? first, bool empty)
+    {
+        if (currentState == CharacterState.Dead) return;
+        if (first is not null)
+        {
+            mTarget = first;
+            if (CanAttack())
+            {
+                myManager?.CanAttack();
+                return;
+            }
+        }
+        if (empty) mTarget = null;
+        myManager?.CannotAttack();
+        if (currentState == CharacterState.Attack) DepositOrIdle();
+    }
+}
