@@ -80,8 +80,8 @@ public sealed partial class AI : Component, AIInterface
         OnEnemiesListUpdate.Unsubscribe(mOnEnemies);
     }
 
-    /// <summary>The attacking monsters' list, raised by the night raiders' manager when it exists.</summary>
-    public static readonly CallbackList<EnemyListUpdate> OnEnemiesListUpdate = new();
+    /// <summary>The attacking monsters' list: the night raiders' own event.</summary>
+    public static CallbackList<EnemyListUpdate> OnEnemiesListUpdate => EnemyManager.OnEnemiesListUpdate;
 
     private IAction? Current => (int)currentState >= 0 && (int)currentState < actions.Length ? actions[(int)currentState] : null;
 

@@ -62,6 +62,32 @@ public static class WorldScene
 
         // The people: newcomers walk in from the right, explorers sail from the shipyard.
         BuildWorkers(engine, devKeys);
+
+        // The night raiders, and the pasture's sheep.
+        BuildRaiders(engine);
+        BuildFlock(engine);
+    }
+
+    public const float RaiderSpawnX = RightEdgeX - 1f;
+    public const int Sheep = 3;
+
+    private static void BuildRaiders(EngineCore engine)
+    {
+        var go = engine.CreateObject("EnemyManager");
+        var spawn = engine.CreateObject("SpawnPoint", go);
+        spawn.Position = new Vector2(RaiderSpawnX, GroundY);
+        var left = engine.CreateObject("LeftEdge", go);
+        left.Position = new Vector2(LeftEdgeX, GroundY);
+        go.AddComponent(new Actors.EnemyManager { spawnPoint = spawn.Transform, leftEdge = left.Transform });
+    }
+
+    private static void BuildFlock(EngineCore engine)
+    {
+        var flock = engine.CreateObject("PastureFlock");
+        float x = WorldLayout.Sites[(int)Building.Pasture].X;
+        for (int i = 0; i < Sheep; i++)
+            Actors.EnemyTemplate.CreateSheep(engine, new Vector2(x - 1.5f + 1.5f * i, GroundY), x - 2.5f, x + 2.5f, flock);
+        flock.AddComponent<Actors.PastureFlock>();
     }
 
     public const float WorkerSpawnX = RightEdgeX - 1f;
