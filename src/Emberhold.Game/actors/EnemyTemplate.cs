@@ -86,7 +86,7 @@ public sealed class EnemyTemplate(EnemyType kind)
         return bones;
     }
 
-    /// <summary>A pasture sheep wandering between <paramref name="leftX"/> and <paramref name="rightX"/>.</summary>
+    /// <summary>A pasture sheep (inactive) wandering between <paramref name="leftX"/> and <paramref name="rightX"/>.</summary>
     public static GameObject CreateSheep(EngineCore engine, Vector2 position, float leftX, float rightX, GameObject? parent = null)
     {
         var go = engine.CreateObject("Sheep", parent);
@@ -96,7 +96,7 @@ public sealed class EnemyTemplate(EnemyType kind)
         go.AddComponent(new SheepAI { mAnimator = animator, leftEnd = new Vector2(leftX, position.Y), rightEnd = new Vector2(rightX, position.Y) });
         go.AddComponent(new CreatureFigure { kind = CreatureKind.Sheep });
         AttachCreatureView(go);
-        go.SetActive(true);
+        // Left inactive: the flock lets its sheep out once the pasture stands.
         return go;
     }
 

@@ -4,10 +4,13 @@ using Emberhold.Game.Audio;
 
 namespace Emberhold.Game.Actors;
 
-/// <summary>A pasture sheep: rests 10 to 20 seconds (bleating now and then), then ambles to a point of its strip.</summary>
+/// <summary>
+/// A pasture sheep: rests 10 to 20 seconds (bleating now and then), then ambles to a point of its strip. It keeps
+/// its rest as a timer of its own rather than a routine, so a grazing flock allocates nothing.
+/// </summary>
 public sealed class SheepAI : Component, IUpdatable
 {
-    public const float Arrive = 0.3f, Speed = 0.5f, BleatAbove = 0.75f;
+    public const float Arrive = 0.3f, Speed = 0.5f, BleatAbove = 0.75f, MinRest = 10f, MaxRest = 20f;
     public const string IdleTrigger = "Idle", WalkTrigger = "Walk";
 
     public Animator? mAnimator;
@@ -16,11 +19,12 @@ public sealed class SheepAI : Component, IUpdatable
     public float direction = 1f;
     public float StartXScale = 1f;
     public string bleet = SoundEvents.Bleat;
+    /// <summary>The sheep's own draws: scenery must not shift the world's random sequence.</summary>
+    public GameRandom? random;
 
     private bool mWalking;
     private float mTargetX;
-    private readonly WaitForSeconds mRest = new(10f);
-    private Routine? mIdle;
+    private double mRestUntil;
 
     protected override void Awake() => mAnimator ??= GetComponent<Animator>();
 
@@ -30,35 +34,20 @@ public sealed class SheepAI : Component, IUpdatable
         StartIdle();
     }
 
-    protected override void OnDisable()
-    {
-        StopRoutine(mIdle);
-        mIdle = null;
-        mWalking = false;
-    }
+    private GameRandom Draws => random ??= new GameRandom(GameObject.Id);
 
     private void StartIdle()
     {
         mWalking = false;
-        StopRoutine(mIdle);
-        mIdle = StartRoutine(Idle());
-    }
-
-    private IEnumerator<object?> Idle()
-    {
-        mRest.Seconds = Engine.Random.Range(10f, 20f);
-        if (GameObject.ActiveInHierarchy)
-        {
-            mAnimator?.SetTrigger(IdleTrigger);
-            if (Engine.Random.Value > BleatAbove && !string.IsNullOrEmpty(bleet)) Engine.Sound.PlayOneShot(bleet, Transform.Position);
-        }
-        yield return mRest;
-        Walk();
+        mRestUntil = Time.GameTime + Draws.Range(MinRest, MaxRest);
+        if (!GameObject.ActiveInHierarchy) return;
+        mAnimator?.SetTrigger(IdleTrigger);
+        if (Draws.Value > BleatAbove && !string.IsNullOrEmpty(bleet)) Engine.Sound.PlayOneShot(bleet, Transform.Position);
     }
 
     private void Walk()
     {
-        mTargetX = Engine.Random.Range(leftEnd.X, rightEnd.X);
+        mTargetX = Draws.Range(leftEnd.X, rightEnd.X);
         var p = Transform.Position;
         direction = mTargetX > p.X ? 1f : -1f;
         var s = Transform.LocalScale;
@@ -67,11 +56,9 @@ public sealed class SheepAI : Component, IUpdatable
         mWalking = true;
     }
 
-    /// <summary>Sends the sheep towards <paramref name="x"/> at once (for tests and scripted scenes).</summary>
+    /// <summary>Ends the rest at once and walks towards <paramref name="x"/> (tests and scripted scenes).</summary>
     public void WalkTo(float x)
     {
-        StopRoutine(mIdle);
-        mIdle = null;
         leftEnd.X = rightEnd.X = x;
         Walk();
     }
@@ -81,7 +68,11 @@ public sealed class SheepAI : Component, IUpdatable
 
     void IUpdatable.Update()
     {
-        if (!mWalking) return;
+        if (!mWalking)
+        {
+            if (Time.GameTime >= mRestUntil) Walk();
+            return;
+        }
         var p = Transform.Position;
         if (MathF.Abs(mTargetX - p.X) <= Arrive)
         {
