@@ -1,23 +1,27 @@
-using Emberhold.Engine;
-
 namespace Emberhold.Game.Actions;
 
 /// <summary>Falls, lies a second, and reports; the brain tells its manager of the death.</summary>
-public sealed class ActionDeath : CharacterAction
+public sealed class ActionDeath : TickedAction
 {
     public const string Die = "Die";
     public const float Seconds = 1f;
 
-    protected override IEnumerator<object?> Run()
+    private double mDue;
+
+    protected override void Begin()
     {
         mCharacter.StopWalkSound();
         Engine.Log.Info("settinge death animation");
         mCharacter.SetAnimation(Die);
         Engine.Log.Info("waiting to die");
-        double due = Now + Seconds;
-        if (Until(due) is { } w) yield return w;
+        mDue = Now + Seconds;
+    }
+
+    protected override void Step()
+    {
+        if (!Due(mDue)) return;
         Engine.Log.Info("dead");
-        mCaller.OnStateExit();
+        Finish();
     }
 
     public override void OnExit()

@@ -8,7 +8,7 @@ namespace Emberhold.Game.Actions;
 /// Paces near the target (the leader): a point within 4 units of it, inside the actor's range and the open
 /// settlement, then a 2 second pause, for as long as the brain keeps the state.
 /// </summary>
-public sealed class ActionPatrol : CharacterAction
+public sealed class ActionPatrol : TickedAction
 {
     public const float HalfWindow = 4f, Arrive = 0.5f, Pause = 2f;
 
@@ -40,26 +40,51 @@ public sealed class ActionPatrol : CharacterAction
         return (left, MathF.Max(left, right));
     }
 
-    protected override IEnumerator<object?> Run()
+       private GameAreas? mAreas;
+    private bool mWalking;
+    private double mPauseUntil;
+    private System.Numerics.Vector2 mDest;
+
+    protected override void Begin()
     {
-        var areas = GameAreas.GetInstance();
-        while (true)
+        mAreas = GameAreas.GetInstance();
+        Pick();
+    }
+
+    /// <summary>The next point: the window follows the target's current X.</summary>
+    private void Pick()
+    {
+        var t = mTarget;
+        float tx = t is { IsDestroyed: false } ? t.Position.X : mCharacter.Position.X;
+        var (left, right) = Window(tx, mCharacter, mAreas);
+        patrolPointX = Engine.Random.Range(left, right);
+        mDest = Point(patrolPointX);
+        mCharacter.FlipToLookAtPoint(patrolPointX);
+        mWalking = DistanceTo(mDest) > Arrive;
+        if (mWalking)
         {
-            var t = mTarget;
-            float tx = t is { IsDestroyed: false } ? t.Position.X : mCharacter.Position.X;
-            var (left, right) = Window(tx, mCharacter, areas);
-            patrolPointX = Engine.Random.Range(left, right);
-            var dest = Point(patrolPointX);
-            mCharacter.FlipToLookAtPoint(dest.X);
-            if (DistanceTo(dest) > Arrive)
-            {
-                mCharacter.StartWalkSound();
-                mCharacter.SetAnimation(Walk);
-                while (StepTowards(dest, Arrive)) yield return null;
-            }
-            mCharacter.StopWalkSound();
-            mCharacter.SetAnimation(Idle);
-            yield return For(Pause);
+            mCharacter.StartWalkSound();
+            mCharacter.SetAnimation(Walk);
         }
+        else Rest();
+    }
+
+    private void Rest()
+    {
+        mWalking = false;
+        mCharacter.StopWalkSound();
+        mCharacter.SetAnimation(Idle);
+        mPauseUntil = Now + Pause;
+    }
+
+    protected override void Step()
+    {
+        if (mWalking)
+        {
+            if (StepTowards(mDest, Arrive)) return;
+            Rest();
+            return;
+        }
+        if (Due(mPauseUntil)) Pick();
     }
 }

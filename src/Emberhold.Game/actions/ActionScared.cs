@@ -5,7 +5,7 @@ using Emberhold.Game.Core;
 namespace Emberhold.Game.Actions;
 
 /// <summary>Runs to and fro within 7 units of where the fright began until the brain calls it off.</summary>
-public sealed class ActionScared : CharacterAction
+public sealed class ActionScared : TickedAction
 {
     public const float HalfWindow = 7f, Arrive = 0.5f, Pause = 0.1f;
     public const string ScaredRun = "ScaredRun";
@@ -22,22 +22,42 @@ public sealed class ActionScared : CharacterAction
         base.OnStart(target, character, items, resources, audio, caller);
     }
 
-    protected override IEnumerator<object?> Run()
+       private bool mRunning;
+    private double mPauseUntil;
+    private System.Numerics.Vector2 mDest;
+
+    protected override void Begin() => Pick();
+
+    private void Pick()
     {
-        while (true)
+        runToX = Engine.Random.Range(leftBound, rightBound);
+        mDest = Point(runToX);
+        mCharacter.FlipToLookAtPoint(runToX);
+        mRunning = DistanceTo(mDest) > Arrive;
+        if (mRunning)
         {
-            runToX = Engine.Random.Range(leftBound, rightBound);
-            var dest = Point(runToX);
-            mCharacter.FlipToLookAtPoint(dest.X);
-            if (DistanceTo(dest) > Arrive)
-            {
-                mCharacter.StartWalkSound();
-                mCharacter.SetAnimation(ScaredRun);
-                while (StepTowards(dest, Arrive, run: true)) yield return null;
-            }
-            mCharacter.StopWalkSound();
-            mCharacter.SetAnimation(Idle);
-            yield return For(Pause);
+            mCharacter.StartWalkSound();
+            mCharacter.SetAnimation(ScaredRun);
         }
+        else Rest();
+    }
+
+    private void Rest()
+    {
+        mRunning = false;
+        mCharacter.StopWalkSound();
+        mCharacter.SetAnimation(Idle);
+        mPauseUntil = Now + Pause;
+    }
+
+    protected override void Step()
+    {
+        if (mRunning)
+        {
+            if (StepTowards(mDest, Arrive, run: true)) return;
+            Rest();
+            return;
+        }
+        if (Due(mPauseUntil)) Pick();
     }
 }

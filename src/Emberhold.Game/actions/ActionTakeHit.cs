@@ -1,19 +1,23 @@
-using Emberhold.Engine;
-
 namespace Emberhold.Game.Actions;
 
 /// <summary>The flinch of a hit that was survived; the brain then decides to fight on or run.</summary>
-public sealed class ActionTakeHit : CharacterAction
+public sealed class ActionTakeHit : TickedAction
 {
     public const string Hit = "Hit";
 
-    protected override IEnumerator<object?> Run()
+    private double mDue;
+
+    protected override void Begin()
     {
         mCharacter.StopWalkSound();
         mCharacter.SetAnimation(Hit);
-        double due = Now + mCharacter.GetDamageRecovery();
-        if (Until(due) is { } w) yield return w;
+        mDue = Now + mCharacter.GetDamageRecovery();
+    }
+
+    protected override void Step()
+    {
+        if (!Due(mDue)) return;
         mCharacter.SetAnimation(Idle);
-        mCaller.OnStateExit();
+        Finish();
     }
 }
