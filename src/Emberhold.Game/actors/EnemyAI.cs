@@ -139,8 +139,10 @@ public sealed class EnemyAI : Component, AIInterface, ITriggerListener
     public bool CanAttack()
     {
         if (mTargets.Count == 0) return false;
+        // The dead go too: a body lying first in the list must not hide the living behind it.
         for (int i = mTargets.Count - 1; i >= 0; i--)
-            if (mTargets[i] is not { IsDestroyed: false, ActiveInHierarchy: true }) mTargets.RemoveAt(i);
+            if (mTargets[i] is not { IsDestroyed: false, ActiveInHierarchy: true } t || t.GetComponent<AIInterface>() is { } b && !b.IsAlive())
+                mTargets.RemoveAt(i);
         if (mTargets.Count == 0) return false;
         var first = mTargets[0];
         return first.GetComponent<AIInterface>() is { } brain && brain.IsAlive();
@@ -259,7 +261,7 @@ public sealed class EnemyAI : Component, AIInterface, ITriggerListener
     {
         if (currentState is CharacterState.Escape or CharacterState.Dead || mFleeing) return;
         var other = body.GameObject;
-        if (other.GetComponent<AIInterface>() is not { } brain || brain is EnemyAI) return;
+        if (other.GetComponent<AIInterface>() is not { } brain || brain is EnemyAI || !brain.IsAlive()) return;
         Engine.Log.Info("trigger eneterd object name: " + other.Name + ", tag: " + other.Tag);
         mTargets.Add(other);
         Engine.Log.Info("monster is attacking character");

@@ -120,6 +120,22 @@ public sealed class MonsterTests
     }
 
     [Fact]
+    public void A_body_lying_first_among_the_targets_does_not_hide_the_living()
+    {
+        using var r = new RaidWorld();
+        var m = r.Monster(EnemyType.Wolf, 10f);
+        var fallen = r.W.Worker(Job.Farmer, 10.2f);
+        var standing = r.W.Worker(Job.Farmer, 9.8f);
+        m.mTargets.Add(fallen.GameObject);
+        m.mTargets.Add(standing.GameObject);
+        fallen.ChangeState(CharacterState.Dead, null);
+        m.currentState = CharacterState.Attack;
+        m.OnStateExit();
+        Assert.Equal(CharacterState.Attack, m.currentState);
+        Assert.Equal(new[] { standing.GameObject }, m.mTargets);
+    }
+
+    [Fact]
     public void Kills_are_counted_by_kind_in_the_save_and_the_body_waits_to_be_skinned()
     {
         using var r = new RaidWorld();
