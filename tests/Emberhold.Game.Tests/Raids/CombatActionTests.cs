@@ -78,6 +78,26 @@ public sealed class CombatActionTests
     }
 
     [Fact]
+    public void Swings_go_on_after_a_walk_has_stopped_every_routine_of_the_body()
+    {
+        using var r = Day();
+        var m = r.Monster(EnemyType.Chupacabra, 10f);
+        m.CanBeKnockedBack = false;
+        var w = r.W.Worker(Job.Farmer, 9.5f);
+        w.ChangeState(CharacterState.Attack, m.GameObject);
+        r.Run(1f);
+        int afterFirst = m.GetHealth();
+        Assert.True(afterFirst < m.GetMaxHealth());
+        // A walk's exit stops the body's routines, the fighting actions' own loop among them.
+        w.ChangeState(CharacterState.GotoPoint, m.GameObject);
+        r.Step();
+        w.ChangeState(CharacterState.Attack, m.GameObject);
+        r.Run(1.5f);
+        Assert.True(m.GetHealth() < afterFirst);
+        Assert.Equal(CharacterState.Attack, w.currentState);
+    }
+
+    [Fact]
     public void An_attack_without_an_attackable_target_ends_at_once()
     {
         using var r = Day();
