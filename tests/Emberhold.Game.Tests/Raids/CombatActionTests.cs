@@ -117,6 +117,25 @@ public sealed class CombatActionTests
     }
 
     [Fact]
+    public void A_madman_goes_for_the_leader_and_stands_when_there_is_none()
+    {
+        using var r = Day();
+        var mad = r.W.Worker(Job.Farmer, 0f);
+        mad.TakeOnJob(Job.Insane);
+        mad.ChangeState(CharacterState.Attack, null);
+        Assert.Equal(CharacterState.Idle, mad.currentState);
+        r.Run(0.5f);
+        Assert.Equal(CharacterState.Idle, mad.currentState);
+
+        // Any brain on the hub's leader slot stands in for the leader here.
+        var leader = r.W.Worker(Job.Farmer, 3f);
+        GameController.GetInstance()!.mPlayer = leader;
+        mad.ChangeState(CharacterState.Attack, null);
+        Assert.Equal(CharacterState.Attack, mad.currentState);
+        r.RunUntil(() => leader.GetHealth() < leader.GetMaxHealth(), 10);
+    }
+
+    [Fact]
     public void A_target_killed_by_someone_else_during_the_swing_still_gets_the_blow_and_ignores_it()
     {
         using var r = Day();
