@@ -141,8 +141,12 @@ public sealed class MonsterTests
         using var r = new RaidWorld();
         var kinds = new[] { EnemyType.Wolf, EnemyType.Wolf, EnemyType.Chupacabra, EnemyType.Spider, EnemyType.Spider };
         var monsters = kinds.Select((k, i) => r.Monster(k, 10f + 2 * i)).ToList();
+        int reportsBefore = r.Engine.Log.Count("leaderboard submission successful");
         foreach (var m in monsters) m.TakeDamage(10_000);
         r.Run(1.2f);
+        // The fighter achievement is reported at every spider's death, not only the first.
+        Assert.Equal(2, r.Engine.Log.Count("leaderboard submission successful") - reportsBefore);
+        Assert.Equal(5, r.W.Messages(MessageNames.MonsterKilledByVillagers));
         Assert.Equal(2, r.Save.wolvesKilled);
         Assert.Equal(1, r.Save.chupacabraKilled);
         Assert.Equal(2, r.Save.spidersKilled);
