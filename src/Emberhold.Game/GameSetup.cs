@@ -19,6 +19,8 @@ public sealed class GameLaunch
     public bool Dev { get; set; }
     /// <summary>The built-in player runs the settlement.</summary>
     public bool Autoplay { get; set; }
+    /// <summary>Monsters raid at night; off, the nights stay quiet (a run that studies something else).</summary>
+    public bool Raiders { get; set; } = true;
 }
 
 /// <summary>Registers the game's scenes with the engine and picks the first one.</summary>
@@ -70,7 +72,7 @@ public static class GameSetup
         engine.RegisterScene(Scenes.StartCutsceneScene.Name, Scenes.StartCutsceneScene.Build);
         engine.RegisterScene(Scenes.EndScreensScene.Name, Scenes.EndScreensScene.Build);
         engine.RegisterScene(ShowcaseScene, Scenes.ShowcaseScene.Build);
-        engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch, launch.Dev, launch.Autoplay));
+        engine.RegisterScene(WorldScene, (e, s) => Scenes.WorldScene.Build(e, s, worldLaunch, launch.Dev, launch.Autoplay, launch.Raiders));
         engine.RegisterScene(LanguageScene, Scenes.LanguageScene.Build);
         engine.RegisterScene(Scenes.BuildingGalleryScene.Name, Scenes.BuildingGalleryScene.Build);
         engine.RegisterScene(Scenes.FigureGalleryScene.Name, Scenes.FigureGalleryScene.Build);

@@ -1,74 +1,87 @@
-using System.Numerics;
 using Emberhold.Engine;
+using Emberhold.Game.Actors;
 using Emberhold.Game.Core;
 
 namespace Emberhold.Game.Actions;
 
 /// <summary>
-/// One swing at the target: chase it, swing, land the blow, recover, report. With no target that can be attacked
-/// it ends at once, so the attacker is never left standing in Attack (its brain drops every command there).
+/// One swing: run up to the target, swing, land the blow after the swing time, recover and report. A target that
+/// cannot be attacked (none, gone or dead) ends the action at once, so that no one is left standing in Attack.
 /// </summary>
-public sealed class ActionAttack : CharacterAction
+public sealed class ActionAttack : TickedAction
 {
-    public const string RangedAttack = "RangedAttack", SpearAttack = "SpearAttack", SwordAttack = "SwordAttack", Attack = "Attack";
+    public int damage;
+    public float range, attackDuration, attackRecovery;
 
-    protected override IEnumerator<object?> Run()
+    private enum Phase { Chase, Swing, Recover }
+    private Phase mPhase;
+    private double mDue;
+
+    public override void OnStart(GameObject? target, Character character, CharacterItems items, CharacterResources resources,
+        CharacterAudio audio, AIInterface caller)
     {
-        if (!mCharacter.GameObject.ActiveInHierarchy || !Attackable(mTarget))
+        if (!character.GameObject.ActiveInHierarchy) return;
+        if (!CombatReach.IsAttackable(target))
         {
-            mCharacter.SetAnimation(Idle);
-            mCaller.OnStateExit();
-            yield break;
+            mCharacter = character;
+            character.StopWalkSound();
+            character.SetAnimation(Idle);
+            caller.OnStateExit();
+            return;
         }
-        var target = mTarget!;
-        mCharacter.FlipToLookAtPoint(target.Position.X);
-        int damage = mCharacter.GetBaseDamage() + mItems.GetWeaponDamage();
-        float duration = mCharacter.GetAttackDuration(), recovery = mCharacter.GetAttackRecovery();
-        if (Vector2.Distance(mCharacter.Position, target.Position) > Reach(target))
+        base.OnStart(target, character, items, resources, audio, caller);
+    }
+
+    protected override void Begin()
+    {
+        var t = mTarget!;
+        mCharacter.FlipToLookAtPoint(t.Position.X);
+        damage = mCharacter.GetBaseDamage() + mItems.GetWeaponDamage();
+        attackDuration = mCharacter.GetAttackDuration();
+        attackRecovery = mCharacter.GetAttackRecovery();
+        range = CombatReach.Of(t, mCharacter, mItems);
+        mPhase = Phase.Chase;
+        if (CombatReach.Distance(mCharacter, t) > range)
         {
             mCharacter.StartWalkSound();
             mCharacter.SetAnimation(Walk);
         }
-        while (Vector2.Distance(mCharacter.Position, target.Position) > Reach(target))
-        {
-            if (!Attackable(target))
-            {
-                mCharacter.SetAnimation(Idle);
-                mCaller.OnStateExit();
-                yield break;
-            }
-            mCharacter.FlipToLookAtPoint(target.Position.X);
-            mCharacter.RunTowards(target.Position);
-            yield return null;
-        }
-        mCharacter.StopWalkSound();
-        mCaller.ProcessStarted(CharacterState.Attack, duration + recovery);
-        if (mCharacter.GetHealth() < 0) Engine.Log.Info("health < 0");
-        mCharacter.SetAnimation(SwingOf(mItems));
-        mAudio.PlayAttackSound();
-        yield return For(duration);
-        target.GetComponent<AIInterface>()?.TakeDamage(damage);
-        yield return For(recovery);
-        mCharacter.SetAnimation(Idle);
-        mCaller.OnStateExit();
     }
 
-    private float Reach(GameObject target) =>
-        (target.GetComponent<Actors.Character>()?.GetMyExtantsX() ?? 0f) + mCharacter.GetMyExtantsX() + mItems.GetWeaponRange();
-
-    private static bool Attackable(GameObject? t) =>
-        t is { IsDestroyed: false } && t.ActiveInHierarchy && t.GetComponent<AIInterface>() is { } brain && brain.IsAlive();
-
-    /// <summary>The swing trigger of the right-hand item.</summary>
-    public static string SwingOf(Actors.CharacterItems items)
+    protected override void Step()
     {
-        if (!items.TryGetItem(ItemSlot.RightHand, out var item)) return Attack;
-        return item switch
+        var t = mTarget!;
+        int run = mRun;
+        if (mPhase == Phase.Chase)
         {
-            Item.HuntingBow => RangedAttack,
-            Item.FlamingSword or Item.WoodenSpear => SpearAttack,
-            Item.SteelSword or Item.Sickle or Item.IronAxe or Item.Pickaxe => SwordAttack,
-            _ => Attack,
-        };
+            if (CombatReach.Distance(mCharacter, t) > range)
+            {
+                // The target may move: the chase follows it.
+                mCharacter.FlipToLookAtPoint(t.Position.X);
+                mCharacter.RunTowards(t.Position);
+                if (CombatReach.Distance(mCharacter, t) > range) return;
+            }
+            mCharacter.StopWalkSound();
+            mCharacter.FlipToLookAtPoint(t.Position.X);
+            mCaller.ProcessStarted(CharacterState.Attack, attackDuration + attackRecovery);
+            if (run != mRun) return;
+            if (mCharacter.GetHealth() < 0) Engine.Log.Info("health < 0");
+            mCharacter.SetAnimation(CombatReach.SwingTrigger(mItems));
+            mAudio.PlayAttackSound();
+            mDue = Now + attackDuration;
+            mPhase = Phase.Swing;
+        }
+        if (mPhase == Phase.Swing)
+        {
+            if (!Due(mDue)) return;
+            // The blow lands whether or not the target is still in reach or alive; a dead target ignores it.
+            t.GetComponent<AIInterface>()?.TakeDamage(damage);
+            if (run != mRun) return;
+            mDue += attackRecovery;
+            mPhase = Phase.Recover;
+        }
+        if (!Due(mDue)) return;
+        mCharacter.SetAnimation(Idle);
+        Finish();
     }
 }

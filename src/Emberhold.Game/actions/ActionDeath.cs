@@ -1,27 +1,33 @@
-using Emberhold.Engine;
-
 namespace Emberhold.Game.Actions;
 
-/// <summary>Falls, waits a second and ends: the brain then reports the death to its manager.</summary>
-public sealed class ActionDeath : CharacterAction
+/// <summary>Falls, lies a second, and reports; the brain tells its manager of the death.</summary>
+public sealed class ActionDeath : TickedAction
 {
     public const string Die = "Die";
+    public const float Seconds = 1f;
 
-    protected override IEnumerator<object?> Run()
+    private double mDue;
+
+    protected override void Begin()
     {
-        Engine.Log.Info("settinge death animation");
         mCharacter.StopWalkSound();
+        Engine.Log.Info("settinge death animation");
         mCharacter.SetAnimation(Die);
         Engine.Log.Info("waiting to die");
-        yield return For(1f);
+        mDue = Now + Seconds;
+    }
+
+    protected override void Step()
+    {
+        if (!Due(mDue)) return;
         Engine.Log.Info("dead");
-        mCaller.OnStateExit();
+        Finish();
     }
 
     public override void OnExit()
     {
         if (mCharacter is null) return;
-        base.OnExit();
         Engine.Log.Info("death action exit");
+        base.OnExit();
     }
 }

@@ -30,8 +30,15 @@ public static class WorkerActions
         t[(int)CharacterState.Raid] = new ActionRaid();
         t[(int)CharacterState.WorkInCauldron] = new ActionProduceSunStone();
         t[(int)CharacterState.Exploration] = new ActionGotoExplore();
-        // Patrol, the hit, attacks, escape, death, healing, construction, crafting and the dungeon's
-        // actions join the table with the combat and expedition actions.
+        t[(int)CharacterState.Guard] = new ActionPatrol();
+        t[(int)CharacterState.TakeDamage] = new ActionTakeHit();
+        t[(int)CharacterState.Attack] = new ActionAttack();
+        t[(int)CharacterState.Escape] = new ActionEscape();
+        t[(int)CharacterState.Dead] = new ActionDeath();
+        t[(int)CharacterState.ScaredRun] = new ActionScared();
+        t[(int)CharacterState.Heal] = new ActionHeal();
+        t[(int)CharacterState.Revive] = new ActionRevive();
+        // Construction, crafting and the dungeon's actions are the leader's and the dungeon party's.
         return t;
     }
 }

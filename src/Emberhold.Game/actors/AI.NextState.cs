@@ -46,7 +46,13 @@ public sealed partial class AI
                 AfterHit();
                 return;
             case CharacterState.Attack:
-                if (myType == Job.Insane) ChangeState(CharacterState.Attack, Leader());
+                if (myType == Job.Insane)
+                {
+                    // With no leader to go for (none yet, or fallen), the madman stands rather than swing at nothing.
+                    var leader = Leader();
+                    if (Actions.CombatReach.IsAttackable(leader)) ChangeState(CharacterState.Attack, leader);
+                    else ChangeState(CharacterState.Idle, null);
+                }
                 else if (CanAttack()) ChangeState(CharacterState.Attack, target);
                 else
                 {

@@ -80,8 +80,8 @@ public sealed partial class AI : Component, AIInterface
         OnEnemiesListUpdate.Unsubscribe(mOnEnemies);
     }
 
-    /// <summary>The attacking monsters' list, raised by the night raiders' manager when it exists.</summary>
-    public static readonly CallbackList<EnemyListUpdate> OnEnemiesListUpdate = new();
+    /// <summary>The attacking monsters' list: the night raiders' own event.</summary>
+    public static CallbackList<EnemyListUpdate> OnEnemiesListUpdate => EnemyManager.OnEnemiesListUpdate;
 
     private IAction? Current => (int)currentState >= 0 && (int)currentState < actions.Length ? actions[(int)currentState] : null;
 
@@ -176,10 +176,17 @@ public sealed partial class AI : Component, AIInterface
         if (mEscaped) return;
         mAudio.PlayHitSound();
         mCharacter.ReduceHealth(Math.Max(damage - mCharacter.GetBaseArmor(), 0));
-        Engine.Log.Info("Take damage. AI health " + mCharacter.GetHealth());
+        Engine.Log.Info(TakeDamageLine(mCharacter.GetHealth()));
         if (mCharacter.GetHealth() <= 0) ChangeState(CharacterState.Dead, target);
         else if (CanBeKnockedBack) ChangeState(CharacterState.TakeDamage, target);
     }
+
+    // Made once for the usual healths: a fight logs every hit and should not allocate for it.
+    private static readonly string[] sTakeDamageLines =
+        Enumerable.Range(0, 201).Select(h => "Take damage. AI health " + h).ToArray();
+
+    private static string TakeDamageLine(int health) =>
+        health >= 0 && health < sTakeDamageLines.Length ? sTakeDamageLines[health] : "Take damage. AI health " + health;
 
     public bool IsAlive() => currentState != CharacterState.Dead;
 

@@ -66,10 +66,14 @@ public sealed class AutoPlayer : Component
 
     private void Lead(GameController hub)
     {
-        if (hub.GetPlayerAction() != CharacterState.Idle) return;
         var board = TasksUI.GetInstance();
         if (board is null) return;
+        // A monster at the leader comes before any work: the leader drops its task for the fight.
         if (board.IsReady(TasksUI.Tasks.Attack) && board.Press(TasksUI.Tasks.Attack)) return;
+        if (hub.GetPlayerAction() != CharacterState.Idle) return;
+        if (board.IsReady(TasksUI.Tasks.SkinBeast) && board.Press(TasksUI.Tasks.SkinBeast)) return;
+        // After dusk the leader stays by the fire, where the guards stand, instead of walking off to the woods.
+        if (IsDark()) return;
         if (board.IsReady(TasksUI.Tasks.ClearPath) && board.Press(TasksUI.Tasks.ClearPath)) return;
         if (NextBuilding() is { } b)
         {
@@ -82,6 +86,9 @@ public sealed class AutoPlayer : Component
         if (hungry && board.IsReady(TasksUI.Tasks.WorkInFarm) && board.Press(TasksUI.Tasks.WorkInFarm)) return;
         if (board.IsReady(TasksUI.Tasks.GatherWood)) board.Press(TasksUI.Tasks.GatherWood);
     }
+
+    private static bool IsDark() =>
+        DayNightController.GetInstance()?.currentPhase is DayPhase.Dusk or DayPhase.Night;
 
     /// <summary>The first wanted building that is offered and affordable without eating into the food the workers need.</summary>
     public static Building? NextBuilding()
@@ -129,6 +136,9 @@ public sealed class AutoPlayer : Component
         int farmers = workers.GetNumberOfWorkersOfJobType(Job.Farmer);
         int wood = workers.GetNumberOfWorkersOfJobType(Job.WoodGatherer);
         bool Can(Job j) => jobs.CanAssignJob(worker.myType, j) && jobs.HasItemToAssignJob(j);
+        // A guard for every three people once the first few work: the nights grow, and the fire is where the
+        // monsters go.
+        if (total >= 3 && Defenders(workers) * 3 < total && Can(Job.Guard)) return Job.Guard;
         if (farmers * 5 < total * 2 && Can(Job.Farmer)) return Job.Farmer;
         if (workers.GetNumberOfWorkersOfJobType(Job.IronMiner) * 6 < total && Can(Job.IronMiner)) return Job.IronMiner;
         if (workers.GetNumberOfWorkersOfJobType(Job.CoalMiner) < 1 && Can(Job.CoalMiner)) return Job.CoalMiner;
@@ -138,6 +148,10 @@ public sealed class AutoPlayer : Component
         if (Can(Job.WoodGatherer)) return Job.WoodGatherer;
         return null;
     }
+
+    private static int Defenders(WorkerManager workers) =>
+        workers.GetNumberOfWorkersOfJobType(Job.Guard) + workers.GetNumberOfWorkersOfJobType(Job.Warrior)
+        + workers.GetNumberOfWorkersOfJobType(Job.TowerGuard);
 
     private void GiveJobs()
     {

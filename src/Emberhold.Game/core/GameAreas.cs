@@ -149,7 +149,8 @@ public sealed class GameAreas : SceneSingleton<GameAreas>
         if (mCarriedOver.Remove(body)) return;
         if (!trigger.IsActiveAndEnabled) return;
         if (body.GameObject.GetComponent<AI>() is { } worker) WorkerManager.GetInstance()?.OnWorkerEnterSettlement(worker);
-        // Monsters go to EnemyManager.OnEnemyEnteredSettlement with the night raiders.
+        else if (body.GameObject.GetComponent<EnemyAI>() is { } monster && monster.IsAlive())
+            EnemyManager.GetInstance()?.OnEnemyEnteredSettlement(body.GameObject);
     }
 
     /// <summary>A body left a boundary volume.</summary>
@@ -166,7 +167,11 @@ public sealed class GameAreas : SceneSingleton<GameAreas>
             Engine.Log.Info("worker exit");
             WorkerManager.GetInstance()?.OnWorkerExitSettlement(worker);
         }
-        // A monster logs "enemy exit" and goes to EnemyManager.OnEnemyExitSettlement with the night raiders.
+        else if (body.GameObject.GetComponent<EnemyAI>() is not null)
+        {
+            Engine.Log.Info("enemy exit");
+            EnemyManager.GetInstance()?.OnEnemyExitSettlement(body.GameObject);
+        }
     }
 
     private bool IsInsideActiveBoundary(Body body)

@@ -22,7 +22,8 @@ public static class WorldScene
     public static void Build(EngineCore engine, Scene scene) => Build(engine, scene, null);
 
     /// <summary>Builds the scene; <paramref name="launch"/> is a start request of the command line, used once.</summary>
-    internal static void Build(EngineCore engine, Scene scene, WorldLaunch? launch, bool devKeys = false, bool autoplay = false)
+    internal static void Build(EngineCore engine, Scene scene, WorldLaunch? launch, bool devKeys = false, bool autoplay = false,
+        bool raiders = true)
     {
         Bootstrap.Build(engine);
         if (launch is { Used: false })
@@ -74,6 +75,31 @@ public static class WorldScene
         BuildWorkers(engine, devKeys);
 
         if (autoplay) engine.CreateObject("Autoplay").AddComponent<Autoplay.AutoPlayer>();
+        // The night raiders, and the pasture's sheep.
+        if (raiders) BuildRaiders(engine);
+        BuildFlock(engine);
+    }
+
+    public const float RaiderSpawnX = RightEdgeX - 1f;
+    public const int Sheep = 3;
+
+    private static void BuildRaiders(EngineCore engine)
+    {
+        var go = engine.CreateObject("EnemyManager");
+        var spawn = engine.CreateObject("SpawnPoint", go);
+        spawn.Position = new Vector2(RaiderSpawnX, GroundY);
+        var left = engine.CreateObject("LeftEdge", go);
+        left.Position = new Vector2(LeftEdgeX, GroundY);
+        go.AddComponent(new Actors.EnemyManager { spawnPoint = spawn.Transform, leftEdge = left.Transform });
+    }
+
+    private static void BuildFlock(EngineCore engine)
+    {
+        var flock = engine.CreateObject("PastureFlock");
+        float x = WorldLayout.Sites[(int)Building.Pasture].X;
+        for (int i = 0; i < Sheep; i++)
+            Actors.EnemyTemplate.CreateSheep(engine, new Vector2(x - 1.5f + 1.5f * i, GroundY), x - 2.5f, x + 2.5f, flock);
+        flock.AddComponent<Actors.PastureFlock>();
     }
 
     /// <summary>Where the leader starts: beside the bonfire's site.</summary>

@@ -1,6 +1,7 @@
 using Emberhold.Engine;
 using Emberhold.Game.Actors;
 using Emberhold.Game.Autoplay;
+using Emberhold.Game.Core;
 using Emberhold.Game.Persistence;
 using Xunit;
 
@@ -25,12 +26,16 @@ public sealed class AutoplayTests
 
         Assert.True(save.gameDays >= 9, "eight days went by");
         Assert.InRange(WorkerManager.GetInstance()!.GetTotalWorkers(), 6, 40);
-        Assert.InRange(AutoPlayer.BuildingsStanding(save), 4, 20);
+        // The nights are raided: the player spends its evenings by the fire, builds a little less, and wins its fights.
+        Assert.InRange(AutoPlayer.BuildingsStanding(save), 3, 20);
+        Assert.False(GameController.GetInstance()!.IsGameOver);
+        Assert.True(save.wolvesKilled >= 3, $"{save.wolvesKilled} wolves killed");
+        Assert.True(f.Engine.Log.Count("recive command Attack") > 0);
         Assert.Equal(save.gameDays, player.DaysLogged);
         Assert.Equal(1, f.Engine.Log.Entries.Count(e => e.Text.StartsWith("autoplay day 5: workers ", StringComparison.Ordinal)));
         // The player plays through the leader and the task board.
         Assert.True(f.Engine.Log.Count("recive command GatherWood") > 0);
-        Assert.True(f.Engine.Log.Count("started building") >= 4);
+        Assert.True(f.Engine.Log.Count("started building") >= 3);
         Assert.Empty(f.Engine.Log.Entries.Where(e => e.Level != LogLevel.Plain).Select(e => e.Text));
     }
 }

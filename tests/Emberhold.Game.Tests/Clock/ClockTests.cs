@@ -10,7 +10,7 @@ internal sealed class ClockWorld : IDisposable
 {
     public ClockWorld()
     {
-        F = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1 });
+        F = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1, Raiders = false });
         F.Load(F.Start!);
         Clock = DayNightController.GetInstance() ?? throw new InvalidOperationException("no clock in the world scene");
         DayNightController.OnDayPhaseChange.Subscribe(Record);

@@ -13,7 +13,7 @@ public class SaveFaultTests
     [Fact]
     public void A_dawn_save_that_throws_leaves_the_slot_and_the_record_whole_and_the_day_goes_on()
     {
-        using var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1 }, containFaults: true);
+        using var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1, Raiders = false }, containFaults: true);
         f.Load(f.Start!);
         f.Saves.Now = () => Dawn1;
         var clock = DayNightController.GetInstance()!;

@@ -27,7 +27,7 @@ public class WorldAllocationTests
     [InlineData(true)]
     public void Steady_frames_allocate_nothing(bool everythingBuilt)
     {
-        using var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1, Dev = everythingBuilt }, mixSound: true);
+        using var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1, Dev = everythingBuilt, Raiders = false }, mixSound: true);
         f.Engine.Log.MaxKeptEntries = int.MaxValue;
         f.Load(f.Start!);
         var renderer = new NullRenderer();

@@ -28,7 +28,7 @@ public class WorldSoakTests
     [InlineData(60f)]
     public void Ten_days_with_everything_built_and_crafted_leave_a_clean_log_and_the_same_game_on_disk(float timeScale)
     {
-        using var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1, Dev = true });
+        using var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1, Dev = true, Raiders = false });
         // Ten days of the log must all be there to be checked.
         f.Engine.Log.MaxKeptEntries = int.MaxValue;
         f.Engine.Analytics.MaxKeptEvents = int.MaxValue;

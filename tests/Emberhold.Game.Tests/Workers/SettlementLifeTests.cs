@@ -17,7 +17,7 @@ public sealed class SettlementLifeTests
             save.isBuilt[(int)Building.Farm] = true;
             save.isBuilt[(int)Building.IronMine] = true;
             save.resourceQuantity[(int)Resource.Food] = 50;
-        }, dev: true, runClock: true);
+        }, dev: true, runClock: true, raiders: false);
         var keys = w.Engine.FindComponent<WorkerDevKeys>()!;
         bool sawSleep = false, sawWork = false;
         for (int day = 0; day < 6; day++)
@@ -77,13 +77,13 @@ public sealed class SettlementLifeTests
             save.isBuilt[(int)Building.Farm] = true;
             save.isBuilt[(int)Building.IronMine] = true;
             save.resourceQuantity[(int)Resource.Food] = 40;
-        }, runClock: true);
+        }, runClock: true, raiders: false);
         w.Engine.Time.TimeScale = timeScale;
         for (int i = 0; i < 3; i++) w.Worker(Job.WoodGatherer, -3f + i);
         for (int i = 0; i < 2; i++) w.Worker(Job.Farmer, 1f + i, items: [Item.Sickle]);
         w.Worker(Job.IronMiner, 5f, items: [Item.Pickaxe]);
         int day = w.Save.gameDays;
-        while (w.Save.gameDays < day + 4) w.Step();
+        for (int i = 0; w.Save.gameDays < day + 4 && i < 4 * 60 * 300; i++) w.Step();
         Assert.DoesNotContain(w.Engine.Log.Entries, e => e.Level != LogLevel.Plain);
         var q = w.Save.resourceQuantity;
         return (q[(int)Resource.Wood], q[(int)Resource.Food], q[(int)Resource.Iron]);
@@ -109,11 +109,11 @@ public sealed class SettlementLifeTests
             save.isBuilt[(int)Building.IronMine] = true;
             save.isBuilt[(int)Building.HutByTheWoods] = true;
             save.resourceQuantity[(int)Resource.Wood] = 30;
-        }, dev: true, runClock: true);
+        }, dev: true, runClock: true, raiders: false);
         w.Engine.Time.TimeScale = 10f;
         var keys = w.Engine.FindComponent<WorkerDevKeys>()!;
         int day = w.Save.gameDays;
-        for (int i = 0; w.Save.gameDays < day + 20; i++)
+        for (int i = 0; w.Save.gameDays < day + 20 && i < 20 * 60 * 30; i++)
         {
             w.Step();
             if (i % 200 == 0) keys.GiveNextJob();

@@ -14,9 +14,10 @@ namespace Emberhold.Game.Tests.Workers;
 /// </summary>
 internal sealed class WorkerWorld : IDisposable
 {
-    public WorkerWorld(Action<SaveData>? prepare = null, bool dev = false, bool runClock = false, bool hardcore = false)
+    public WorkerWorld(Action<SaveData>? prepare = null, bool dev = false, bool runClock = false, bool hardcore = false,
+        bool raiders = true)
     {
-        F = new GameFixture(new GameLaunch { NewGame = hardcore ? "hardcore" : "normal", Slot = 1, Dev = dev });
+        F = new GameFixture(new GameLaunch { NewGame = hardcore ? "hardcore" : "normal", Slot = 1, Dev = dev, Raiders = raiders });
         F.Load(F.Start!);
         prepare?.Invoke(Save);
         F.Step(3);
