@@ -265,7 +265,7 @@ public sealed class MessageBand : UiElement, IUpdatable
         var text = messages.MessageSize;
         if (text.X > 0)
         {
-            float lineH = label.FontSize * label.LineSpacing;
+            float lineH = label.Layout.LineHeight;
             Size = new Vector2(MathF.Max(MinWidth, text.X + PadLeft + PadRight), MathF.Max(lineH, text.Y) + PadVertical * 2);
         }
     }
@@ -292,7 +292,9 @@ public sealed class MessageBand : UiElement, IUpdatable
         r.FillRectGradientH(new Rect(mid, ly, box.Right + fade * 0.5f - mid, lh), line, line.WithAlpha(0));
 
         var textBox = label.Rect;
-        float lineH = label.FontSize * label.LineSpacing * s;
+        // The drawn size: in a small window text is drawn larger than asked, and the marker and caret follow it.
+        var layout = label.Layout;
+        float lineH = layout.LineHeight * s;
         float d = 4.2f * s;
         var c = new Vector2(box.X + 12 * s, textBox.Y + lineH * 0.5f);
         var marker = markerColor.WithAlpha(markerColor.A * a);
@@ -301,11 +303,11 @@ public sealed class MessageBand : UiElement, IUpdatable
 
         if (messages is { IsTyping: true })
         {
-            var lines = label.Layout.Lines;
+            var lines = layout.Lines;
             int n = lines.Count;
             float x = textBox.X + (n > 0 ? lines[n - 1].Width : 0) * s + 2 * s;
             float y = textBox.Y + MathF.Max(0, n - 1) * lineH;
-            float h = label.FontSize * 1.15f * s;
+            float h = layout.DrawnSize * 1.15f * s;
             r.FillRect(new Rect(MathF.Round(x), MathF.Round(y + (lineH - h) * 0.5f), MathF.Max(1.5f, 1.6f * s), h), caretColor.WithAlpha(caretColor.A * a));
         }
     }
