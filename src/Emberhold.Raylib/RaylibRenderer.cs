@@ -91,6 +91,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The smallest pixel size text is drawn at in the window, however small the window.</summary>
     public float MinimumTextPixels { get; set; } = ScaledTextMeasurer.DefaultMinimumPixels;
 
+    /// <summary>The language of the texts on screen (<see cref="EngineCore.TextLanguage"/>): its own faces draw
+    /// first, so Chinese, Japanese and Korean each get their own forms of the shared characters.</summary>
+    public string TextLanguage
+    {
+        get => mFonts?.Language ?? "en";
+        set
+        {
+            if (mFonts is null || ReferenceEquals(value, mTextLanguage)) return;
+            mTextLanguage = value;
+            if (!string.Equals(value, mFonts.Language, StringComparison.Ordinal)) mFonts.SetLanguage(value);
+        }
+    }
+    private string? mTextLanguage;
+
     /// <summary>The window pixel size text of canvas size <paramref name="size"/> is drawn at in the current frame.</summary>
     public float TextPixelSize(float size) => mTextMeasurer.PixelSize(size);
     /// <summary>Blend state changes in the current frame; each one draws the batch gathered so far.</summary>
