@@ -37,6 +37,11 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
     private readonly List<int> mRevealPoints = new(128);
     // The typed text after each letter, made when the message starts, so typing it makes no strings.
     private readonly List<string> mRevealTexts = new(128);
+    // Each message's typed texts, kept: a message shown again types without making strings.
+    private readonly Dictionary<(string Text, float Size, float Spacing, float Width), (string Source, string[] Typed, Vector2 Size)> mKeptReveals = new();
+    private ITextMeasurer? mKeptMeasurer;
+    private string[] mTyped = Array.Empty<string>();
+    private const int KeptRevealLimit = 256;
     private readonly StringBuilder mBuilder = new(256);
     private DayNightController.TimeOfDayAction? mOnPhase;
     private Routine? mDisplay;
@@ -120,7 +125,7 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
         Engine.Log.Info("showing message " + text);
         if (outputText is not null) outputText.Text = "";
         PrepareReveal(text);
-        int letters = mRevealPoints.Count;
+        int letters = mTyped.Length;
         IsTyping = letters > 0;
         double start = Time.GameTime;
         int shown = 0;
@@ -131,7 +136,7 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
             if (due > shown)
             {
                 shown = due;
-                if (outputText is not null) outputText.Text = mRevealTexts[shown - 1];
+                if (outputText is not null) outputText.Text = mTyped[shown - 1];
                 if (sound.Length > 0) Engine.Sound.PlayOneShot(sound, Transform.Position);
             }
             mWait.Seconds = (float)(start + shown * (double)LetterSeconds - now);
@@ -153,6 +158,19 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
         mRevealPoints.Clear();
         float size = outputText?.FontSize ?? 16f;
         float spacing = outputText?.LineSpacing ?? 1.2f;
+        var measurer = Engine.TextMeasurer;
+        if (!ReferenceEquals(measurer, mKeptMeasurer) || mKeptReveals.Count >= KeptRevealLimit)
+        {
+            mKeptReveals.Clear();
+            mKeptMeasurer = measurer;
+        }
+        // The drawn size is in the key: a window resized since breaks the lines elsewhere.
+        var key = (text, measurer.DrawnSize(size), spacing, maxTextWidth);
+        if (mKeptReveals.TryGetValue(key, out var kept))
+        {
+            (mSource, mTyped, MessageSize) = kept;
+            return;
+        }
         mMeasure.SetText(text, true);
         mMeasure.Layout(Engine.TextMeasurer, size, maxTextWidth, true, spacing);
         var lines = mMeasure.Lines;
@@ -190,6 +208,8 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
         for (int k = 0; k < mRevealPoints.Count; k++)
             mRevealTexts.Add(mRevealPoints[k] == mSource.Length ? mSource : mSource[..mRevealPoints[k]]);
         MessageSize = mRevealPoints.Count == 0 ? Vector2.Zero : mMeasure.Size;
+        mTyped = mRevealTexts.ToArray();
+        mKeptReveals[key] = (mSource, mTyped, MessageSize);
     }
 }
 

@@ -100,4 +100,21 @@ public class MessageLineDrawTests
         Assert.True(f.Messages.isMessageShowing);
         Assert.StartsWith("鐵匠鋪", f.Messages.outputText!.Text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_message_shown_again_types_from_the_texts_made_the_first_time()
+    {
+        using var f = new TextFixture().Load();
+        f.Messages.sound = "";
+        f.Messages.ShowMessage(MessageNames.PastureBuilt);
+        f.Run(0.3);
+        string typing = f.Messages.outputText!.Text;
+        Assert.NotEmpty(typing);
+        f.Run(10);
+        f.Messages.ShowMessage(MessageNames.ForgeBuilt);   // the same message twice in a row is dropped
+        f.Run(10);
+        f.Messages.ShowMessage(MessageNames.PastureBuilt);
+        f.Run(0.3);
+        Assert.Same(typing, f.Messages.outputText!.Text);
+    }
 }
