@@ -52,6 +52,7 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
     {
         mAudio.Pump(mEngine, frameTime);
         var window = ViewportMapping.Fit(GetRenderWidth(), GetRenderHeight(), EngineCore.CanvasSize);
+        mRenderer.TextLanguage = mEngine.TextLanguage;
         BeginDrawing();
         mRenderer.BeginFrame(window, GetRenderHeight(), mEngine.ClearColor, (float)mEngine.Time.RealTime);
         mEngine.Render(mRenderer);

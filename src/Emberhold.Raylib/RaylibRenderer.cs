@@ -66,7 +66,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         mLog = log;
         mFonts = fonts;
         var shaders = new ShaderLoader(shaderRoot);
-        TextMeasurer = new CanvasTextMeasurer(this);
+        mTextMeasurer = new ScaledTextMeasurer(new PixelTextMeasurer(fonts));
         mShapeShader = shaders.Load(ShapeShaderPath, out string? shapeProblem);
         mShapeReady = shapeProblem is null;
         if (!mShapeReady) mLog.Error($"shape shader unavailable ({shapeProblem}); drawing with raylib's default shader");
@@ -85,7 +85,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Target pixels per canvas pixel in the current frame.</summary>
     public float CanvasScale => mTargets.Scale;
     /// <summary>Measures text with the real fonts at the current canvas scale, answering in canvas units.</summary>
-    public ITextMeasurer TextMeasurer { get; }
+    public ITextMeasurer TextMeasurer => mTextMeasurer;
+    private readonly ScaledTextMeasurer mTextMeasurer;
+
+    /// <summary>The smallest pixel size text is drawn at in the window, however small the window.</summary>
+    public float MinimumTextPixels { get; set; } = ScaledTextMeasurer.DefaultMinimumPixels;
+
+    /// <summary>The language of the texts on screen (<see cref="EngineCore.TextLanguage"/>): its own faces draw
+    /// first, so Chinese, Japanese and Korean each get their own forms of the shared characters.</summary>
+    public string TextLanguage
+    {
+        get => mFonts?.Language ?? "en";
+        set
+        {
+            if (mFonts is null || ReferenceEquals(value, mTextLanguage)) return;
+            mTextLanguage = value;
+            if (!string.Equals(value, mFonts.Language, StringComparison.Ordinal)) mFonts.SetLanguage(value);
+        }
+    }
+    private string? mTextLanguage;
+
+    /// <summary>The window pixel size text of canvas size <paramref name="size"/> is drawn at in the current frame.</summary>
+    public float TextPixelSize(float size) => mTextMeasurer.PixelSize(size);
     /// <summary>Blend state changes in the current frame; each one draws the batch gathered so far.</summary>
     public int StateChanges => mBlend.Changes;
 
@@ -132,6 +153,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal void BeginFrame(in ViewportMapping viewport, int windowHeight, EColor clear, float realTime)
     {
         mTargets.BeginFrame(viewport, windowHeight, EffectiveSupersampling(viewport), PictureMarginPixels, CanvasSize.X);
+        // Text is measured and drawn at the pixel size of this frame's target, never below the readable minimum.
+        mTextMeasurer.Scale = mTargets.Scale;
+        mTextMeasurer.MinimumPixels = MinimumTextPixels * mTargets.Supersampling;
         mOpenPicture = null;
         mOpenLayer = null;
         mBatch.InPicture = false;
@@ -372,7 +396,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var p = Map(position);
         mBlend.Apply(mBlend.Mode == EBlend.Additive ? EBlend.Additive : EBlend.Alpha, false);
         var at = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
-        float px = size * mTargets.Scale;
+        float px = mTextMeasurer.PixelSize(size);
         if (mOpenLayer is not null)
         {
             // Glyphs bypass the shape batch: count their box into what the layer covers.
@@ -388,16 +412,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size) => TextMeasurer.Measure(text, size);
 
-    private sealed class CanvasTextMeasurer(RaylibRenderer owner) : ITextMeasurer
+    /// <summary>The fonts' own measure, in window pixels (an estimate when there are no fonts).</summary>
+    private sealed class PixelTextMeasurer(FontSystem? fonts) : ITextMeasurer
     {
         private readonly ApproximateTextMeasurer mFallback = new();
 
-        public Vector2 Measure(ReadOnlySpan<char> text, float size)
-        {
-            if (owner.mFonts is null) return mFallback.Measure(text, size);
-            float s = owner.mTargets.Scale;
-            return owner.mFonts.Measure(text, size * s) / s;
-        }
+        public Vector2 Measure(ReadOnlySpan<char> text, float size) =>
+            fonts is null ? mFallback.Measure(text, size) : fonts.Measure(text, size);
     }
 
     // ---------- layers ----------

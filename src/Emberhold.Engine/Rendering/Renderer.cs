@@ -158,6 +158,10 @@ public interface IDrawable
 public interface ITextMeasurer
 {
     Vector2 Measure(ReadOnlySpan<char> text, float size);
+
+    /// <summary>The size text of <paramref name="size"/> is really drawn at, in the same units (larger where a
+    /// small window would make it unreadable); line heights follow it.</summary>
+    float DrawnSize(float size) => size;
 }
 
 /// <summary>Width estimate used when no fonts are loaded (headless): CJK wide, Latin narrow.</summary>

@@ -31,7 +31,7 @@ public sealed class TextLayout
     private bool mParsed;
     private bool mLaidOut;
     private ITextMeasurer? mMeasurer;
-    private float mSize, mWidth, mLineSpacing;
+    private float mSize, mDrawnSize, mWidth, mLineSpacing;
     private bool mWrap;
 
     public string Source => mSource;
@@ -41,7 +41,10 @@ public sealed class TextLayout
     public IReadOnlyList<TextSegment> Segments => mSegments;
     /// <summary>Width of the widest line and height of all lines, as of the latest layout.</summary>
     public Vector2 Size { get; private set; }
-    public float LineHeight => mSize * mLineSpacing;
+    public float LineHeight => mDrawnSize * mLineSpacing;
+    /// <summary>The size the text is drawn and measured at, as of the latest layout: the size asked for, or more
+    /// where the measurer keeps small text readable (see <see cref="ITextMeasurer.DrawnSize"/>).</summary>
+    public float DrawnSize => mDrawnSize;
     /// <summary>How many times the text was laid out again (each costs measuring).</summary>
     public int LayoutCount { get; private set; }
 
@@ -63,10 +66,13 @@ public sealed class TextLayout
     {
         if (!wrap) width = 0;
         EnsureParsed();
-        if (mLaidOut && measurer == mMeasurer && size == mSize && width == mWidth && wrap == mWrap && lineSpacing == mLineSpacing)
+        // The drawn size follows the window's scale: a resized window lays the text out again.
+        float drawn = measurer.DrawnSize(size);
+        if (mLaidOut && measurer == mMeasurer && size == mSize && drawn == mDrawnSize && width == mWidth && wrap == mWrap && lineSpacing == mLineSpacing)
             return;
         mMeasurer = measurer;
         mSize = size;
+        mDrawnSize = drawn;
         mWidth = width;
         mWrap = wrap;
         mLineSpacing = lineSpacing;
@@ -176,7 +182,7 @@ public sealed class TextLayout
         }
         float w = 0;
         foreach (var l in mLines) w = MathF.Max(w, l.Width);
-        Size = new Vector2(w, mLines.Count * size * mLineSpacing);
+        Size = new Vector2(w, mLines.Count * mDrawnSize * mLineSpacing);
     }
 
     private void BreakHardLine(ITextMeasurer m, float size, float maxWidth, int start, int end)

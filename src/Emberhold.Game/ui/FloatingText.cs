@@ -43,6 +43,7 @@ public sealed class FloatingText : Component, IDrawable
     private string? mMeasuredText;
     private float mMeasuredSize;
     private Vector2 mMeasured;
+    private float mDrawnSize;
 
     public DrawSpace Space => DrawSpace.Screen;
     public int DrawOrder => ScreenDrawOrder;
@@ -87,17 +88,20 @@ public sealed class FloatingText : Component, IDrawable
         float size = MathF.Round(txt.FontSize * MathF.Abs(Transform.LossyScale.Y) * camera.PixelsPerUnit);
         if (size < 4) return;
         var center = camera.WorldToCanvas(Transform.Position, r.CanvasSize);
-        if (!ReferenceEquals(mMeasuredText, txt.Text) || mMeasuredSize != size)
+        // A small window draws the text larger than asked, to stay readable: the pill grows around it.
+        float drawn = Engine.TextMeasurer.DrawnSize(size);
+        if (!ReferenceEquals(mMeasuredText, txt.Text) || mMeasuredSize != size || mDrawnSize != drawn)
         {
             mMeasured = r.MeasureText(txt.Text, size);
             mMeasuredText = txt.Text;
             mMeasuredSize = size;
+            mDrawnSize = drawn;
         }
 
-        float height = MathF.Round(size * 1.7f);
-        float pad = size * 0.7f;
-        float iconSide = icon is null ? 0 : size * 1.15f;
-        float gap = icon is null ? 0 : size * 0.35f;
+        float height = MathF.Round(drawn * 1.7f);
+        float pad = drawn * 0.7f;
+        float iconSide = icon is null ? 0 : drawn * 1.15f;
+        float gap = icon is null ? 0 : drawn * 0.35f;
         float width = pad * 2 + iconSide + gap + mMeasured.X;
         var pill = new Rect(MathF.Round(center.X - width * 0.5f), MathF.Round(center.Y - height * 0.5f), MathF.Round(width), height);
         float radius = height * 0.5f;

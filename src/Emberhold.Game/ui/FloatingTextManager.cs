@@ -41,7 +41,7 @@ public sealed class FloatingTextManager : Component
             return;
         }
         var position = FreeSpot(tArg.Position + new Vector2(0, 1f));
-        string text = symbol + quantity.ToString(CultureInfo.InvariantCulture) + " " + suffix;
+        string text = Text(symbol, quantity, suffix);
 
         FloatingText label;
         if (recycledList.Count > 0)
@@ -94,6 +94,20 @@ public sealed class FloatingTextManager : Component
         ft.GameObject.SetActive(false);
         mShown.Remove(ft);
         if (!recycledList.Contains(ft)) recycledList.Add(ft);
+    }
+
+    // The texts shown lately, so a gain shown again ("+5 Wood" at every delivery) makes no new string.
+    private readonly Dictionary<(string Symbol, int Quantity, string Suffix), string> mTexts = new();
+    private const int KeptTexts = 128;
+
+    private string Text(string symbol, int quantity, string suffix)
+    {
+        var key = (symbol, quantity, suffix);
+        if (mTexts.TryGetValue(key, out var text)) return text;
+        if (mTexts.Count >= KeptTexts) mTexts.Clear();
+        text = symbol + quantity.ToString(CultureInfo.InvariantCulture) + " " + suffix;
+        mTexts[key] = text;
+        return text;
     }
 
     private FloatingText Template()

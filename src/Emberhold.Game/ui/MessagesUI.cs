@@ -37,6 +37,11 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
     private readonly List<int> mRevealPoints = new(128);
     // The typed text after each letter, made when the message starts, so typing it makes no strings.
     private readonly List<string> mRevealTexts = new(128);
+    // Each message's typed texts, kept: a message shown again types without making strings.
+    private readonly Dictionary<(string Text, float Size, float Spacing, float Width), (string Source, string[] Typed, Vector2 Size)> mKeptReveals = new();
+    private ITextMeasurer? mKeptMeasurer;
+    private string[] mTyped = Array.Empty<string>();
+    private const int KeptRevealLimit = 256;
     private readonly StringBuilder mBuilder = new(256);
     private DayNightController.TimeOfDayAction? mOnPhase;
     private Routine? mDisplay;
@@ -120,7 +125,7 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
         Engine.Log.Info("showing message " + text);
         if (outputText is not null) outputText.Text = "";
         PrepareReveal(text);
-        int letters = mRevealPoints.Count;
+        int letters = mTyped.Length;
         IsTyping = letters > 0;
         double start = Time.GameTime;
         int shown = 0;
@@ -131,7 +136,7 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
             if (due > shown)
             {
                 shown = due;
-                if (outputText is not null) outputText.Text = mRevealTexts[shown - 1];
+                if (outputText is not null) outputText.Text = mTyped[shown - 1];
                 if (sound.Length > 0) Engine.Sound.PlayOneShot(sound, Transform.Position);
             }
             mWait.Seconds = (float)(start + shown * (double)LetterSeconds - now);
@@ -153,6 +158,19 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
         mRevealPoints.Clear();
         float size = outputText?.FontSize ?? 16f;
         float spacing = outputText?.LineSpacing ?? 1.2f;
+        var measurer = Engine.TextMeasurer;
+        if (!ReferenceEquals(measurer, mKeptMeasurer) || mKeptReveals.Count >= KeptRevealLimit)
+        {
+            mKeptReveals.Clear();
+            mKeptMeasurer = measurer;
+        }
+        // The drawn size is in the key: a window resized since breaks the lines elsewhere.
+        var key = (text, measurer.DrawnSize(size), spacing, maxTextWidth);
+        if (mKeptReveals.TryGetValue(key, out var kept))
+        {
+            (mSource, mTyped, MessageSize) = kept;
+            return;
+        }
         mMeasure.SetText(text, true);
         mMeasure.Layout(Engine.TextMeasurer, size, maxTextWidth, true, spacing);
         var lines = mMeasure.Lines;
@@ -190,6 +208,8 @@ public sealed class MessagesUI : SceneSingleton<MessagesUI>
         for (int k = 0; k < mRevealPoints.Count; k++)
             mRevealTexts.Add(mRevealPoints[k] == mSource.Length ? mSource : mSource[..mRevealPoints[k]]);
         MessageSize = mRevealPoints.Count == 0 ? Vector2.Zero : mMeasure.Size;
+        mTyped = mRevealTexts.ToArray();
+        mKeptReveals[key] = (mSource, mTyped, MessageSize);
     }
 }
 
@@ -265,7 +285,7 @@ public sealed class MessageBand : UiElement, IUpdatable
         var text = messages.MessageSize;
         if (text.X > 0)
         {
-            float lineH = label.FontSize * label.LineSpacing;
+            float lineH = label.Layout.LineHeight;
             Size = new Vector2(MathF.Max(MinWidth, text.X + PadLeft + PadRight), MathF.Max(lineH, text.Y) + PadVertical * 2);
         }
     }
@@ -292,7 +312,9 @@ public sealed class MessageBand : UiElement, IUpdatable
         r.FillRectGradientH(new Rect(mid, ly, box.Right + fade * 0.5f - mid, lh), line, line.WithAlpha(0));
 
         var textBox = label.Rect;
-        float lineH = label.FontSize * label.LineSpacing * s;
+        // The drawn size: in a small window text is drawn larger than asked, and the marker and caret follow it.
+        var layout = label.Layout;
+        float lineH = layout.LineHeight * s;
         float d = 4.2f * s;
         var c = new Vector2(box.X + 12 * s, textBox.Y + lineH * 0.5f);
         var marker = markerColor.WithAlpha(markerColor.A * a);
@@ -301,11 +323,11 @@ public sealed class MessageBand : UiElement, IUpdatable
 
         if (messages is { IsTyping: true })
         {
-            var lines = label.Layout.Lines;
+            var lines = layout.Lines;
             int n = lines.Count;
             float x = textBox.X + (n > 0 ? lines[n - 1].Width : 0) * s + 2 * s;
             float y = textBox.Y + MathF.Max(0, n - 1) * lineH;
-            float h = label.FontSize * 1.15f * s;
+            float h = layout.DrawnSize * 1.15f * s;
             r.FillRect(new Rect(MathF.Round(x), MathF.Round(y + (lineH - h) * 0.5f), MathF.Max(1.5f, 1.6f * s), h), caretColor.WithAlpha(caretColor.A * a));
         }
     }

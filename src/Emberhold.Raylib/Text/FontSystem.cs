@@ -83,6 +83,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
     private GlyphAtlas?[] mCallAtlas = Array.Empty<GlyphAtlas?>();
     private bool[] mCallNeedsBuild = Array.Empty<bool>();
     private List<int>[] mCallMissing = Array.Empty<List<int>>();
+    private readonly List<int> mAddCodepoints = new(64);
 
     private int mLoggedMissing;
     private readonly ApproximateTextMeasurer mApproximate = new();
@@ -103,8 +104,10 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
 
     /// <summary>Most atlases kept at once (faces × pixel sizes); the least recently drawn goes first.</summary>
     public int AtlasCapacity { get; set; } = 24;
-    /// <summary>Atlases built so far (first use of a size, and rebuilds for codepoints not held yet).</summary>
+    /// <summary>Atlases built so far (first use of a size, and rebuilds for codepoints that did not fit the atlas).</summary>
     public int AtlasBuilds { get; private set; }
+    /// <summary>Times codepoints not held yet were rasterised into the free space of an existing atlas.</summary>
+    public int GlyphAdditions { get; private set; }
     public int AtlasCount => mAtlases.Count;
     /// <summary>The current language code.</summary>
     public string Language => mLanguage;
@@ -549,6 +552,24 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
 
         if (mUnbuildable.Contains(AtlasKey(f, px))) return old;
 
+        // Usually the new glyphs fit the atlas's free space: only they are rasterised and uploaded.
+        if (old is not null && FaceBytes(f) is { } oldBytes)
+        {
+            mAddCodepoints.Clear();
+            foreach (int m in missing)
+            {
+                if (old.Has(m)) continue;
+                int cp = face.Codepoint(m);
+                if (!mAddCodepoints.Contains(cp)) mAddCodepoints.Add(cp);
+            }
+            if (old.TryAdd(oldBytes, face.Metrics, mAddCodepoints, face.MasterOfFunc, face.Count))
+            {
+                GlyphAdditions++;
+                old.LastUse = stamp;
+                return old;
+            }
+        }
+
         bool partial = (long)face.Count * (px + 8) * (px + 8) * 6 / 5 > FullAtlasBudget;
         int[] codepoints = partial ? PartialSet(face, old, missing) : face.CodepointsArray();
         FontData? bytes = FaceBytes(f);
@@ -557,11 +578,11 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
         bool tooLarge = false;
         if (bytes is not null)
         {
-            atlas = GlyphAtlas.Build(f, bytes, face.Metrics, px, codepoints, face.MasterOf, face.Count, mTextures, partial, out error, out tooLarge);
+            atlas = GlyphAtlas.Build(f, bytes, face.Metrics, px, codepoints, face.MasterOfFunc, face.Count, mTextures, partial, out error, out tooLarge);
             if (atlas is null && tooLarge && !partial)
             {
                 partial = true;
-                atlas = GlyphAtlas.Build(f, bytes, face.Metrics, px, PartialSet(face, old, missing), face.MasterOf, face.Count, mTextures, true, out error, out tooLarge);
+                atlas = GlyphAtlas.Build(f, bytes, face.Metrics, px, PartialSet(face, old, missing), face.MasterOfFunc, face.Count, mTextures, true, out error, out tooLarge);
             }
         }
         AtlasBuilds++;
@@ -733,7 +754,11 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
             Info = info;
             Metrics = info.Metrics;
             Glyphs = mGlyphs;
+            MasterOfFunc = MasterOf;
         }
+
+        /// <summary><see cref="MasterOf"/>, made once.</summary>
+        public Func<int, int> MasterOfFunc { get; }
 
         public FontFaceInfo Info { get; }
         public SfntFace Metrics { get; }

@@ -34,6 +34,24 @@ public class FloatingTextTests
     }
 
     [Fact]
+    public void A_gain_shown_again_reuses_its_label_and_its_text()
+    {
+        var (f, manager, place) = Rig();
+        using var _ = f;
+        manager.ShowNewFloatingText("木材", "+", 5, place);
+        var label = Assert.Single(Labels(f));
+        string first = label.txt.Text;
+        Assert.Equal("+5 木材", first);
+        f.Run(3.2);
+        manager.ShowNewFloatingText("木材", "+", 4, place);
+        f.Run(3.2);
+
+        manager.ShowNewFloatingText("木材", "+", 5, place);
+        Assert.Same(label, Assert.Single(Labels(f)));
+        Assert.Same(first, label.txt.Text);
+    }
+
+    [Fact]
     public void A_label_rises_one_unit_and_fades_out_over_three_seconds_then_waits_for_reuse()
     {
         var (f, manager, place) = Rig();

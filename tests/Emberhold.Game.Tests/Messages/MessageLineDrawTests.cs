@@ -68,4 +68,53 @@ public class MessageLineDrawTests
         Assert.True(f.Messages.isMessageShowing);
         Assert.False(f.Messages.IsTyping);
     }
+
+    [Fact]
+    public void Typing_and_holding_a_chinese_message_under_floating_texts_allocate_nothing_per_frame()
+    {
+        const string forge = "鐵匠鋪建好了。現在鐵匠可以打造<color=#F7C873>工具</color>了。";
+        using var tables = new TestTables().Override(MessageNames.ForgeBuilt, Languages.ChineseTraditional, forge).Write();
+        using var f = new TextFixture("zh-TW", tables).Load();
+        var manager = f.Engine.CreateObject("FloatingTextManager").AddComponent<FloatingTextManager>();
+        var place = f.Engine.CreateObject("Place");
+        var r = new CountingRenderer();
+        void Frame()
+        {
+            f.Step();
+            f.Engine.Render(r);
+        }
+        // The fixture's letter sound makes a counting voice a tick; the line itself is what is measured here.
+        f.Messages.sound = "";
+        f.Messages.ShowMessage(MessageNames.ForgeBuilt);
+        manager.ShowNewFloatingText("木材", "+", 3, place, FloatingText.WoodIcon);
+        manager.ShowNewFloatingText("石頭", "-", 10, place);
+        Frame();
+        r.Record = false;
+        Assert.True(f.Messages.IsTyping);
+
+        // Letters keep coming for a second and a half, then the message holds; the floating texts rise throughout.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 150; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(f.Messages.IsTyping);
+        Assert.True(f.Messages.isMessageShowing);
+        Assert.StartsWith("鐵匠鋪", f.Messages.outputText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_message_shown_again_types_from_the_texts_made_the_first_time()
+    {
+        using var f = new TextFixture().Load();
+        f.Messages.sound = "";
+        f.Messages.ShowMessage(MessageNames.PastureBuilt);
+        f.Run(0.3);
+        string typing = f.Messages.outputText!.Text;
+        Assert.NotEmpty(typing);
+        f.Run(10);
+        f.Messages.ShowMessage(MessageNames.ForgeBuilt);   // the same message twice in a row is dropped
+        f.Run(10);
+        f.Messages.ShowMessage(MessageNames.PastureBuilt);
+        f.Run(0.3);
+        Assert.Same(typing, f.Messages.outputText!.Text);
+    }
 }

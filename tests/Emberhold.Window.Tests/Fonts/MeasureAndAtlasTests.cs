@@ -85,17 +85,20 @@ public sealed class MeasureAndAtlasTests : IDisposable
     }
 
     [NotoFact]
-    public void Text_not_seen_at_load_costs_one_rebuild_per_face()
+    public void Text_not_seen_at_load_goes_into_the_atlas_it_lacks_without_a_rebuild()
     {
         mFonts.SetLanguage("en");
         mFonts.Draw("Wood", Vector2.Zero, 20, Color.White);
         Assert.Equal(1, mFonts.AtlasBuilds);
 
         mFonts.Draw("ΩΨΦ Ѣ and 城堡", Vector2.Zero, 20, Color.White);   // Greek and old Cyrillic in the Latin face, Han in the Japanese
-        Assert.Equal(3, mFonts.AtlasBuilds);
+        // The Latin atlas takes the new letters into its free space; the Japanese face at 20 px is built for the first time.
+        Assert.Equal(2, mFonts.AtlasBuilds);
+        Assert.Equal(1, mFonts.GlyphAdditions);
         mFonts.Draw("ΩΨΦ Ѣ and 城堡", Vector2.Zero, 20, Color.White);
         mFonts.Draw("Wood Ω", Vector2.Zero, 20, Color.White);
-        Assert.Equal(3, mFonts.AtlasBuilds);
+        Assert.Equal(2, mFonts.AtlasBuilds);
+        Assert.Equal(1, mFonts.GlyphAdditions);
     }
 
     [NotoFact]
@@ -106,9 +109,10 @@ public sealed class MeasureAndAtlasTests : IDisposable
         mFonts.Draw("日本", Vector2.Zero, 300, Color.White);
         Assert.Equal(1, mFonts.AtlasBuilds);
         mFonts.Draw("本語", Vector2.Zero, 300, Color.White);
-        Assert.Equal(2, mFonts.AtlasBuilds);
+        // One more glyph, rasterised alone: into the atlas's free space, or by a rebuild when there is none.
+        Assert.Equal(2, mFonts.AtlasBuilds + mFonts.GlyphAdditions);
         mFonts.Draw("日本語", Vector2.Zero, 300, Color.White);
-        Assert.Equal(2, mFonts.AtlasBuilds);
+        Assert.Equal(2, mFonts.AtlasBuilds + mFonts.GlyphAdditions);
     }
 
     [NotoFact]
