@@ -241,7 +241,8 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
     {
         if (state != CharacterState.SayHello || worker is null || workersList.Contains(worker)) return;
         AddTo(workersList, worker);
-        // The heads-up display hears of the arrival and the Workers tab gets its notice once they exist.
+        HudUI.GetInstance()?.OnWanderersArrive();
+        HudUI.GetInstance()?.ShowTabsNotification(BottomUIState.Workers);
         if (showMessageOnWandererEnter)
         {
             showMessageOnWandererEnter = false;
@@ -282,6 +283,7 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
             GameCenter.GetInstance()?.PostAchievement(GameCenter.achievement_explorer, 100);
             // The trade manager generates the new city and the heads-up display hears of it once they exist.
             ShowMessage(MessageNames.ExplorerDiscoveredTradeRoute);
+            HudUI.GetInstance()?.OnNewCityDiscovered();
         }
         else
         {
