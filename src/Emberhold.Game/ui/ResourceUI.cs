@@ -15,6 +15,10 @@ public sealed class ResourceUI : Component, IUpdatable
     public GameObject?[] resourceQuantity = new GameObject?[ResourceManager.ResourceCount];
     /// <summary>The strip's own box, for the press.</summary>
     public UiElement? strip;
+    /// <summary>The strip's grid: it is sized to the entries shown, so it never covers more of the world than it needs.</summary>
+    public int columns = 3;
+    public System.Numerics.Vector2 cellSize = new(82, 28);
+    public float padding = 6f;
 
     private readonly int[] mShown = new int[ResourceManager.ResourceCount];
     private action? mOnUpdate;
@@ -47,8 +51,19 @@ public sealed class ResourceUI : Component, IUpdatable
     {
         var stock = ResourceManager.GetInstance();
         if (stock is null) return;
+        int shown = 0;
         for (int i = 0; i < resourceQuantity.Length; i++)
-            resourceQuantity[i]?.SetActive(stock.GetResourceAccess((Resource)i));
+        {
+            bool on = stock.GetResourceAccess((Resource)i);
+            resourceQuantity[i]?.SetActive(on);
+            if (on) shown++;
+        }
+        if (strip is not null)
+        {
+            int cols = Math.Clamp(shown, 1, columns), rows = Math.Max(1, (shown + columns - 1) / columns);
+            strip.Size = new System.Numerics.Vector2(cols * cellSize.X + padding * 2, rows * cellSize.Y + padding * 2);
+            strip.GameObject.SetActive(shown > 0);
+        }
         for (int i = 0; i < resourceQuantityDisplay.Length; i++)
         {
             int q = stock.GetResourceQuantity((Resource)i);
