@@ -113,7 +113,7 @@ public sealed class ItemsManager : SceneSingleton<ItemsManager>
     {
         if (Record(type) is not { } r) return;
         Engine.Log.Info($"crafting {type} for {r.craftBaseDuration} s");
-        Ui.ItemUI.GetInstance()?.StartCrafting(type, r.craftBaseDuration);
+        // ItemUI.StartCrafting(type, r.craftBaseDuration) goes here with the craft menu; its bar calls CraftingComplete.
     }
 
     /// <summary>A craft is over: reported, the menu told, one item into the stock, the hub told.</summary>
@@ -123,7 +123,7 @@ public sealed class ItemsManager : SceneSingleton<ItemsManager>
         mEventData["ItemName"] = type.ToString();
         mEventData["dayNumber"] = Save()?.gameDays ?? 0;
         Engine.Analytics.CustomEvent("ItemCrafted", mEventData);
-        Ui.ItemUI.GetInstance()?.DoneCrafting(type);
+        // ItemUI.DoneCrafting(type) goes here with the craft menu.
         AddItem(type, 1);
         GameController.GetInstance()?.OnCraftComplete();
     }

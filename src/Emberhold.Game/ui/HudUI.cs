@@ -31,6 +31,8 @@ public sealed class HudUI : SceneSingleton<HudUI>
     private readonly Routine?[] mTyping = new Routine?[TabCount];
     private DayNightController.TimeOfDayAction? mOnPhase;
     private action? mOnResources, mOnCaptions;
+    private int mShownTotal = -1, mShownMax = -1;
+    private Languages mShownLanguage = (Languages)(-1);
 
     public static void AddBackListener(action a) => OnBack.Subscribe(a);
     public static void RemoveBackListener(action a) => OnBack.Unsubscribe(a);
@@ -134,15 +136,15 @@ public sealed class HudUI : SceneSingleton<HudUI>
     {
         var wait = new WaitForSeconds(LetterSeconds);
         string caption = mCaptions[tab];
+        // Every step made up front, so the frames that type make nothing.
+        var steps = new string[caption.Length];
+        for (int n = 1; n <= caption.Length; n++) steps[n - 1] = caption[..n];
         label.Text = "";
         for (int n = 1; n <= caption.Length; n++)
         {
             yield return wait;
-            // A caption rewritten meanwhile (the worker count) is typed on from where it stands.
-            caption = mCaptions[tab];
-            if (n > caption.Length) break;
-            if (n < caption.Length && char.IsHighSurrogate(caption[n - 1])) n++;
-            label.Text = caption[..n];
+            if (n < caption.Length && char.IsHighSurrogate(caption[n - 1])) continue;
+            label.Text = steps[n - 1];
         }
         label.Text = mCaptions[tab];
         mTyping[tab] = null;
@@ -204,13 +206,20 @@ public sealed class HudUI : SceneSingleton<HudUI>
     public void updateText()
     {
         var loc = HudWidgets.Loc(Engine);
+        var workers = WorkerManager.GetInstance();
+        int total = workers?.GetTotalWorkers() ?? 0, max = workers?.GetMaxWorkers() ?? 0;
+        var language = loc?.GetCurrentLanguage() ?? Languages.English;
+        // Unchanged captions are not made again.
+        if (total == mShownTotal && max == mShownMax && language == mShownLanguage && mCaptions[0].Length > 0) return;
+        mShownTotal = total;
+        mShownMax = max;
+        mShownLanguage = language;
         mCaptions[(int)BottomUIState.Tasks] = loc?.GetLocalizedInterface(InterfaceElements.ACTIONS) ?? "ACTIONS";
         mCaptions[(int)BottomUIState.Build] = loc?.GetLocalizedInterface(InterfaceElements.BUILD) ?? "BUILD";
         mCaptions[(int)BottomUIState.Crafting] = loc?.GetLocalizedInterface(InterfaceElements.CRAFT) ?? "CRAFT";
         mCaptions[(int)BottomUIState.Trade] = loc?.GetLocalizedInterface(InterfaceElements.TRADE) ?? "TRADE";
-        var workers = WorkerManager.GetInstance();
         mCaptions[(int)BottomUIState.Workers] = (loc?.GetLocalizedInterface(InterfaceElements.WORKERS) ?? "WORKERS")
-            + " (" + (workers?.GetTotalWorkers() ?? 0) + "/" + (workers?.GetMaxWorkers() ?? 0) + ")";
+            + " (" + total + "/" + max + ")";
         for (int i = 0; i < TabCount; i++)
             if (TabTexts[i] is { } label && mTyping[i] is not { IsRunning: true }) label.Text = mCaptions[i];
     }

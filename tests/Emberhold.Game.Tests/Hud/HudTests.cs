@@ -1,0 +1,210 @@
+using System.Numerics;
+using System.Text;
+using Emberhold.Engine;
+using Emberhold.Game.Actors;
+using Emberhold.Game.Core;
+using Emberhold.Game.Economy;
+using Emberhold.Game.Tests.Economy;
+using Emberhold.Game.Tests.Workers;
+using Emberhold.Game.Ui;
+
+namespace Emberhold.Game.Tests.Hud;
+
+public class HudTests
+{
+    private static HudUI Hud => HudUI.GetInstance()!;
+    private static GameUI Screens => GameUI.GetInstance()!;
+
+    // The settlement scene gets the HUD at the merge with the task board; here it is built into the running scene.
+    private static void WithHud(EngineCore engine, Action<int> step)
+    {
+        HudBuilder.Build(engine);
+        step(2);
+    }
+
+    private static bool TabShown(BottomUIState s) => Hud.BottomMenuOptions[(int)s]!.ActiveSelf;
+
+    [Fact]
+    public void A_new_game_shows_only_the_actions_tab_and_build_types_itself_in_once_a_bonfire_is_affordable()
+    {
+        using var w = new EconomyWorld();
+        WithHud(w.Engine, w.Step);
+        foreach (var s in Enum.GetValues<BottomUIState>()) Assert.Equal(s == BottomUIState.Tasks, TabShown(s));
+
+        var bonfire = w.Buildings.GetRecord(Building.Bonfire)!;
+        w.Stock.AddResource(bonfire.buildingResource1, bonfire.quantity1, null);
+        w.Step();
+        Assert.True(TabShown(BottomUIState.Build));
+        Assert.True(w.Save.isUIOptionUnlocked[(int)BottomUIState.Build]);
+        var caption = Hud.TabTexts[(int)BottomUIState.Build]!;
+        string full = Hud.GetCaption(BottomUIState.Build);
+        Assert.True(caption.Text.Length < full.Length);
+        w.Run(HudUI.LetterSeconds * (full.Length + 2));
+        Assert.Equal(full, caption.Text);
+    }
+
+    [Fact]
+    public void Previous_and_next_skip_locked_tabs_and_stop_at_the_ends()
+    {
+        using var w = new EconomyWorld();
+        WithHud(w.Engine, w.Step);
+        Hud.UnlockBottomMenu(BottomUIState.Crafting, true);
+        Hud.UnlockBottomMenu(BottomUIState.Trade, true);
+        var bar = Hud.BottomMenu!;
+        bar.SelectNext();
+        Assert.Equal(BottomUIState.Crafting, Hud.GetCurrentState());
+        bar.SelectNext();
+        Assert.Equal(BottomUIState.Trade, Hud.GetCurrentState());
+        bar.SelectNext();
+        Assert.Equal((int)BottomUIState.Trade, bar.currentSelection);
+        bar.SelectPrevious();
+        bar.SelectPrevious();
+        Assert.Equal(BottomUIState.Tasks, Hud.GetCurrentState());
+        bar.SelectPrevious();
+        Assert.Equal(0, bar.currentSelection);
+        // The game changing the tab leaves the bar's highlight where the player put it.
+        Hud.ChangeBottomUIState(BottomUIState.Crafting);
+        Assert.True(bar.options[0]!.GetComponent<Button>()!.Highlighted);
+    }
+
+    [Fact]
+    public void A_mark_goes_on_a_tab_that_is_not_shown_and_stays_until_it_is()
+    {
+        using var w = new EconomyWorld();
+        WithHud(w.Engine, w.Step);
+        var bar = Hud.BottomMenu!;
+        Hud.ShowTabsNotification(BottomUIState.Tasks);
+        Assert.False(bar.IsNotificationShown((int)BottomUIState.Tasks));
+        Hud.ShowTabsNotification(BottomUIState.Workers);
+        Assert.True(bar.IsNotificationShown((int)BottomUIState.Workers));
+        Hud.ChangeBottomUIState(BottomUIState.Build);
+        Assert.True(bar.IsNotificationShown((int)BottomUIState.Workers));
+        Hud.ChangeBottomUIState(BottomUIState.Workers);
+        Assert.False(bar.IsNotificationShown((int)BottomUIState.Workers));
+    }
+
+    public static TheoryData<int, int, int, int, int, string> CostCases => new()
+    {
+        { 0, 10, 3, 5, 9, "" },
+        { 1, 10, 3, 5, 9, "<color=#8B1E1EFF>Wood 3/10</color>" },
+        { 1, 10, 10, 5, 9, "Wood 10/10" },
+        { 2, 4, 9, 5, 2, "Wood 9/4<color=#8B1E1EFF>\nFood 2/5</color>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CostCases))]
+    public void Cost_lines_read_stock_over_need_with_a_shortfall_in_dark_red(int n, int q1, int rq1, int q2, int rq2, string expected)
+    {
+        string text = CostText.Build(new StringBuilder(), null, n, Resource.Wood, q1, rq1, Resource.Food, q2, rq2, Resource.Iron, 1, 1);
+        Assert.Equal(expected, text);
+    }
+
+    [Fact]
+    public void The_build_menu_marks_its_tab_when_the_number_of_affordable_buildings_changes_and_a_stale_click_charges_nothing()
+    {
+        using var w = new EconomyWorld();
+        WithHud(w.Engine, w.Step);
+        var build = BuildUI.GetInstance()!;
+        var bonfire = w.Buildings.GetRecord(Building.Bonfire)!;
+        w.Stock.AddResource(bonfire.buildingResource1, bonfire.quantity1, null);
+        w.Step();
+        Assert.True(Hud.BottomMenu!.IsNotificationShown((int)BottomUIState.Build));
+        var button = build.BuildButtons[(int)Building.Bonfire]!;
+        Assert.True(button.mButton!.Interactable);
+        Assert.Contains(bonfire.quantity1 + "/" + bonfire.quantity1, button.resourcesText!.Text);
+
+        // The stock is spent in the same frame, before the click lands: nothing is ordered, nothing taken.
+        w.Stock.RemoveResource(bonfire.buildingResource1, 1, null);
+        int before = w.Stock.GetResourceQuantity(bonfire.buildingResource1);
+        int orders = w.Engine.Log.Count("menu button") ;
+        button.mButton.Click();
+        Assert.Equal(before, w.Stock.GetResourceQuantity(bonfire.buildingResource1));
+        Assert.Equal(orders, w.Engine.Log.Count("menu button"));
+    }
+
+    [Fact]
+    public void A_craft_completes_on_game_time_with_its_tab_hidden_and_stands_still_while_paused()
+    {
+        using var w = new EconomyWorld();
+        WithHud(w.Engine, w.Step);
+        var craft = ItemUI.GetInstance()!;
+        int before = w.Items.GetQuantity(Item.Torch);
+        craft.StartCrafting(Item.Torch, 3f);
+        Assert.True(craft.CraftButtons[(int)Item.Torch]!.isCrafting);
+        w.Run(1f);
+        Screens.Pause();
+        Assert.Equal(0f, w.Engine.Time.TimeScale);
+        w.Step(600);
+        Assert.Equal(before, w.Items.GetQuantity(Item.Torch));
+        Screens.Resume();
+        w.Run(2.2f);
+        Assert.Equal(before + 1, w.Items.GetQuantity(Item.Torch));
+        Assert.False(craft.CraftButtons[(int)Item.Torch]!.isCrafting);
+    }
+
+    [Fact]
+    public void Fast_forward_sets_the_speed_and_pause_and_a_raid_put_it_back_to_ordinary()
+    {
+        using var w = new EconomyWorld();
+        WithHud(w.Engine, w.Step);
+        Screens.SetSpeed(2);
+        Assert.Equal(4f, w.Engine.Time.TimeScale);
+        Screens.Pause();
+        Assert.Equal(0f, w.Engine.Time.TimeScale);
+        Screens.SetSpeed(1);
+        Assert.Equal(0f, w.Engine.Time.TimeScale);
+        Screens.Resume();
+        Assert.Equal(1f, w.Engine.Time.TimeScale);
+
+        Screens.SetSpeed(1);
+        Assert.Equal(2f, w.Engine.Time.TimeScale);
+        AI.OnEnemiesListUpdate.Raise([w.Place]);
+        Assert.Equal(1f, w.Engine.Time.TimeScale);
+
+    }
+
+    [Fact]
+    public void Quit_asks_first_and_no_goes_back_to_the_pause_screen()
+    {
+        using var w = new EconomyWorld();
+        WithHud(w.Engine, w.Step);
+        Screens.Pause();
+        Screens.OnQuit();
+        Assert.Equal(GameUI.Screen.QuitConfirm, Screens.CurrentScreen);
+        Assert.True(Screens.quitConfirm!.ActiveSelf);
+        Screens.OnQuitNo();
+        Assert.Equal(GameUI.Screen.Paused, Screens.CurrentScreen);
+        Assert.False(Screens.quitConfirm.ActiveSelf);
+        Assert.Same(Screens.pauseInput, Screens.CurrentPage);
+    }
+
+    [Fact]
+    public void Jobless_villagers_show_as_one_type_and_a_command_for_a_dead_worker_returns_to_the_types()
+    {
+        using var w = new WorkerWorld();
+        WithHud(w.Engine, w.Step);
+        var a = w.Worker(Job.Wanderer);
+        w.Worker(Job.Wanderer, 2f);
+        Hud.UnlockBottomMenu(BottomUIState.Workers, true);
+        Hud.ChangeBottomUIState(BottomUIState.Workers);
+        var ui = WorkerUI.GetInstance()!;
+        Assert.Equal(1, ui.UsedEntries);
+        Assert.EndsWith("( 2 )", ui.Pool[0].caption.Text);
+
+        ui.Pool[0].button.Click();
+        Assert.Equal(WorkerUI.workerUIStates.WorkersList, ui.currentState);
+        ui.Pool[0].button.Click();
+        Assert.Equal(WorkerUI.workerUIStates.JobsList, ui.currentState);
+        Assert.Same(a, ui.GetCurrentAI());
+
+        a.TakeDamage(10_000);
+        w.Step(2);
+        ui.OnAssignJob(Job.WoodGatherer);
+        Assert.Equal(WorkerUI.workerUIStates.WorkerTypes, ui.currentState);
+        Assert.NotEqual(Job.WoodGatherer, a.myType);
+    }
+
+    private static UiElement ResourceStrip(EconomyWorld w) => w.Engine.Find("ResourceStrip")!.GetComponent<UiElement>()!;
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+}
