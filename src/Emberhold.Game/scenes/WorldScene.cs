@@ -62,6 +62,9 @@ public static class WorldScene
 
         // The people: newcomers walk in from the right, explorers sail from the shipyard.
         BuildWorkers(engine, devKeys);
+
+        // The HUD, its tabs and the pause, quit and game-over screens; the task board fills its Tasks content.
+        Ui.HudBuilder.Build(engine);
     }
 
     public const float WorkerSpawnX = RightEdgeX - 1f;

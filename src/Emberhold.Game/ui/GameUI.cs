@@ -29,6 +29,7 @@ public sealed class GameUI : SceneSingleton<GameUI>
     public string startScene = GameSetup.ShowcaseScene;
 
     private int mSpeedIndex;
+    private float mBaseScale = 1f;
     private bool mHadEnemies;
     private EnemyListUpdate? mOnEnemies;
 
@@ -49,7 +50,12 @@ public sealed class GameUI : SceneSingleton<GameUI>
 
     protected override void OnDisable() => AI.OnEnemiesListUpdate.Unsubscribe(mOnEnemies);
 
-    protected override void OnRelease() => AI.OnEnemiesListUpdate.Unsubscribe(mOnEnemies);
+    protected override void OnRelease()
+    {
+        AI.OnEnemiesListUpdate.Unsubscribe(mOnEnemies);
+        // Leaving the scene fast-forwarded: the next scene starts at ordinary speed.
+        if (mSpeedIndex != 0 && CurrentScreen == Screen.Playing) Time.TimeScale = mBaseScale;
+    }
 
     protected override void Start()
     {
@@ -58,9 +64,10 @@ public sealed class GameUI : SceneSingleton<GameUI>
         gameOver?.SetActive(false);
         quitConfirm?.SetActive(false);
         hud?.SetActive(true);
-        // Every scene load starts at ordinary speed.
+        // Every scene load starts at ordinary speed: the host's scale (1 unless a soak run asked for another).
         mSpeedIndex = 0;
-        Time.TimeScale = 1f;
+        mBaseScale = Time.TimeScale > 0 ? Time.TimeScale : 1f;
+        Time.TimeScale = mBaseScale;
         SetPage(hudInput, Screen.Playing);
     }
 
@@ -97,7 +104,7 @@ public sealed class GameUI : SceneSingleton<GameUI>
         Engine.Log.Info("Resume");
         Play(menuButtonClick);
         cameraWithBlur?.SetActive(false);
-        Time.TimeScale = Speeds[mSpeedIndex];
+        Time.TimeScale = mBaseScale * Speeds[mSpeedIndex];
         pauseMenu?.SetActive(false);
         SetPage(hudInput, Screen.Playing);
         HudUI.GetInstance()?.OnResume();
@@ -119,7 +126,7 @@ public sealed class GameUI : SceneSingleton<GameUI>
     public void Restart()
     {
         Play(menuButtonClick);
-        Time.TimeScale = 1f;
+        Time.TimeScale = mBaseScale;
         mSpeedIndex = 0;
         var saves = SaveLoadUtility.GetInstance();
         if (saves is null || !saves.Reload())
@@ -164,7 +171,7 @@ public sealed class GameUI : SceneSingleton<GameUI>
             return;
         }
         // The menu's own start sets the time scale; until it exists the start scene is left running.
-        if (target != MainMenuScene) Time.TimeScale = 1f;
+        if (target != MainMenuScene) Time.TimeScale = mBaseScale;
         Engine.LoadScene(target);
     }
 
@@ -175,9 +182,9 @@ public sealed class GameUI : SceneSingleton<GameUI>
     {
         if (CurrentScreen != Screen.Playing) return;
         index = Math.Clamp(index, 0, Speeds.Length - 1);
-        if (index == mSpeedIndex && Time.TimeScale == Speeds[index]) return;
+        if (index == mSpeedIndex && Time.TimeScale == mBaseScale * Speeds[index]) return;
         mSpeedIndex = index;
-        Time.TimeScale = Speeds[index];
+        Time.TimeScale = mBaseScale * Speeds[index];
         Engine.Log.Info("game speed " + Speeds[index] + "x");
         Changed?.Invoke();
     }
@@ -189,14 +196,14 @@ public sealed class GameUI : SceneSingleton<GameUI>
     {
         if (mSpeedIndex == 0) return;
         mSpeedIndex = 0;
-        if (CurrentScreen == Screen.Playing) Time.TimeScale = 1f;
+        if (CurrentScreen == Screen.Playing) Time.TimeScale = mBaseScale;
         Engine.Log.Info("game speed 1x: a raid began");
         Changed?.Invoke();
     }
 
     private void OnEnemiesChanged(List<GameObject> list)
     {
-        bool any = list.Count > 0;
+        bool any = list is { Count: > 0 };
         if (any && !mHadEnemies) OnRaidStarted();
         mHadEnemies = any;
     }

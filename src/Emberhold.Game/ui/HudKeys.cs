@@ -5,7 +5,7 @@ namespace Emberhold.Game.Ui;
 /// <summary>
 /// Keyboard and controller for the HUD and its screens: arrows or the d-pad move the focus inside the screen that
 /// takes input now, Enter or A presses, Q/E or the shoulders change tab, Backspace or B goes back, X acts, Escape or
-/// Start pauses and resumes, 1/2/3 or F (Select on a controller) set the game speed, R or Y held shows the names.
+/// Start pauses and resumes, 1/2/3 or F (Select on a controller) set the game speed, Tab or Y held shows the names.
 /// </summary>
 public sealed class HudKeys : Component, IUpdatable
 {
@@ -16,7 +16,7 @@ public sealed class HudKeys : Component, IUpdatable
 
     protected override void Awake()
     {
-        Engine.Input.MapButton(ResourceNamesButton, [Key.R], [PadButton.North]);
+        Engine.Input.MapButton(ResourceNamesButton, [Key.Tab], [PadButton.North]);
     }
 
     public void Update()
@@ -26,7 +26,7 @@ public sealed class HudKeys : Component, IUpdatable
         if (gameUI is null) return;
         var screen = gameUI.CurrentScreen;
 
-        if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.Start) || input.GetKeyDown(Key.P))
+        if (input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.Start))
         {
             switch (screen)
             {

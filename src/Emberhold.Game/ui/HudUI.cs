@@ -218,10 +218,34 @@ public sealed class HudUI : SceneSingleton<HudUI>
         mCaptions[(int)BottomUIState.Build] = loc?.GetLocalizedInterface(InterfaceElements.BUILD) ?? "BUILD";
         mCaptions[(int)BottomUIState.Crafting] = loc?.GetLocalizedInterface(InterfaceElements.CRAFT) ?? "CRAFT";
         mCaptions[(int)BottomUIState.Trade] = loc?.GetLocalizedInterface(InterfaceElements.TRADE) ?? "TRADE";
-        mCaptions[(int)BottomUIState.Workers] = (loc?.GetLocalizedInterface(InterfaceElements.WORKERS) ?? "WORKERS")
-            + " (" + total + "/" + max + ")";
+        mCaptions[(int)BottomUIState.Workers] = WorkersCaption(loc?.GetLocalizedInterface(InterfaceElements.WORKERS) ?? "WORKERS", total, max);
         for (int i = 0; i < TabCount; i++)
             if (TabTexts[i] is { } label && mTyping[i] is not { IsRunning: true }) label.Text = mCaptions[i];
+    }
+
+    // The Workers captions for every count the huts allow, made once per language, so a newcomer makes no strings.
+    private string mWorkersWord = "";
+    private string[][]? mWorkersCaptions;
+    private const int MaxHuts = 3;
+
+    private string WorkersCaption(string word, int total, int max)
+    {
+        if (word != mWorkersWord || mWorkersCaptions is null)
+        {
+            mWorkersWord = word;
+            mWorkersCaptions = new string[MaxHuts + 1][];
+            for (int h = 0; h <= MaxHuts; h++)
+            {
+                int m = WorkerManager.BaseWorkers + WorkerManager.WorkersPerHut * h;
+                var row = new string[m + 1];
+                for (int n = 0; n <= m; n++) row[n] = word + " (" + n + "/" + m + ")";
+                mWorkersCaptions[h] = row;
+            }
+        }
+        int hut = (max - WorkerManager.BaseWorkers) / WorkerManager.WorkersPerHut;
+        if ((max - WorkerManager.BaseWorkers) % WorkerManager.WorkersPerHut == 0 && hut >= 0 && hut <= MaxHuts && total >= 0 && total <= max)
+            return mWorkersCaptions[hut][total];
+        return word + " (" + total + "/" + max + ")";
     }
 
     /// <summary>The caption a tab will show once typed in.</summary>

@@ -15,20 +15,12 @@ public class HudTests
     private static HudUI Hud => HudUI.GetInstance()!;
     private static GameUI Screens => GameUI.GetInstance()!;
 
-    // The settlement scene gets the HUD at the merge with the task board; here it is built into the running scene.
-    private static void WithHud(EngineCore engine, Action<int> step)
-    {
-        HudBuilder.Build(engine);
-        step(2);
-    }
-
     private static bool TabShown(BottomUIState s) => Hud.BottomMenuOptions[(int)s]!.ActiveSelf;
 
     [Fact]
     public void A_new_game_shows_only_the_actions_tab_and_build_types_itself_in_once_a_bonfire_is_affordable()
     {
         using var w = new EconomyWorld();
-        WithHud(w.Engine, w.Step);
         foreach (var s in Enum.GetValues<BottomUIState>()) Assert.Equal(s == BottomUIState.Tasks, TabShown(s));
 
         var bonfire = w.Buildings.GetRecord(Building.Bonfire)!;
@@ -47,7 +39,6 @@ public class HudTests
     public void Previous_and_next_skip_locked_tabs_and_stop_at_the_ends()
     {
         using var w = new EconomyWorld();
-        WithHud(w.Engine, w.Step);
         Hud.UnlockBottomMenu(BottomUIState.Crafting, true);
         Hud.UnlockBottomMenu(BottomUIState.Trade, true);
         var bar = Hud.BottomMenu!;
@@ -71,7 +62,6 @@ public class HudTests
     public void A_mark_goes_on_a_tab_that_is_not_shown_and_stays_until_it_is()
     {
         using var w = new EconomyWorld();
-        WithHud(w.Engine, w.Step);
         var bar = Hud.BottomMenu!;
         Hud.ShowTabsNotification(BottomUIState.Tasks);
         Assert.False(bar.IsNotificationShown((int)BottomUIState.Tasks));
@@ -103,7 +93,6 @@ public class HudTests
     public void The_build_menu_marks_its_tab_when_the_number_of_affordable_buildings_changes_and_a_stale_click_charges_nothing()
     {
         using var w = new EconomyWorld();
-        WithHud(w.Engine, w.Step);
         var build = BuildUI.GetInstance()!;
         var bonfire = w.Buildings.GetRecord(Building.Bonfire)!;
         w.Stock.AddResource(bonfire.buildingResource1, bonfire.quantity1, null);
@@ -126,7 +115,6 @@ public class HudTests
     public void A_craft_completes_on_game_time_with_its_tab_hidden_and_stands_still_while_paused()
     {
         using var w = new EconomyWorld();
-        WithHud(w.Engine, w.Step);
         var craft = ItemUI.GetInstance()!;
         int before = w.Items.GetQuantity(Item.Torch);
         craft.StartCrafting(Item.Torch, 3f);
@@ -146,7 +134,6 @@ public class HudTests
     public void Fast_forward_sets_the_speed_and_pause_and_a_raid_put_it_back_to_ordinary()
     {
         using var w = new EconomyWorld();
-        WithHud(w.Engine, w.Step);
         Screens.SetSpeed(2);
         Assert.Equal(4f, w.Engine.Time.TimeScale);
         Screens.Pause();
@@ -161,13 +148,17 @@ public class HudTests
         AI.OnEnemiesListUpdate.Raise([w.Place]);
         Assert.Equal(1f, w.Engine.Time.TimeScale);
 
+        Screens.SetSpeed(2);
+        w.Reload();
+        Assert.Equal(1f, w.Engine.Time.TimeScale);
+        Assert.Equal(0, GameUI.GetInstance()!.SpeedIndex);
+
     }
 
     [Fact]
     public void Quit_asks_first_and_no_goes_back_to_the_pause_screen()
     {
         using var w = new EconomyWorld();
-        WithHud(w.Engine, w.Step);
         Screens.Pause();
         Screens.OnQuit();
         Assert.Equal(GameUI.Screen.QuitConfirm, Screens.CurrentScreen);
@@ -182,7 +173,6 @@ public class HudTests
     public void Jobless_villagers_show_as_one_type_and_a_command_for_a_dead_worker_returns_to_the_types()
     {
         using var w = new WorkerWorld();
-        WithHud(w.Engine, w.Step);
         var a = w.Worker(Job.Wanderer);
         w.Worker(Job.Wanderer, 2f);
         Hud.UnlockBottomMenu(BottomUIState.Workers, true);
