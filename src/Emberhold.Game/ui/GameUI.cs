@@ -64,10 +64,10 @@ public sealed class GameUI : SceneSingleton<GameUI>
         gameOver?.SetActive(false);
         quitConfirm?.SetActive(false);
         hud?.SetActive(true);
-        // Every scene load starts at ordinary speed: the host's scale (1 unless a soak run asked for another).
+        // Every scene load starts at ordinary speed: the scale the scene was loaded at (1 unless the host asked for
+        // another, as a soak run or a frozen screenshot does); the speeds multiply it.
         mSpeedIndex = 0;
-        mBaseScale = Time.TimeScale > 0 ? Time.TimeScale : 1f;
-        Time.TimeScale = mBaseScale;
+        mBaseScale = Time.TimeScale;
         SetPage(hudInput, Screen.Playing);
     }
 

@@ -5,7 +5,10 @@ using Emberhold.Game.Economy;
 
 namespace Emberhold.Game.Ui;
 
-/// <summary>One item of the craft menu: name and number owned, costs, and the craft's bar, whose end completes the craft.</summary>
+/// <summary>
+/// One item of the craft menu: name and number owned, costs, and the craft's bar. The bar shows the craft's time; the
+/// craft itself is completed by its timer (the leader's craft action), which reports back through DoneCrafting.
+/// </summary>
 public sealed class ItemButton : Component
 {
     public Item assignedItem;
@@ -72,16 +75,16 @@ public sealed class ItemButton : Component
 
     public void Deactivate() => isCrafting = false;
 
-    /// <summary>Run by the craft menu every frame, shown or not: the craft ends when its time has passed in game time.</summary>
+    /// <summary>Run by the craft menu every frame, shown or not: the bar follows game time and goes when the time is up.</summary>
     public void Tick()
     {
         if (!isCrafting) return;
         if (Time.GameTime - mStartTime >= mDuration)
         {
-            if (myButton is not null) myButton.Progress = null;
-            ItemsManager.GetInstance()?.CraftingComplete(assignedItem);
-            // Without an item manager to report it, the craft still ends here.
+            // The time is up: the button is free again even if the completion is reported a frame later.
             isCrafting = false;
+            if (myButton is not null) myButton.Progress = null;
+            ItemUI.GetInstance()?.UpdateCraftUI();
             return;
         }
         Refresh();

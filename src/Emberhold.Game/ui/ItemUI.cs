@@ -4,7 +4,7 @@ using Emberhold.Game.Economy;
 
 namespace Emberhold.Game.Ui;
 
-/// <summary>The Crafting tab: one button per unlocked item; a craft runs on its button and completes there, shown or not.</summary>
+/// <summary>The Crafting tab: one button per unlocked item; a running craft shows its bar on its button, shown or not.</summary>
 public sealed class ItemUI : SceneSingleton<ItemUI>, ITabs, IUpdatable
 {
     public ItemButton?[] CraftButtons = new ItemButton?[ItemsManager.ItemCount];
@@ -85,7 +85,7 @@ public sealed class ItemUI : SceneSingleton<ItemUI>, ITabs, IUpdatable
         }
     }
 
-    /// <summary>A paid craft begins: its button's bar runs for the craft's length and its end completes the craft.</summary>
+    /// <summary>A paid craft begins: its button's bar runs for the craft's length.</summary>
     public void StartCrafting(Item type, float duration)
     {
         lastCrafted = type;
@@ -96,7 +96,11 @@ public sealed class ItemUI : SceneSingleton<ItemUI>, ITabs, IUpdatable
     public void DoneCrafting(Item type)
     {
         int i = (int)type;
-        if (i >= 0 && i < CraftButtons.Length && CraftButtons[i] is { } b) b.isCrafting = false;
+        if (i >= 0 && i < CraftButtons.Length && CraftButtons[i] is { } b && b.isCrafting)
+        {
+            b.isCrafting = false;
+            if (b.myButton is not null) b.myButton.Progress = null;
+        }
     }
 
     public void TurnOffButton(Item type)

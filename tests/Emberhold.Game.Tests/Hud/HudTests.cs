@@ -112,23 +112,47 @@ public class HudTests
     }
 
     [Fact]
-    public void A_craft_completes_on_game_time_with_its_tab_hidden_and_stands_still_while_paused()
+    public void A_craft_bar_follows_game_time_with_its_tab_hidden_and_stands_still_while_paused()
     {
         using var w = new EconomyWorld();
         var craft = ItemUI.GetInstance()!;
-        int before = w.Items.GetQuantity(Item.Torch);
+        var button = craft.CraftButtons[(int)Item.Torch]!;
         craft.StartCrafting(Item.Torch, 3f);
-        Assert.True(craft.CraftButtons[(int)Item.Torch]!.isCrafting);
+        Assert.True(button.isCrafting);
+        Assert.False(button.myButton!.Interactable);
         w.Run(1f);
         Screens.Pause();
-        Assert.Equal(0f, w.Engine.Time.TimeScale);
+        float atPause = button.myButton.Progress!.Value;
+        Assert.InRange(atPause, 0.3f, 0.4f);
         w.Step(600);
-        Assert.Equal(before, w.Items.GetQuantity(Item.Torch));
+        Assert.Equal(atPause, button.myButton.Progress!.Value);
         Screens.Resume();
         w.Run(2.2f);
-        Assert.Equal(before + 1, w.Items.GetQuantity(Item.Torch));
-        Assert.False(craft.CraftButtons[(int)Item.Torch]!.isCrafting);
+        Assert.False(button.isCrafting);
+        Assert.Null(button.myButton.Progress);
     }
+
+    [Fact]
+    public void A_paid_craft_shows_on_its_button_and_its_completion_clears_it()
+    {
+        using var w = new EconomyWorld(s => s.isBuilt[(int)Building.Bonfire] = true);
+        var craft = ItemUI.GetInstance()!;
+        var torch = w.Items.ItemsData[(int)Item.Torch];
+        w.Stock.AddResource(torch.craftingResource1, 50, null);
+        w.Stock.AddResource(torch.craftingResource2, 50, null);
+        w.Stock.AddResource(torch.craftingResource3, 50, null);
+        w.Step();
+        Assert.True(w.Items.PrepareCrafting(Item.Torch, w.Place));
+        w.Items.StartCrafting(Item.Torch);
+        var button = craft.CraftButtons[(int)Item.Torch]!;
+        Assert.True(button.isCrafting);
+        Assert.Equal(Item.Torch, craft.lastCrafted);
+        w.Items.CraftingComplete(Item.Torch);
+        Assert.False(button.isCrafting);
+        Assert.StartsWith(Loc().GetLocalizedItemName(Item.Torch) + "(1)", button.titleText!.Text);
+    }
+
+    private static Emberhold.Game.Localization.LocalizationController Loc() => Emberhold.Game.Localization.LocalizationController.GetInstance()!;
 
     [Fact]
     public void Fast_forward_sets_the_speed_and_pause_and_a_raid_put_it_back_to_ordinary()
