@@ -69,9 +69,10 @@ public static class HudIcons
         };
         a[(int)Core.Resource.Iron] = static (r, b, t) =>
         {
-            // Ore: a lump with metal flecks.
-            Circle(r, b, 0.45f, 0.58f, 0.34f, Coal * t);
-            Circle(r, b, 0.66f, 0.46f, 0.22f, Coal * t);
+            // Ore: a rust-brown lump with metal flecks.
+            var rock = Color.FromHex("#8A5E4A") * t;
+            Circle(r, b, 0.45f, 0.58f, 0.34f, rock);
+            Circle(r, b, 0.66f, 0.46f, 0.22f, rock);
             Circle(r, b, 0.38f, 0.5f, 0.1f, Iron * t);
             Circle(r, b, 0.62f, 0.62f, 0.08f, Iron * t);
             Circle(r, b, 0.7f, 0.4f, 0.07f, Iron * t);
@@ -132,19 +133,27 @@ public static class HudIcons
         };
         a[(int)Core.Resource.Leather] = static (r, b, t) =>
         {
-            // A rolled strap of leather.
-            Box(r, b, 0.12f, 0.3f, 0.76f, 0.4f, 0.12f, Leather * t);
-            Circle(r, b, 0.2f, 0.5f, 0.2f, Leather * t);
-            Circle(r, b, 0.2f, 0.5f, 0.1f, Skin * t);
-            Bar(r, b, 0.45f, 0.36f, 0.82f, 0.36f, 0.04f, Skin * t);
+            // A tanned square of leather with stitched edges.
+            Box(r, b, 0.14f, 0.14f, 0.72f, 0.72f, 0.1f, Leather * t);
+            var stitch = Parchment * t;
+            for (int i = 0; i < 4; i++)
+            {
+                float k = 0.26f + i * 0.16f;
+                Bar(r, b, k, 0.22f, k + 0.07f, 0.22f, 0.04f, stitch);
+                Bar(r, b, k, 0.78f, k + 0.07f, 0.78f, 0.04f, stitch);
+            }
         };
         a[(int)Core.Resource.Coal] = static (r, b, t) =>
         {
-            // Black lumps with a warm glint.
+            // Black lumps with a light rim (they must read on the dark panel) and a warm glint.
+            var rim = Color.FromHex("#8B8496") * t;
             var c = Color.FromHex("#2E2A34") * t;
-            Circle(r, b, 0.34f, 0.62f, 0.24f, c);
-            Circle(r, b, 0.66f, 0.64f, 0.22f, c);
-            Circle(r, b, 0.5f, 0.38f, 0.22f, c);
+            Circle(r, b, 0.34f, 0.62f, 0.27f, rim);
+            Circle(r, b, 0.66f, 0.64f, 0.25f, rim);
+            Circle(r, b, 0.5f, 0.38f, 0.25f, rim);
+            Circle(r, b, 0.34f, 0.62f, 0.22f, c);
+            Circle(r, b, 0.66f, 0.64f, 0.2f, c);
+            Circle(r, b, 0.5f, 0.38f, 0.2f, c);
             Circle(r, b, 0.46f, 0.32f, 0.06f, Color.FromHex("#8B8496") * t);
             Circle(r, b, 0.7f, 0.6f, 0.05f, Fire * t);
         };

@@ -13,8 +13,11 @@ namespace Emberhold.Game.Ui;
 public static class HudBuilder
 {
     public const int HudOrder = 30, ScreensOrder = 60;
-    public const float Margin = 12f, MenuHeight = 214f, TabHeight = 34f, TabWidth = 176f;
-    public static readonly Vector2 MenuSize = new(1256f, MenuHeight);
+    public const float Margin = 12f, MenuBottom = 8f, MenuPadding = 10f, TabHeight = 32f, TabWidth = 160f;
+    /// <summary>The panel of a tab without a button grid of its own (the task board until it sizes itself).</summary>
+    public static readonly Vector2 EmptyMenuSize = new(660f, 96f);
+    public const int MenuColumns = 6;
+    public const float WorkerHeading = 32f;
 
     public sealed record Hud(GameObject Root, HudUI HudUI, GameUI GameUI, GameObject TasksContent, GameObject TradeContent,
         BuildUI Build, ItemUI Craft, WorkerUI Workers, ResourceUI Resources, GameObject BottomMenu, GameObject TopRight);
@@ -29,16 +32,20 @@ public static class HudBuilder
         root.AddComponent(new UiElement()).Stretch();
 
         var resources = BuildResourceStrip(engine, root);
-        var topRight = BuildTopRight(engine, root, out var speedButtons, out var pauseButton, out var dayLabel, out var dial);
+        var topRight = BuildTopRight(engine, root, out var speedButtons, out var pauseButton, out var dayLabel, out var dial, out var dayBar);
 
-        // The bottom menu: tabs over the content of the tab shown.
+        // The bottom menu: a row of tabs standing on a panel sized to the tab shown (BottomMenuFit).
         var menu = engine.CreateObject("BottomMenu", root);
-        menu.AddComponent(new Image { Kind = ImageKind.Panel, Color = Color.White }).Place(UiAlign.BottomCenter, new Vector2(0, -8), MenuSize);
+        menu.AddComponent(new UiElement()).Stretch();
+        var panelObject = engine.CreateObject("MenuPanel", menu);
+        var panel = panelObject.AddComponent(new Image { Kind = ImageKind.Panel, Color = Color.White })
+            .Place(UiAlign.BottomCenter, new Vector2(0, -MenuBottom), EmptyMenuSize);
         var tabsRow = engine.CreateObject("Tabs", menu);
-        tabsRow.AddComponent(new UiElement()).PlaceAt(new Vector2(10, 6), new Vector2(MenuSize.X - 20, TabHeight));
-        var tabLayout = tabsRow.AddComponent(new HorizontalLayout { Spacing = 6 });
-        var contentArea = engine.CreateObject("TabContent", menu);
-        contentArea.AddComponent(new UiElement()).Stretch(10, TabHeight + 14, 10, 8);
+        var tabsBox = tabsRow.AddComponent(new UiElement())
+            .Place(UiAlign.BottomCenter, new Vector2(0, -(MenuBottom + EmptyMenuSize.Y + 4)), new Vector2(HudUI.TabCount * (TabWidth + 6), TabHeight));
+        var tabLayout = tabsRow.AddComponent(new HorizontalLayout { Spacing = 6, ChildAlignment = UiAlign.BottomCenter });
+        var contentArea = engine.CreateObject("TabContent", panelObject);
+        contentArea.AddComponent(new UiElement()).Stretch(MenuPadding, MenuPadding, MenuPadding, MenuPadding);
 
         int tabs = HudUI.TabCount;
         var options = new GameObject?[tabs];
@@ -50,7 +57,7 @@ public static class HudBuilder
         {
             var tab = HudWidgets.Button(engine, tabsRow, "Tab" + (BottomUIState)i, new Vector2(TabWidth, TabHeight));
             tab.Look = ButtonLook.Tab;
-            captions[i] = HudWidgets.Text(engine, tab.GameObject, "Caption", 13f, UiAlign.Center).Stretch(8, 0, 8, 0);
+            captions[i] = HudWidgets.Text(engine, tab.GameObject, "Caption", 13f, UiAlign.Center).Stretch(5, 0, 5, 0);
             var hl = engine.CreateObject("Selected", tab.GameObject);
             hl.AddComponent(new Image { Kind = ImageKind.Rounded, Color = UiPalette.Accent, CornerRadius = 1, RaycastTarget = false })
                 .Place(UiAlign.BottomCenter, new Vector2(0, -2), new Vector2(TabWidth - 40, 2));
@@ -108,6 +115,12 @@ public static class HudBuilder
             layoutGroup = tabLayout,
         });
         toggleHolder.changeValueEvent = hud.BottomToggleValueChange;
+        var fit = menu.AddComponent(new BottomMenuFit { hud = hud, panel = panel, tabs = tabsBox, emptySize = EmptyMenuSize, padding = MenuPadding, bottom = MenuBottom });
+        fit.grids[(int)BottomUIState.Build] = buildContent.GetComponent<GridLayout>();
+        fit.grids[(int)BottomUIState.Crafting] = craftContent.GetComponent<GridLayout>();
+        fit.grids[(int)BottomUIState.Workers] = workers.buttonParent!.GetComponent<GridLayout>();
+        fit.extraTop[(int)BottomUIState.Workers] = WorkerHeading;
+        fit.minWidth[(int)BottomUIState.Workers] = 620f;
 
         var gameUI = BuildScreens(engine, root);
         pauseButton.Clicked += gameUI.Pause;
@@ -116,9 +129,9 @@ public static class HudBuilder
             int s = i;
             speedButtons[i].Clicked += () => gameUI.SetSpeed(s);
         }
-        canvasObject.AddComponent(new HudTopRight { gameUI = gameUI, speedButtons = speedButtons, dayLabel = dayLabel, dial = dial });
+        canvasObject.AddComponent(new HudTopRight { gameUI = gameUI, speedButtons = speedButtons, dayLabel = dayLabel, dial = dial, dayBar = dayBar });
         canvasObject.AddComponent(new HudKeys { gameUI = gameUI, hud = hud });
-        return new Hud(root, hud, gameUI, tasks, trade, buildUI, itemUI, workers, resources, menu, topRight);
+        return new Hud(root, hud, gameUI, tasks, trade, buildUI, itemUI, workers, resources, panelObject, topRight);
     }
 
     /// <summary>Every resource and item gets its drawn icon (kept where the scene already set one).</summary>
@@ -142,7 +155,7 @@ public static class HudBuilder
     {
         var holder = Panel(engine, parent, name);
         content = Panel(engine, holder, "Content");
-        content.AddComponent(new GridLayout { CellSize = new Vector2(MenuCard.Width, MenuCard.Height), Spacing = new Vector2(6, 6), Columns = 7 });
+        content.AddComponent(new GridLayout { CellSize = new Vector2(MenuCard.Width, MenuCard.Height), Spacing = new Vector2(6, 6), Columns = MenuColumns, ChildAlignment = UiAlign.TopCenter });
         cards = new MenuCard[count];
         for (int i = 0; i < count; i++) cards[i] = MenuCard.Create(engine, content, name + "Button" + i);
         content.SetActive(false);
@@ -153,14 +166,18 @@ public static class HudBuilder
     {
         var holder = Panel(engine, parent, "WorkerMenu");
         var content = Panel(engine, holder, "Content");
-        var heading = HudWidgets.Text(engine, content, "Heading", 14f, UiAlign.MiddleLeft, UiPalette.Accent).PlaceAt(new Vector2(4, 0), new Vector2(700, 24));
-        var (back, backCaption) = HudWidgets.CaptionButton(engine, content, "Back", new Vector2(150, 26), 13f);
-        back.Place(UiAlign.TopRight, Vector2.Zero, new Vector2(150, 26));
-        var (act, actCaption) = HudWidgets.CaptionButton(engine, content, "Action", new Vector2(180, 26), 13f);
-        act.Place(UiAlign.TopRight, new Vector2(-158, 0), new Vector2(180, 26));
+        var heading = HudWidgets.Text(engine, content, "Heading", 14f, UiAlign.MiddleLeft, UiPalette.Accent).Stretch(4, 0, 340, 0);
+        heading.AnchorMax = new Vector2(1, 0);
+        heading.Size = new Vector2(-344, 26);
+        heading.Pivot = new Vector2(0, 0);
+        heading.AnchoredPosition = new Vector2(4, 0);
+        var (back, backCaption) = HudWidgets.CaptionButton(engine, content, "Back", new Vector2(140, 26), 13f);
+        back.Place(UiAlign.TopRight, Vector2.Zero, new Vector2(140, 26));
+        var (act, actCaption) = HudWidgets.CaptionButton(engine, content, "Action", new Vector2(190, 26), 13f);
+        act.Place(UiAlign.TopRight, new Vector2(-146, 0), new Vector2(190, 26));
         var grid = engine.CreateObject("Entries", content);
-        grid.AddComponent(new UiElement()).Stretch(0, 30, 0, 0);
-        grid.AddComponent(new GridLayout { CellSize = new Vector2(WorkerUI.ButtonWidth, WorkerUI.ButtonHeight), Spacing = new Vector2(6, 6), Columns = 7 });
+        grid.AddComponent(new UiElement()).Stretch(0, WorkerHeading, 0, 0);
+        grid.AddComponent(new GridLayout { CellSize = new Vector2(WorkerUI.ButtonWidth, WorkerUI.ButtonHeight), Spacing = new Vector2(6, 6), Columns = MenuColumns, ChildAlignment = UiAlign.TopCenter });
         content.SetActive(false);
         return holder.AddComponent(new WorkerUI
         {
@@ -192,17 +209,19 @@ public static class HudBuilder
         return ui;
     }
 
-    private static GameObject BuildTopRight(EngineCore engine, GameObject root, out Button[] speeds, out Button pause, out Label day, out Image dialImage)
+    private static GameObject BuildTopRight(EngineCore engine, GameObject root, out Button[] speeds, out Button pause, out Label day, out Image dialImage, out ProgressBar dayBar)
     {
         var group = engine.CreateObject("TopRight", root);
-        group.AddComponent(new UiElement()).Place(UiAlign.TopRight, new Vector2(-Margin, Margin), new Vector2(200, 90));
+        group.AddComponent(new UiElement()).Place(UiAlign.TopRight, new Vector2(-Margin, Margin), new Vector2(200, 84));
         var dayPanel = engine.CreateObject("Day", group);
-        dayPanel.AddComponent(new Image { Kind = ImageKind.Panel, Color = Color.White }).Place(UiAlign.TopRight, Vector2.Zero, new Vector2(200, 38));
-        dialImage = HudWidgets.Icon(engine, dayPanel, "Dial").Place(UiAlign.MiddleLeft, new Vector2(8, 0), new Vector2(24, 24));
-        day = HudWidgets.Text(engine, dayPanel, "DayText", 16f, UiAlign.MiddleLeft).Stretch(40, 0, 8, 0);
+        dayPanel.AddComponent(new Image { Kind = ImageKind.Panel, Color = Color.White }).Place(UiAlign.TopRight, Vector2.Zero, new Vector2(200, 44));
+        dialImage = HudWidgets.Icon(engine, dayPanel, "Dial").Place(UiAlign.MiddleLeft, new Vector2(9, 0), new Vector2(26, 26));
+        day = HudWidgets.Text(engine, dayPanel, "DayText", 16f, UiAlign.TopLeft).PlaceAt(new Vector2(44, 6), new Vector2(148, 20));
+        dayBar = engine.CreateObject("DayBar", dayPanel).AddComponent(new ProgressBar { FillColor = UiPalette.Accent, Glow = false })
+            .PlaceAt(new Vector2(44, 30), new Vector2(144, 4));
 
         var row = engine.CreateObject("Speed", group);
-        row.AddComponent(new UiElement()).Place(UiAlign.TopRight, new Vector2(0, 44), new Vector2(200, 34));
+        row.AddComponent(new UiElement()).Place(UiAlign.TopRight, new Vector2(0, 50), new Vector2(200, 34));
         row.AddComponent(new HorizontalLayout { Spacing = 6, ChildAlignment = UiAlign.TopRight });
         pause = HudWidgets.Button(engine, row, "Pause", new Vector2(44, 34));
         HudWidgets.Icon(engine, pause.GameObject, "Glyph").Stretch(10, 8, 10, 8).CustomDraw = HudTopRight.DrawPause;

@@ -22,6 +22,8 @@ public sealed class HudTopRight : Component, IUpdatable
     /// <summary>The dial's hand, 0..1 through the cycle.</summary>
     public float DialFraction { get; private set; }
     public Image? dial;
+    /// <summary>How far the day has gone.</summary>
+    public ProgressBar? dayBar;
 
     protected override void Awake()
     {
@@ -32,6 +34,7 @@ public sealed class HudTopRight : Component, IUpdatable
     {
         var clock = DayNightController.GetInstance();
         if (clock is not null && clock.dayCycleLength > 0) DialFraction = clock.currentCycleTime / clock.dayCycleLength % 1f;
+        if (dayBar is not null) dayBar.Value = DialFraction;
         int day = SaveLoadUtility.GetInstance()?.GetCurrentSaveSlot()?.gameDays ?? 0;
         var loc = HudWidgets.Loc(Engine);
         var lang = loc?.GetCurrentLanguage() ?? Languages.English;

@@ -16,8 +16,8 @@ public sealed class ResourceUI : Component, IUpdatable
     /// <summary>The strip's own box, for the press.</summary>
     public UiElement? strip;
     /// <summary>The strip's grid: it is sized to the entries shown, so it never covers more of the world than it needs.</summary>
-    public int columns = 3;
-    public System.Numerics.Vector2 cellSize = new(82, 28);
+    public int columns = 4;
+    public System.Numerics.Vector2 cellSize = new(76, 30);
     public float padding = 6f;
 
     private readonly int[] mShown = new int[ResourceManager.ResourceCount];
@@ -80,7 +80,8 @@ public sealed class ResourceUI : Component, IUpdatable
         {
             int cols = Math.Clamp(shown, 1, columns), rows = Math.Max(1, (shown + columns - 1) / columns);
             strip.Size = new System.Numerics.Vector2(cols * cellSize.X + padding * 2, rows * cellSize.Y + padding * 2);
-            strip.GameObject.SetActive(shown > 0);
+            // The strip object carries this component: only its box goes, so it keeps listening.
+            strip.Enabled = shown > 0;
         }
         for (int i = 0; i < resourceQuantityDisplay.Length; i++)
         {
