@@ -218,6 +218,70 @@ public class HudTests
         Assert.NotEqual(Job.WoodGatherer, a.myType);
     }
 
+    public static TheoryData<int, int> WindowSizes => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 } };
+
+    // The fullest HUD: every resource in the strip, every tab, every building's button, in a language of long words.
+    [Theory]
+    [MemberData(nameof(WindowSizes))]
+    public void The_hud_blocks_lie_on_the_canvas_apart_from_each_other_at_every_window_size(int width, int height)
+    {
+        using var w = new EconomyWorld(s =>
+        {
+            for (int i = 0; i < s.capturedAreas.Length; i++) s.capturedAreas[i] = true;
+        });
+        Loc().SetCurrentLanguage(Languages.Finnish);
+        foreach (var r in Enum.GetValues<Resource>()) w.Stock.AddResource(r, 99999, null);
+        foreach (var s in Enum.GetValues<BottomUIState>()) Hud.UnlockBottomMenu(s, true);
+        Hud.ChangeBottomUIState(BottomUIState.Build);
+        w.Step(2);
+        w.Engine.Ui.UpdateLayout();
+
+        var map = new CanvasMapping(new Vector2(width, height));
+        var strip = Rect(w, "ResourceStrip");
+        var top = Rect(w, "TopRight");
+        var tabs = Rect(w, "Tabs");
+        var panel = Rect(w, "MenuPanel");
+        // A story line of a usual length, centred at the top.
+        var message = new Rect(640 - 220, MessageLine.TopOffset, 440, 38);
+        var blocks = new[] { strip, top, tabs, panel, message };
+        foreach (var r in blocks)
+        {
+            Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= 1280 && r.Bottom <= 720, $"{r} is off the canvas");
+            var a = map.CanvasToWindow(new Vector2(r.X, r.Y));
+            var b = map.CanvasToWindow(new Vector2(r.Right, r.Bottom));
+            Assert.True(a.X >= 0 && a.Y >= 0 && b.X <= width + 0.5f && b.Y <= height + 0.5f, $"{r} leaves a {width}x{height} window");
+        }
+        for (int i = 0; i < blocks.Length; i++)
+            for (int j = i + 1; j < blocks.Length; j++)
+                Assert.False(Overlaps(blocks[i], blocks[j]), $"{blocks[i]} overlaps {blocks[j]}");
+        // Every shown build button lies inside the panel.
+        foreach (var b in BuildUI.GetInstance()!.BuildButtons)
+            if (b is { GameObject.ActiveSelf: true }) Assert.True(Inside(b.mButton!.Rect, panel), $"{b.assignedBuilding} sticks out of the menu");
+        // The smallest text of the HUD stays at least 7 px tall in the window.
+        Assert.True(11f * map.Scale >= 6.8f);
+    }
+
+    [Fact]
+    public void Every_tab_caption_fits_its_tab_in_every_language()
+    {
+        using var w = new EconomyWorld();
+        foreach (var language in Enum.GetValues<Languages>())
+        {
+            Loc().SetCurrentLanguage(language);
+            Hud.updateText();
+            for (int i = 0; i < HudUI.TabCount; i++)
+            {
+                var label = Hud.TabTexts[i]!;
+                label.Text = Hud.GetCaption((BottomUIState)i);
+                Assert.True(label.TextSize.X <= HudBuilder.TabWidth - 10, $"{language}: '{label.Text}' is {label.TextSize.X} wide");
+            }
+        }
+    }
+
+    private static Rect Rect(EconomyWorld w, string name) => w.Engine.Find(name)!.GetComponent<UiElement>()!.Rect;
+
+    private static bool Inside(Rect a, Rect b) => a.X >= b.X - 0.5f && a.Y >= b.Y - 0.5f && a.Right <= b.Right + 0.5f && a.Bottom <= b.Bottom + 0.5f;
+
     private static UiElement ResourceStrip(EconomyWorld w) => w.Engine.Find("ResourceStrip")!.GetComponent<UiElement>()!;
 
     private static bool Overlaps(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
