@@ -60,15 +60,34 @@ public sealed class HudKeys : Component, IUpdatable
             ui.Select(null);
         // Left and right steer the camera until the focus is in a menu; up, down and Enter bring it there.
         bool inMenu = ui.Selected is not null || screen != GameUI.Screen.Playing;
-        if (input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.DPadUp)) ui.Navigate(UiDirection.Up, page);
-        if (input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DPadDown)) ui.Navigate(UiDirection.Down, page);
+        bool up = input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.DPadUp);
+        bool down = input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DPadDown);
+        bool enter = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.South);
+        // Coming into the HUD, the focus starts in the tab shown (else on the tab bar), not on the top corner's buttons.
+        if (ui.Selected is null && screen == GameUI.Screen.Playing && (up || down || enter))
+        {
+            if (!EnterBottomMenu(ui)) ui.Navigate(UiDirection.Down, page);
+            return;
+        }
+        if (up) ui.Navigate(UiDirection.Up, page);
+        if (down) ui.Navigate(UiDirection.Down, page);
         if (inMenu && (input.GetKeyDown(Key.Left) || input.GetPadButtonDown(PadButton.DPadLeft))) ui.Navigate(UiDirection.Left, page);
         if (inMenu && (input.GetKeyDown(Key.Right) || input.GetPadButtonDown(PadButton.DPadRight))) ui.Navigate(UiDirection.Right, page);
-        if (input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.South))
+        if (enter)
         {
             if (ui.Selected is null) ui.Navigate(UiDirection.Down, page);
             else ui.Submit();
         }
+    }
+
+    private bool EnterBottomMenu(UiSystem ui)
+    {
+        if (hud is null) return false;
+        int tab = (int)hud.currentState;
+        if (tab >= 0 && tab < hud.UIStates.Length && hud.UIStates[tab]?.GetComponent<UiElement>() is { } content
+            && ui.Navigate(UiDirection.Down, content))
+            return true;
+        return hud.BottomMenu?.GetComponent<UiElement>() is { } bar && ui.Navigate(UiDirection.Down, bar);
     }
 
     private static bool IsUnder(GameObject o, GameObject root)

@@ -218,6 +218,45 @@ public class HudTests
         Assert.NotEqual(Job.WoodGatherer, a.myType);
     }
 
+    private static void Press(EconomyWorld w, Key key)
+    {
+        w.Engine.Input.BeginFrame();
+        w.Engine.Input.SetKey(key, true);
+        w.Step();
+        w.Engine.Input.BeginFrame();
+        w.Engine.Input.SetKey(key, false);
+        w.Step();
+    }
+
+    [Fact]
+    public void The_keyboard_alone_changes_tab_orders_a_build_pauses_and_speeds_up()
+    {
+        using var w = new EconomyWorld();
+        var bonfire = w.Buildings.GetRecord(Building.Bonfire)!;
+        w.Stock.AddResource(bonfire.buildingResource1, bonfire.quantity1, null);
+        w.Step();
+        Press(w, Key.E);
+        Assert.Equal(BottomUIState.Build, Hud.GetCurrentState());
+        Press(w, Key.Up);
+        var button = BuildUI.GetInstance()!.BuildButtons[(int)Building.Bonfire]!.mButton!;
+        Assert.Same(button, w.Engine.Ui.Selected);
+        Press(w, Key.Enter);
+        Assert.False(button.Interactable);
+        Assert.Equal(Building.Bonfire, GameController.GetInstance()!.GetCurrentBuilding());
+
+        Press(w, Key.Num3);
+        Assert.Equal(4f, w.Engine.Time.TimeScale);
+        Press(w, Key.Escape);
+        Assert.Equal(GameUI.Screen.Paused, Screens.CurrentScreen);
+        Assert.Equal(0f, w.Engine.Time.TimeScale);
+        // The focus moves into the pause screen and Enter on Resume plays on at ordinary speed.
+        Press(w, Key.Down);
+        Assert.NotNull(w.Engine.Ui.Selected);
+        Press(w, Key.Enter);
+        Assert.Equal(GameUI.Screen.Playing, Screens.CurrentScreen);
+        Assert.Equal(1f, w.Engine.Time.TimeScale);
+    }
+
     public static TheoryData<int, int> WindowSizes => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 } };
 
     // The fullest HUD: every resource in the strip, every tab, every building's button, in a language of long words.
