@@ -62,7 +62,9 @@ public sealed class HudKeys : Component, IUpdatable
         bool inMenu = ui.Selected is not null || screen != GameUI.Screen.Playing;
         bool up = input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.DPadUp);
         bool down = input.GetKeyDown(Key.Down) || input.GetPadButtonDown(PadButton.DPadDown);
-        bool enter = input.GetKeyDown(Key.Enter) || input.GetPadButtonDown(PadButton.South);
+        // Alt+Enter is the full-screen switch, not a press.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        bool enter = (input.GetKeyDown(Key.Enter) && !alt) || input.GetPadButtonDown(PadButton.South);
         // Coming into the HUD, the focus starts in the tab shown (else on the tab bar), not on the top corner's buttons.
         if (ui.Selected is null && screen == GameUI.Screen.Playing && (up || down || enter))
         {
