@@ -218,6 +218,84 @@ public class HudTests
         Assert.NotEqual(Job.WoodGatherer, a.myType);
     }
 
+    [Fact]
+    public void Worker_slots_show_a_required_tool_fixed_and_equipping_swaps_with_the_stock()
+    {
+        using var w = new WorkerWorld(s =>
+        {
+            s.isBuilt[(int)Building.Workshop] = true;
+            s.isBuilt[(int)Building.Bonfire] = true;
+        });
+        var items = ItemsManager.GetInstance()!;
+        var scout = w.Worker(Job.Scout, 1f, items: Item.HuntingBow);
+        var guard = w.Worker(Job.Guard, 2f, items: Item.Torch);
+        items.AddItem(Item.SteelSword, 1);
+        Hud.UnlockBottomMenu(BottomUIState.Workers, true);
+        Hud.ChangeBottomUIState(BottomUIState.Workers);
+        var ui = WorkerUI.GetInstance()!;
+
+        ui.ShowWorkerMenu(scout);
+        var rightHand = ui.Pool[(int)ItemSlot.RightHand];
+        Assert.Contains(Loc().GetLocalizedItemName(Item.HuntingBow), rightHand.caption.Text);
+        Assert.False(rightHand.button.Interactable);
+
+        ui.ShowWorkerMenu(guard);
+        Assert.True(ui.Pool[(int)ItemSlot.RightHand].button.Interactable);
+        ui.Pool[(int)ItemSlot.RightHand].button.Click();
+        Assert.Equal(WorkerUI.workerUIStates.UpgradeItems, ui.currentState);
+        var shown = Enumerable.Range(0, ui.UsedEntries).Select(i => (Item)ui.Pool[i].value).ToList();
+        Assert.Contains(Item.SteelSword, shown);
+        // Never obtained and not craftable yet: not offered even though it fits.
+        Assert.DoesNotContain(Item.FlamingSword, shown);
+        int torches = items.GetQuantity(Item.Torch);
+        ui.Pool[shown.IndexOf(Item.SteelSword)].button.Click();
+        Assert.True(guard.HasItemInSlot(Item.SteelSword, ItemSlot.RightHand));
+        Assert.Equal(0, items.GetQuantity(Item.SteelSword));
+        Assert.Equal(torches + 1, items.GetQuantity(Item.Torch));
+        Assert.Equal(WorkerUI.workerUIStates.WorkerMenu, ui.currentState);
+
+        // Back from the worker menu goes to the guards, and from there to the worker types.
+        Hud.BackEvent();
+        Assert.Equal(WorkerUI.workerUIStates.WorkersList, ui.currentState);
+        Hud.BackEvent();
+        Assert.Equal(WorkerUI.workerUIStates.WorkerTypes, ui.currentState);
+    }
+
+    [Fact]
+    public void Scouts_away_hunting_are_counted_and_listed_last_not_clickable_and_only_allowed_jobs_are_offered()
+    {
+        using var w = new WorkerWorld(s => s.isBuilt[(int)Building.Workshop] = true);
+        var home = w.Worker(Job.Scout, 1f, items: Item.HuntingBow);
+        var away = w.Worker(Job.Scout, 2f, items: Item.HuntingBow);
+        w.Workers.workersList.Remove(away);
+        w.Workers.huntersOnHuntList.Add(away);
+        var wanderer = w.Worker(Job.Wanderer, 3f);
+        Hud.UnlockBottomMenu(BottomUIState.Workers, true);
+        Hud.ChangeBottomUIState(BottomUIState.Workers);
+        var ui = WorkerUI.GetInstance()!;
+
+        var scoutType = Enumerable.Range(0, ui.UsedEntries).Select(i => ui.Pool[i]).Single(e => e.value == (int)Job.Scout);
+        Assert.EndsWith("( 2 )", scoutType.caption.Text);
+        ui.ShowWorkersList(Job.Scout);
+        Assert.Equal(2, ui.UsedEntries);
+        Assert.Same(home, ui.Pool[0].worker);
+        Assert.True(ui.Pool[0].button.Interactable);
+        Assert.Same(away, ui.Pool[1].worker);
+        Assert.False(ui.Pool[1].button.Interactable);
+
+        ui.ShowJobList(wanderer);
+        var jobs = JobManager.GetInstance()!;
+        var offered = Enumerable.Range(0, ui.UsedEntries).Select(i => (Job)ui.Pool[i].value).ToList();
+        Assert.Equal(Enum.GetValues<Job>().Where(j => jobs.CanAssignJob(Job.Wanderer, j)), offered);
+        // A job popping in grows from nothing; one already shown does not pop again on a refresh.
+        var first = ui.Pool[0].button.GameObject;
+        Assert.Equal(System.Numerics.Vector2.Zero, first.Transform.LocalScale);
+        w.Run(WorkerUI.PopSeconds + 0.1f);
+        Assert.Equal(System.Numerics.Vector2.One, first.Transform.LocalScale);
+        ui.Refresh();
+        Assert.Equal(System.Numerics.Vector2.One, first.Transform.LocalScale);
+    }
+
     private static void Press(EconomyWorld w, Key key)
     {
         w.Engine.Input.BeginFrame();
