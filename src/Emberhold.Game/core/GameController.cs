@@ -88,6 +88,7 @@ public sealed class GameController : SceneSingleton<GameController>, ICharacterM
     {
         dead.SetActive(false);
         Engine.Log.Info("Player killed. Game Over");
+        if (Ui.GameUI.GetInstance() is { } screens && IsLive(screens, Engine)) screens.GameOver();
         SaveLoadUtility.GetInstance()?.ResetSaveIfHardcore();
     }
 

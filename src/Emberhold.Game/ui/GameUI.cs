@@ -25,6 +25,10 @@ public sealed class GameUI : SceneSingleton<GameUI>
     public string tabClick = SoundEvents.UiTab;
     public string buttonClick = SoundEvents.UiClick;
     public string menuButtonClick = SoundEvents.UiScreenButton;
+    /// <summary>The reload buttons of the pause and game-over screens, hidden where a reload cannot be had (hardcore).</summary>
+    public GameObject?[] reloadButtons = Array.Empty<GameObject?>();
+    /// <summary>Shown on the game-over screen instead of retry in a hardcore game.</summary>
+    public GameObject? hardcoreNote;
     /// <summary>Where a refused reload or a quit goes when there is no main menu yet.</summary>
     public string startScene = GameSetup.ShowcaseScene;
 
@@ -64,6 +68,7 @@ public sealed class GameUI : SceneSingleton<GameUI>
         gameOver?.SetActive(false);
         quitConfirm?.SetActive(false);
         hud?.SetActive(true);
+        ShowReload();
         // Every scene load starts at ordinary speed: the scale the scene was loaded at (1 unless the host asked for
         // another, as a soak run or a frozen screenshot does); the speeds multiply it.
         mSpeedIndex = 0;
@@ -118,8 +123,18 @@ public sealed class GameUI : SceneSingleton<GameUI>
         hud?.SetActive(false);
         pauseMenu?.SetActive(false);
         quitConfirm?.SetActive(false);
+        ShowReload();
         gameOver?.SetActive(true);
         SetPage(gameOverInput, Screen.GameOver);
+    }
+
+    /// <summary>A hardcore game (or one whose save is gone) has no reload to offer.</summary>
+    private void ShowReload()
+    {
+        var save = SaveLoadUtility.GetInstance()?.GetCurrentSaveSlot();
+        bool can = save is { isHardCore: false };
+        foreach (var b in reloadButtons) b?.SetActive(can);
+        hardcoreNote?.SetActive(!can);
     }
 
     /// <summary>Back to the last stored state of the game; a refused reload (hardcore, nothing stored) leaves for the menu.</summary>

@@ -254,8 +254,13 @@ public static class HudBuilder
         var retry = DialogButton(engine, over, InterfaceElements.Retry);
         var toMenu = DialogButton(engine, over, InterfaceElements.MainMenu);
 
+        var note = HudWidgets.Text(engine, over, "HardcoreNote", 14f, UiAlign.Center, UiPalette.TextDim)
+            .Place(UiAlign.BottomCenter, new Vector2(0, -14), new Vector2(420, 20));
+        note.GameObject.AddComponent(new Localization.InterfaceTextLocalization { myType = InterfaceElements.ReloadIsNotAvailableInHardcoreMode });
         var gameUI = canvasObject.AddComponent(new GameUI
         {
+            reloadButtons = [reload.GameObject, retry.GameObject],
+            hardcoreNote = note.GameObject,
             hud = hudRoot, pauseMenu = pause, gameOver = over, quitConfirm = confirm,
             hudInput = hudRoot, pauseInput = pause, gameOverInput = over, quitInput = confirm,
             cameraWithBlur = veil,

@@ -180,6 +180,40 @@ public class HudTests
     }
 
     [Fact]
+    public void Game_over_stops_time_and_a_hardcore_game_offers_no_reload_and_leaves_for_the_start_scene()
+    {
+        using var w = new EconomyWorld(s => s.isHardCore = true);
+        Screens.GameOver();
+        Assert.Equal(GameUI.Screen.GameOver, Screens.CurrentScreen);
+        Assert.Equal(0f, w.Engine.Time.TimeScale);
+        Assert.False(Screens.hud!.ActiveSelf);
+        Assert.All(Screens.reloadButtons, b => Assert.False(b!.ActiveSelf));
+        Assert.True(Screens.hardcoreNote!.ActiveSelf);
+
+        Screens.Restart();
+        w.Step(2);
+        Assert.False(w.Engine.HasScene(GameUI.MainMenuScene));
+        Assert.Equal(GameSetup.ShowcaseScene, w.Engine.Scene.Name);
+        Assert.Equal(1f, w.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Reload_in_a_normal_game_loads_the_settlement_again()
+    {
+        using var w = new EconomyWorld();
+        // The first dawn stores the game.
+        w.Run(1f);
+        Assert.True(w.Engine.Prefs.HasKey("SaveSlot1"));
+        Screens.Pause();
+        Assert.All(Screens.reloadButtons, b => Assert.True(b!.ActiveSelf));
+        Screens.Restart();
+        w.Step(2);
+        Assert.Equal(Scenes.WorldScene.Name, w.Engine.Scene.Name);
+        Assert.Equal(GameUI.Screen.Playing, GameUI.GetInstance()!.CurrentScreen);
+        Assert.Equal(1f, w.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Quit_asks_first_and_no_goes_back_to_the_pause_screen()
     {
         using var w = new EconomyWorld();
