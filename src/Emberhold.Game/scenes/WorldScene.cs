@@ -63,7 +63,8 @@ public static class WorldScene
         // The people: newcomers walk in from the right, explorers sail from the shipyard.
         BuildWorkers(engine, devKeys);
 
-        // The HUD, its tabs and the pause, quit and game-over screens; the task board fills its Tasks content.
+        // The HUD, its tabs and the pause, quit and game-over screens; the task board goes into hud.TasksContent
+        // (a component implementing ITabs there is shown and hidden with the tab; a GridLayout there sizes the panel).
         Ui.HudBuilder.Build(engine);
     }
 

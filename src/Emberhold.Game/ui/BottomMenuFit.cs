@@ -25,7 +25,9 @@ public sealed class BottomMenuFit : Component, ILateUpdatable
         if (hud is null || panel is null) return;
         int tab = (int)hud.currentState;
         var size = emptySize;
-        if (tab >= 0 && tab < grids.Length && grids[tab] is { } grid && grid.GameObject.ActiveInHierarchy)
+        // A tab whose content was given no grid here (the task board) may carry one of its own.
+        var grid = tab >= 0 && tab < grids.Length ? grids[tab] ?? hud.UIStates[tab]?.GetComponent<GridLayout>() : null;
+        if (grid is not null && grid.GameObject.ActiveInHierarchy)
         {
             int n = 0;
             var children = grid.GameObject.Children;

@@ -127,7 +127,11 @@ public static class HudBuilder
         for (int i = 0; i < speedButtons.Length; i++)
         {
             int s = i;
-            speedButtons[i].Clicked += () => gameUI.SetSpeed(s);
+            speedButtons[i].Clicked += () =>
+            {
+                gameUI.PlayMenuButtonSound();
+                gameUI.SetSpeed(s);
+            };
         }
         canvasObject.AddComponent(new HudTopRight { gameUI = gameUI, speedButtons = speedButtons, dayLabel = dayLabel, dial = dial, dayBar = dayBar });
         canvasObject.AddComponent(new HudKeys { gameUI = gameUI, hud = hud });
