@@ -330,6 +330,38 @@ public class HudTests
         Assert.Equal(System.Numerics.Vector2.One, first.Transform.LocalScale);
     }
 
+    [Fact]
+    public void Every_tab_and_screen_draws_including_jobs_popping_in()
+    {
+        using var w = new WorkerWorld(s => s.isBuilt[(int)Building.Bonfire] = true);
+        var wanderer = w.Worker(Job.Wanderer);
+        foreach (var r in Enum.GetValues<Resource>()) w.Stock.AddResource(r, 50, null);
+        var renderer = new NullRenderer();
+        foreach (var s in Enum.GetValues<BottomUIState>())
+        {
+            Hud.UnlockBottomMenu(s, true);
+            Hud.ChangeBottomUIState(s);
+            w.Step();
+            w.Engine.Render(renderer);
+        }
+        var ui = WorkerUI.GetInstance()!;
+        ui.ShowJobList(wanderer);
+        for (int i = 0; i < 3; i++)
+        {
+            w.Engine.Render(renderer);
+            w.Step();
+        }
+        Screens.Pause();
+        w.Engine.Render(renderer);
+        Screens.OnQuit();
+        w.Engine.Render(renderer);
+        Screens.OnQuitNo();
+        Screens.Resume();
+        Screens.GameOver();
+        w.Engine.Render(renderer);
+        Assert.Equal(GameUI.Screen.GameOver, Screens.CurrentScreen);
+    }
+
     private static void Press(EconomyWorld w, Key key)
     {
         w.Engine.Input.BeginFrame();
