@@ -83,7 +83,7 @@ public static class HudBuilder
         for (int i = 0; i < buildCards.Length; i++)
         {
             var c = buildCards[i];
-            c.picture.CustomDraw = null;
+            c.picture.CustomDraw = Art.BuildingIcons.Of((Building)i);
             buildUI.BuildButtons[i] = c.button.GameObject.AddComponent(new BuildButton
             {
                 assignedBuilding = (Building)i, mButton = c.button, card = c, buildText = c.title, resourcesText = c.costs,

@@ -362,6 +362,35 @@ public class HudTests
         Assert.Equal(GameUI.Screen.GameOver, Screens.CurrentScreen);
     }
 
+    [Fact]
+    public void The_strip_shows_a_resource_from_its_first_gain_keeps_it_at_zero_and_shows_names_while_held()
+    {
+        using var w = new EconomyWorld();
+        var strip = w.Engine.FindComponent<ResourceUI>()!;
+        Assert.False(strip.resourceQuantity[(int)Resource.Iron]!.ActiveSelf);
+        w.Stock.AddResource(Resource.Iron, 7, null);
+        Assert.True(strip.resourceQuantity[(int)Resource.Iron]!.ActiveSelf);
+        Assert.Equal("7", strip.resourceQuantityDisplay[(int)Resource.Iron]!.Text);
+        w.Stock.RemoveResource(Resource.Iron, 7, null);
+        Assert.True(strip.resourceQuantity[(int)Resource.Iron]!.ActiveSelf);
+        Assert.Equal("0", strip.resourceQuantityDisplay[(int)Resource.Iron]!.Text);
+
+        w.Engine.Ui.UpdateLayout();
+        var at = strip.strip!.Rect.Center;
+        w.Engine.Input.BeginFrame();
+        w.Engine.Input.SetPointer(at, true);
+        w.Step();
+        Assert.True(strip.IsShowingNames);
+        Assert.False(strip.resourceQuantityDisplay[(int)Resource.Iron]!.GameObject.ActiveSelf);
+        w.Run(HudUI.LetterSeconds * 20);
+        Assert.Equal(Loc().GetLocalizedResourceName(Resource.Iron), strip.resourceNameDisplay[(int)Resource.Iron]!.Text);
+        w.Engine.Input.BeginFrame();
+        w.Engine.Input.SetPointer(at, false);
+        w.Step();
+        Assert.False(strip.IsShowingNames);
+        Assert.True(strip.resourceQuantityDisplay[(int)Resource.Iron]!.GameObject.ActiveSelf);
+    }
+
     private static void Press(EconomyWorld w, Key key)
     {
         w.Engine.Input.BeginFrame();
