@@ -230,7 +230,8 @@ public class UiStyle : IUiStyle
     /// <summary>Fills <paramref name="pts"/> with a rounded rectangle's outline, clockwise on screen, closed (last = first).</summary>
     protected static void RoundedOutline(Span<Vector2> pts, Rect rect, float rad)
     {
-        rad = Math.Clamp(rad, 0, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        // A box shrunk past nothing (a control scaled to 0 as it pops in) has no corners to round.
+        rad = Math.Clamp(rad, 0, MathF.Max(0, MathF.Min(rect.Width, rect.Height) * 0.5f));
         int k = 0;
         for (int corner = 0; corner < 4; corner++)
         {

@@ -11,6 +11,8 @@ public sealed class CreatureFigure : Component, ICreatureSource
     public Character? character;
     public EnemyAI? enemy;
     public SheepAI? sheep;
+    /// <summary>The heap of bones left when a body was cleared away: drawn as the kind's bones, never alive.</summary>
+    public bool bones;
 
     protected override void Awake()
     {
@@ -27,15 +29,15 @@ public sealed class CreatureFigure : Component, ICreatureSource
 
     public bool IsVisible => GameObject.ActiveInHierarchy && character is not { IsHidden: true };
     public CreatureKind Kind => kind;
-    public bool IsAlive => enemy?.IsAlive() ?? true;
+    public bool IsAlive => !bones && (enemy?.IsAlive() ?? true);
 
     public float HealthFraction =>
         character is { mMaxHealth: > 0 } c ? Math.Clamp((float)c.currentHealth / c.mMaxHealth, 0f, 1f) : 1f;
 
     public bool ShowHealthBar => character is { healthBarShown: true } && IsAlive;
 
-    /// <summary>A skinned body is parked at once and bones take its place, so a drawn body is never skinned.</summary>
-    public bool IsSkinned => false;
+    /// <summary>A skinned body is parked at once and a heap of bones takes its place.</summary>
+    public bool IsSkinned => bones;
 
     public Animator Animator => character?.mAnimator ?? GetComponent<Animator>()!;
     public int Seed => GameObject.Id;

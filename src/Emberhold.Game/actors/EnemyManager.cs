@@ -4,6 +4,7 @@ using Emberhold.Game.Audio;
 using Emberhold.Game.Core;
 using Emberhold.Game.Persistence;
 using Emberhold.Game.Ui;
+using Emberhold.Game.Views;
 
 namespace Emberhold.Game.Actors;
 
@@ -180,7 +181,7 @@ public sealed class EnemyManager : SceneSingleton<EnemyManager>, ICharacterManag
         var brain = dead.GetComponent<EnemyAI>();
         var stack = StackOf(brain?.myType ?? spawnTonight);
         if (stack.Contains(dead)) return;
-        PlaceBones(dead.Position);
+        PlaceBones(dead.Position, brain?.myType ?? spawnTonight);
         // Out of the settlement's list before it is parked, so no one goes on fighting a parked monster.
         attackingEnemies.Remove(dead);
         brain?.ResetForReuse();
@@ -190,16 +191,17 @@ public sealed class EnemyManager : SceneSingleton<EnemyManager>, ICharacterManag
         OnEnemiesListUpdate.Raise(attackingEnemies);
     }
 
-    private void PlaceBones(Vector2 at)
+    private void PlaceBones(Vector2 at, EnemyType kind)
     {
         GameObject bones;
         if (recycledBonesStack.Count > 0)
         {
             bones = recycledBonesStack.Pop();
             bones.Position = at;
+            if (bones.GetComponent<CreatureFigure>() is { } figure) figure.kind = (CreatureKind)(int)kind;
             bones.SetActive(true);
         }
-        else bones = EnemyTemplate.CreateBones(Engine, at);
+        else bones = EnemyTemplate.CreateBones(Engine, at, kind);
         bonesList.Add(bones);
     }
 

@@ -79,11 +79,13 @@ public sealed class EnemyTemplate(EnemyType kind)
         c.damangeRecovery = 0.3f;
     }
 
-    /// <summary>The heap of bones left where a monster was cleared away.</summary>
-    public static GameObject CreateBones(EngineCore engine, Vector2 position, GameObject? parent = null)
+    /// <summary>The heap of bones left where a monster of <paramref name="kind"/> was cleared away.</summary>
+    public static GameObject CreateBones(EngineCore engine, Vector2 position, EnemyType kind, GameObject? parent = null)
     {
         var bones = engine.CreateObject("Bones", parent);
         bones.Position = position;
+        bones.AddComponent(new CreatureFigure { kind = (CreatureKind)(int)kind, bones = true });
+        bones.AddComponent<CreatureView>();
         return bones;
     }
 

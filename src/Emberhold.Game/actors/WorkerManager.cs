@@ -241,7 +241,11 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
     {
         if (state != CharacterState.SayHello || worker is null || workersList.Contains(worker)) return;
         AddTo(workersList, worker);
-        // The heads-up display hears of the arrival and the Workers tab gets its notice once they exist.
+        if (HudUI.GetInstance() is { } hud && IsLive(hud, Engine))
+        {
+            hud.OnWanderersArrive();
+            hud.ShowTabsNotification(BottomUIState.Workers);
+        }
         if (showMessageOnWandererEnter)
         {
             showMessageOnWandererEnter = false;
@@ -282,6 +286,7 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
             GameCenter.GetInstance()?.PostAchievement(GameCenter.achievement_explorer, 100);
             // The trade manager generates the new city and the heads-up display hears of it once they exist.
             ShowMessage(MessageNames.ExplorerDiscoveredTradeRoute);
+            if (HudUI.GetInstance() is { } hud && IsLive(hud, Engine)) hud.OnNewCityDiscovered();
         }
         else
         {

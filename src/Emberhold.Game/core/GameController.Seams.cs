@@ -22,7 +22,8 @@ public sealed partial class GameController
     private void ShowGameOver()
     {
         Engine.Log.Info("game over");
-        Engine.Time.TimeScale = 0f;
+        if (Ui.GameUI.GetInstance() is { } screens && IsLive(screens, Engine)) screens.GameOver();
+        else Engine.Time.TimeScale = 0f;
     }
 
     /// <summary>HudUI.ChangeBottomUIState(Crafting): the craft menu opens with the heads-up display's tabs.</summary>

@@ -87,7 +87,7 @@ public sealed class BuildingsManager : SceneSingleton<BuildingsManager>
             return;
         }
         site.StartBuilding(duration);
-        // BuildUI.StartBuilding(type, duration) goes here with the build menu.
+        if (Ui.BuildUI.GetInstance() is { } menu && IsLive(menu, Engine)) menu.StartBuilding(type, duration);
     }
 
     /// <summary>The story message of a finished building, if it has one.</summary>

@@ -108,12 +108,12 @@ public sealed class ItemsManager : SceneSingleton<ItemsManager>
         return Price.Take(stock, tr, r.craftingResource1, r.quantity1, r.craftingResource2, r.quantity2, r.craftingResource3, r.quantity3);
     }
 
-    /// <summary>Hands the item and its crafting time to the craft menu's timer (ItemUI.StartCrafting), which ends the craft.</summary>
+    /// <summary>Shows the craft's time on the craft menu (ItemUI.StartCrafting); the craft's timer ends it with CraftingComplete.</summary>
     public void StartCrafting(Item type)
     {
         if (Record(type) is not { } r) return;
         Engine.Log.Info($"crafting {type} for {r.craftBaseDuration} s");
-        // ItemUI.StartCrafting(type, r.craftBaseDuration) goes here with the craft menu; its bar calls CraftingComplete.
+        if (Ui.ItemUI.GetInstance() is { } menu && IsLive(menu, Engine)) menu.StartCrafting(type, r.craftBaseDuration);
     }
 
     /// <summary>A craft is over: reported, the menu told, one item into the stock, the hub told.</summary>
@@ -123,7 +123,7 @@ public sealed class ItemsManager : SceneSingleton<ItemsManager>
         mEventData["ItemName"] = type.ToString();
         mEventData["dayNumber"] = Save()?.gameDays ?? 0;
         Engine.Analytics.CustomEvent("ItemCrafted", mEventData);
-        // ItemUI.DoneCrafting(type) goes here with the craft menu.
+        if (Ui.ItemUI.GetInstance() is { } menu && IsLive(menu, Engine)) menu.DoneCrafting(type);
         AddItem(type, 1);
         GameController.GetInstance()?.OnCraftComplete();
     }

@@ -57,7 +57,6 @@ public static class WorldScene
             titanEyeGlow = titanEyeGlow,
             mPlayer = leader.GetComponent<Actors.PlayerStateManager>(),
         });
-        Ui.TasksUI.Build(engine);
 
         // The story line and the floating texts.
         var story = Ui.MessageLine.BuildWorld(engine, Ui.MessageLine.TickSound);
@@ -78,6 +77,9 @@ public static class WorldScene
         // The night raiders, and the pasture's sheep.
         if (raiders) BuildRaiders(engine);
         BuildFlock(engine);
+        // The HUD, its tabs and the pause, quit and game-over screens; the task board fills its tasks tab.
+        var hud = Ui.HudBuilder.Build(engine);
+        Ui.TasksUI.Build(engine, hud.TasksContent);
     }
 
     public const float RaiderSpawnX = RightEdgeX - 1f;

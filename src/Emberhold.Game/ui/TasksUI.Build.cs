@@ -29,20 +29,33 @@ public sealed partial class TasksUI
         mPanel.Color = n > 0 ? Color.White : Color.White.WithAlpha(0f);
     }
 
-    /// <summary>The task board on its own canvas at the bottom centre, shown; the heads-up display shows and hides it.</summary>
-    public static TasksUI Build(EngineCore engine)
+    /// <summary>
+    /// The task board. With <paramref name="tab"/> (the heads-up display's tasks tab) its buttons fill that tab, whose
+    /// panel the display sizes to them; without it, the board stands on its own canvas at the bottom centre.
+    /// </summary>
+    public static TasksUI Build(EngineCore engine, GameObject? tab = null)
     {
-        var canvas = engine.CreateObject("TasksCanvas");
-        canvas.AddComponent(new UiCanvas { SortOrder = CanvasOrder });
-        var contentObject = engine.CreateObject("TasksContent", canvas);
-        var panel = contentObject.AddComponent(new Image { Kind = ImageKind.Panel, RaycastTarget = true })
-            .Place(UiAlign.BottomCenter, new Vector2(0, BottomOffset), new Vector2(400, 80));
+        GameObject contentObject, host;
+        Image? panel = null;
+        if (tab is null)
+        {
+            host = engine.CreateObject("TasksCanvas");
+            host.AddComponent(new UiCanvas { SortOrder = CanvasOrder });
+            contentObject = engine.CreateObject("TasksContent", host);
+            panel = contentObject.AddComponent(new Image { Kind = ImageKind.Panel, RaycastTarget = true })
+                .Place(UiAlign.BottomCenter, new Vector2(0, BottomOffset), new Vector2(400, 80));
+        }
+        else
+        {
+            host = tab;
+            contentObject = tab;
+        }
         var grid = contentObject.AddComponent(new GridLayout
         {
             CellSize = ButtonSize,
             Spacing = new Vector2(Spacing, Spacing),
             Columns = Columns,
-            Padding = UiPadding.All(Padding),
+            Padding = tab is null ? UiPadding.All(Padding) : UiPadding.All(0),
             ChildAlignment = UiAlign.TopLeft,
         });
 
@@ -57,7 +70,7 @@ public sealed partial class TasksUI
             board.isTaskExclusive[i] = task != Tasks.GiveFood;
             board.taskButtons[i] = BuildButton(engine, contentObject, task, board);
         }
-        canvas.AddComponent(board);
+        host.AddComponent(board);
         return board;
     }
 

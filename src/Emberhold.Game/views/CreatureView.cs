@@ -51,7 +51,8 @@ public sealed class CreatureView : Component
     {
         Drawn = false;
         EyesShown = 0;
-        var s = Source;
+        // A body spawned during a frame is drawn before its Start runs.
+        var s = Source ??= GetComponent<ICreatureSource>();
         if (s is null)
         {
             if (!mWarned) Engine.Log.Warning($"creature view on '{GameObject.Name}' has no creature to show");

@@ -173,3 +173,21 @@ public class UiTweenTests
         Assert.Equal(new Color(1, 1, 1, 0.25f), panel.Color);
     }
 }
+
+public class ShrunkControlTests
+{
+    // A button growing in from nothing (scale 0) is drawn at sizes smaller than its own border.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.01f)]
+    [InlineData(0.5f)]
+    public void A_button_scaled_down_to_nothing_draws_without_failing(float scale)
+    {
+        using var rig = new UiRig();
+        var b = rig.At<Button>("Popping", 100, 100, 178, 62);
+        b.Transform.LocalScale = new Vector2(scale, scale);
+        rig.E.Ui.Select(b);
+        rig.E.Render(new NullRenderer());
+        Assert.True(b.Rect.Width <= 178 * scale + 0.01f);
+    }
+}
