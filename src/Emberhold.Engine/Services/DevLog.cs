@@ -8,7 +8,7 @@ public readonly record struct LogEntry(LogLevel Level, string Text, long Frame);
 /// The development log: plain, warning and error lines. The latest lines are kept in memory for tests and, once
 /// a data folder is known, every line is appended to "log.txt" there; a log grown past
 /// <see cref="MaxFileBytes"/> is moved to "log.old.txt" while the game runs. With <see cref="Echo"/> on, warnings,
-/// errors and <see cref="Notice"/> lines also reach the console. It never throws.
+/// errors and <see cref="Notice"/> lines also reach the echo writer (the console, in the game). It never throws.
 /// </summary>
 public sealed class DevLog : IDisposable
 {
@@ -64,7 +64,7 @@ public sealed class DevLog : IDisposable
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>A plain line a player or a script needs to see: written to the log and, with echo on, to the console.</summary>
+    /// <summary>A plain line a player or a script needs to see: written to the log and, with echo on, to the echo writer (the console).</summary>
     public void Notice(string text) => Write(LogLevel.Plain, text, toConsole: true);
 
     /// <summary>Writes a line only the first time this key is seen (for "reported once" problems).</summary>
