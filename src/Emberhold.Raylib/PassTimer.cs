@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using Raylib_cs;
 
@@ -66,10 +67,10 @@ internal sealed class PassTimer
         {
             var b = mBuckets[label];
             sum += b.Total;
-            sb.Append('\n').Append("  ").Append(label.PadRight(40)).Append((b.Total / frames).ToString("0.00").PadLeft(7))
-              .Append(b.Max.ToString("0.00").PadLeft(8));
+            sb.Append('\n').Append("  ").Append(label.PadRight(40)).Append((b.Total / frames).ToString("0.00", CultureInfo.InvariantCulture).PadLeft(7))
+              .Append(b.Max.ToString("0.00", CultureInfo.InvariantCulture).PadLeft(8));
         }
-        sb.Append('\n').Append("  ").Append("all passes".PadRight(40)).Append((sum / frames).ToString("0.00").PadLeft(7));
+        sb.Append('\n').Append("  ").Append("all passes".PadRight(40)).Append((sum / frames).ToString("0.00", CultureInfo.InvariantCulture).PadLeft(7));
         return sb.ToString();
     }
 

@@ -425,26 +425,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public LayerHandle CreateLayer(string name) => mTargets.AddLayer(name);
 
-    public void BeginLayer(LayerHandle handle)
+    public void BeginLayer(LayerHandle layer)
     {
-        var layer = mTargets.Layer(handle);
-        if (layer is null)
+        var target = mTargets.Layer(layer);
+        if (target is null)
         {
-            mLog.Once("renderer.layer-unknown", LogLevel.Error, $"layer {handle.Id} was not issued by this renderer");
+            mLog.Once("renderer.layer-unknown", LogLevel.Error, $"layer {layer.Id} was not issued by this renderer");
             return;
         }
         if (mOpenLayer is { } open)
         {
-            mLog.Once("renderer.layer-nested", LogLevel.Warning, $"layer '{layer.Name}' begun inside layer '{open.Name}'; the first is ended");
+            mLog.Once("renderer.layer-nested", LogLevel.Warning, $"layer '{target.Name}' begun inside layer '{open.Name}'; the first is ended");
             EndLayer();
         }
-        mPassTimer?.Mark(layer.BeforeLabel);
+        mPassTimer?.Mark(target.BeforeLabel);
         Rlgl.DrawRenderBatchActive();
         // Several drawables may add to one layer in a frame; it starts empty once per frame and after each composite.
-        mTargets.BeginLayer(layer, mOpenPicture is not null);
+        mTargets.BeginLayer(target, mOpenPicture is not null);
         SyncOrigin();
         mBatch.Layer = PixelBox.Empty;
-        mOpenLayer = layer;
+        mOpenLayer = target;
         mClips.Reapply();
     }
 
@@ -460,17 +460,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         mClips.Reapply();
     }
 
-    public void CompositeLayer(LayerHandle handle, in RimLight rim)
+    public void CompositeLayer(LayerHandle layer, in RimLight rim)
     {
-        var layer = mTargets.Layer(handle);
-        if (layer is null || layer.Pooled < 0) return;
-        if (layer == mOpenLayer) EndLayer();
+        var target = mTargets.Layer(layer);
+        if (target is null || target.Pooled < 0) return;
+        if (target == mOpenLayer) EndLayer();
         // Layers hold premultiplied colour (straight drawing onto transparent black).
         mBlend.Apply(EBlend.Alpha, true);
-        mRim.Composite(mTargets.LayerTexture(layer), rim, layer.Bounds, layer.Origin, mTargets.OffX, mTargets.OffY, mTargets.Scale);
+        mRim.Composite(mTargets.LayerTexture(target), rim, target.Bounds, target.Origin, mTargets.OffX, mTargets.OffY, mTargets.Scale);
         if (mRim.Ready) UseShapeShader();
-        mPassTimer?.Mark(layer.CompositeLabel);
-        mTargets.ReleaseLayer(layer);
+        mPassTimer?.Mark(target.CompositeLabel);
+        mTargets.ReleaseLayer(target);
     }
 
     // ---------- kept pictures ----------
@@ -488,26 +488,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public bool HasPicture(PictureHandle picture) => mTargets.Picture(picture) is { Valid: true };
 
-    public bool BeginPicture(PictureHandle handle)
+    public bool BeginPicture(PictureHandle picture)
     {
         if (!KeepPictures) return false;
-        var picture = mTargets.Picture(handle);
-        if (picture is null)
+        var target = mTargets.Picture(picture);
+        if (target is null)
         {
-            mLog.Once("renderer.picture-unknown", LogLevel.Error, $"picture {handle.Id} was not issued by this renderer");
+            mLog.Once("renderer.picture-unknown", LogLevel.Error, $"picture {picture.Id} was not issued by this renderer");
             return false;
         }
         if (mOpenLayer is { } open)
         {
-            mLog.Once("renderer.picture-in-layer", LogLevel.Warning, $"picture '{picture.Name}' begun inside layer '{open.Name}'; the layer is ended");
+            mLog.Once("renderer.picture-in-layer", LogLevel.Warning, $"picture '{target.Name}' begun inside layer '{open.Name}'; the layer is ended");
             EndLayer();
         }
         if (mOpenPicture is not null) EndPicture();
         mPassTimer?.Mark("shapes before pictures");
         Rlgl.DrawRenderBatchActive();
-        mTargets.BeginPicture(picture);
+        mTargets.BeginPicture(target);
         SyncOrigin();
-        mOpenPicture = picture;
+        mOpenPicture = target;
         mBatch.Picture = PixelBox.Empty;
         mBatch.InPicture = true;
         mClips.Reapply();
@@ -529,14 +529,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         mPassTimer?.Mark(picture.BuildLabel);
     }
 
-    public void DrawPicture(PictureHandle handle, Vector2 shift)
+    public void DrawPicture(PictureHandle picture, Vector2 shift)
     {
-        var picture = mTargets.Picture(handle);
-        if (picture is not { Valid: true } || mOpenPicture is not null || mOpenLayer is not null) return;
-        picture.LastUsedFrame = mTargets.Frame;
-        var b = picture.Bounds;
+        var target = mTargets.Picture(picture);
+        if (target is not { Valid: true } || mOpenPicture is not null || mOpenLayer is not null) return;
+        target.LastUsedFrame = mTargets.Frame;
+        var b = target.Bounds;
         if (b.IsEmpty) return;
-        var tex = picture.Target.Texture;
+        var tex = target.Target.Texture;
         float scale = mTargets.Scale;
         int tw0 = mTargets.TargetW, th0 = mTargets.TargetH;
         // Whole target pixels: a picture moved by a fraction would be resampled and soften.
@@ -545,10 +545,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float x1 = MathF.Min(tw0, MathF.Ceiling(b.X1) + dx), y1 = MathF.Min(th0, MathF.Ceiling(b.Y1) + dy);
         if (x1 <= x0 || y1 <= y0) return;
         float tw = tex.Width, th = tex.Height;
-        mPassTimer?.Mark(picture.BeforeDrawLabel);
+        mPassTimer?.Mark(target.BeforeDrawLabel);
         mBlend.Apply(EBlend.Alpha, true);
         QuadBatch.Blit(tex.Id, x0, y0, x1, y1, (x0 - dx) / tw, 1 - (y0 - dy) / th, (x1 - dx) / tw, 1 - (y1 - dy) / th, mTargets.OffX, mTargets.OffY);
-        mPassTimer?.Mark(picture.DrawLabel);
+        mPassTimer?.Mark(target.DrawLabel);
     }
 
     // ---------- effects ----------

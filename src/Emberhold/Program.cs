@@ -60,6 +60,10 @@ public static class Program
             DataDir = dataDir,
             Seed = o.Seed,
             Headless = o.Headless,
+            // The engine and the game never read the machine's clock or console themselves; this is where they come from.
+            UtcClock = static () => DateTime.UtcNow,
+            LocalTimeZone = TimeZoneInfo.Local,
+            EchoWriter = Console.Error,
         });
         engine.Log.Echo = true;
         try

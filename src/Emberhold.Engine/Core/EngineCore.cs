@@ -36,11 +36,12 @@ public sealed class EngineCore
     {
         Options = options ?? new EngineOptions();
         Time = new Time();
-        Log = new DevLog(() => Time.FrameCount);
+        Clock = new WallClock(Options.UtcClock, Options.LocalTimeZone);
+        Log = new DevLog(() => Time.FrameCount, Options.EchoWriter);
         Faults = new FaultBoundary(Log, Options.StopOnFirstException);
         Routines = new RoutineScheduler(Time, Faults);
         mTree = new ObjectTree(this, Routines, Faults, mTrackers);
-        Storage = new EngineStorage(Options, Log);
+        Storage = new EngineStorage(Options, Log, Clock);
         Input = new Input();
         Tweens = new TweenSystem(Time, Faults);
         Physics = new PhysicsWorld(this);
@@ -51,6 +52,8 @@ public sealed class EngineCore
 
     public EngineOptions Options { get; }
     public Time Time { get; }
+    /// <summary>The date and time of day outside the game, as the host gives them (fixed when it gives none).</summary>
+    public WallClock Clock { get; }
     public DevLog Log { get; }
     /// <summary>Where a throwing component, routine or tween is stopped and reported.</summary>
     public FaultBoundary Faults { get; }

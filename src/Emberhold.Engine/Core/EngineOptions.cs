@@ -19,4 +19,12 @@ public sealed class EngineOptions
     /// <summary>Let the first exception of a component, routine or tween leave the step (development), instead of
     /// stopping that piece and going on.</summary>
     public bool StopOnFirstException { get; set; }
+    /// <summary>The current time in UTC, for what is stamped with the date (see <see cref="WallClock"/>); the
+    /// executable passes the real clock. Null: a clock standing still, so tests and benchmarks repeat exactly.</summary>
+    public Func<DateTime>? UtcClock { get; set; }
+    /// <summary>The zone local times are given in (the machine's, from the executable); null: UTC.</summary>
+    public TimeZoneInfo? LocalTimeZone { get; set; }
+    /// <summary>Where the log shows warnings, errors and notices once <see cref="DevLog.Echo"/> is on (the executable
+    /// passes standard error); null: nowhere.</summary>
+    public TextWriter? EchoWriter { get; set; }
 }

@@ -28,18 +28,20 @@ public sealed class EngineStorage
 
     private readonly EngineOptions mOptions;
     private readonly DevLog mLog;
+    private readonly WallClock mClock;
 
-    internal EngineStorage(EngineOptions options, DevLog log)
+    internal EngineStorage(EngineOptions options, DevLog log, WallClock clock)
     {
         mOptions = options;
         mLog = log;
+        mClock = clock;
         DataDir = mOptions.DataDir ?? DefaultDataDir();
         Resources = new Resources(mOptions.AssetsDir ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         Random = new GameRandom(mOptions.Seed);
         SystemLanguage = ResolveSystemLanguage(mOptions.SystemLanguageOverride, CultureInfo.CurrentUICulture);
-        Prefs = new Prefs();
-        Analytics = new Analytics();
-        GameServices = new GameServices();
+        Prefs = new Prefs { Now = LocalNow };
+        Analytics = new Analytics(null, null, UtcNow);
+        GameServices = new GameServices(null, null, mClock);
         PutStorageOnDisk();
     }
 
@@ -59,12 +61,15 @@ public sealed class EngineStorage
         string log = Path.Combine(DataDir, LogFileName);
         RotateLog(log);
         mLog.OpenFile(log);
-        Prefs = new Prefs(Path.Combine(DataDir, Prefs.FileName), mLog);
+        Prefs = new Prefs(Path.Combine(DataDir, Prefs.FileName), mLog) { Now = LocalNow };
         Prefs.Load();
-        Analytics = new Analytics(Path.Combine(DataDir, Analytics.FileName), mLog);
-        GameServices = new GameServices(Path.Combine(DataDir, GameServices.FileName), mLog);
+        Analytics = new Analytics(Path.Combine(DataDir, Analytics.FileName), mLog, UtcNow);
+        GameServices = new GameServices(Path.Combine(DataDir, GameServices.FileName), mLog, mClock);
         GameServices.Load();
     }
+
+    private DateTime LocalNow() => mClock.LocalNow;
+    private DateTime UtcNow() => mClock.UtcNow;
 
     private static void RotateLog(string log)
     {

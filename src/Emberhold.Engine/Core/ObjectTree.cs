@@ -129,7 +129,7 @@ internal sealed class ObjectTree
         }
     }
 
-    private void DisableComponent(Component c)
+    private static void DisableComponent(Component c)
     {
         if (!c.EnabledCalled) return;
         c.EnabledCalled = false;

@@ -23,11 +23,12 @@ public sealed class Analytics
     /// <summary>Events kept in memory only.</summary>
     public Analytics() : this(null, null) { }
 
+    /// <param name="utcClock">The current time in UTC (the engine's clock); null: a fixed time (see <see cref="WallClock"/>).</param>
     public Analytics(string? file, DevLog? log, Func<DateTime>? utcClock = null)
     {
         FilePath = file;
         mLog = log;
-        mClock = utcClock ?? (static () => DateTime.UtcNow);
+        mClock = utcClock ?? (static () => WallClock.FixedUtc);
     }
 
     /// <summary>The file the events go to; null when they are kept in memory only.</summary>

@@ -8,9 +8,9 @@ public readonly record struct LogEntry(LogLevel Level, string Text, long Frame);
 /// The development log: plain, warning and error lines. The latest lines are kept in memory for tests and, once
 /// a data folder is known, every line is appended to "log.txt" there; a log grown past
 /// <see cref="MaxFileBytes"/> is moved to "log.old.txt" while the game runs. With <see cref="Echo"/> on, warnings,
-/// errors and <see cref="Notice"/> lines also reach the console. It never throws.
+/// errors and <see cref="Notice"/> lines also reach the echo writer (the console, in the game). It never throws.
 /// </summary>
-public sealed class DevLog
+public sealed class DevLog : IDisposable
 {
     public const string OldFileName = "log.old.txt";
     /// <summary>Keys of "reported once" problems remembered; beyond it the oldest are forgotten.</summary>
@@ -24,14 +24,22 @@ public sealed class DevLog
     private readonly HashSet<string> mOnce = new(StringComparer.Ordinal);
     private readonly Queue<string> mOnceOrder = new();
     private readonly Dictionary<string, string> mLastChanged = new(StringComparer.Ordinal);
+    private readonly TextWriter? mEchoWriter;
     private bool mEcho;
 
-    internal DevLog(Func<long> frame) { mFrame = frame; }
+    /// <param name="frame">The frame number each line is stamped with.</param>
+    /// <param name="echoWriter">Where <see cref="Echo"/> shows lines; null: nowhere.</param>
+    internal DevLog(Func<long> frame, TextWriter? echoWriter = null)
+    {
+        mFrame = frame;
+        mEchoWriter = echoWriter;
+    }
 
     public IReadOnlyList<LogEntry> Entries => mEntries;
 
     /// <summary>
-    /// Also show warnings, errors and notices on standard error (the executable turns this on). Turning it on shows
+    /// Also show warnings, errors and notices on the echo writer (the executable passes standard error and turns
+    /// this on; without a writer nothing is shown). Turning it on shows
     /// the warnings and errors already logged, so that what went wrong while the engine started is not missed.
     /// </summary>
     public bool Echo
@@ -41,7 +49,7 @@ public sealed class DevLog
         {
             if (value && !mEcho)
                 foreach (var e in mEntries)
-                    if (e.Level != LogLevel.Plain) Console.Error.WriteLine(Format(e.Level, e.Text));
+                    if (e.Level != LogLevel.Plain) EchoLine(Format(e.Level, e.Text));
             mEcho = value;
         }
     }
@@ -56,7 +64,7 @@ public sealed class DevLog
     public void Warning(string text) => Write(LogLevel.Warning, text);
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    /// <summary>A plain line a player or a script needs to see: written to the log and, with echo on, to the console.</summary>
+    /// <summary>A plain line a player or a script needs to see: written to the log and, with echo on, to the echo writer (the console).</summary>
     public void Notice(string text) => Write(LogLevel.Plain, text, toConsole: true);
 
     /// <summary>Writes a line only the first time this key is seen (for "reported once" problems).</summary>
@@ -110,11 +118,7 @@ public sealed class DevLog
         if (mEntries.Count >= MaxKeptEntries) mEntries.RemoveRange(0, Math.Max(1, MaxKeptEntries / 4));
         mEntries.Add(e);
         string line = Format(level, text);
-        if (mEcho && (toConsole || level != LogLevel.Plain))
-        {
-            try { Console.Error.WriteLine(line); }
-            catch (IOException) { }
-        }
+        if (mEcho && (toConsole || level != LogLevel.Plain)) EchoLine(line);
         if (mFile is null) return;
         try
         {
@@ -127,6 +131,12 @@ public sealed class DevLog
         {
             CloseFile();
         }
+    }
+
+    private void EchoLine(string line)
+    {
+        try { mEchoWriter?.WriteLine(line); }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException) { }
     }
 
     private static string Format(LogLevel level, string text) => level switch
@@ -171,6 +181,8 @@ public sealed class DevLog
         }
         OpenFile(path);
     }
+
+    public void Dispose() => CloseFile();
 
     internal void CloseFile()
     {

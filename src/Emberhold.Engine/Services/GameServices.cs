@@ -22,18 +22,25 @@ public sealed class GameServices
     private readonly Dictionary<string, double> mAchievements = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<long>> mScores = new(StringComparer.Ordinal);
     private readonly DevLog? mLog;
-    private readonly Func<DateTime> mClock;
+    private readonly WallClock mClock;
     private DateTime? mLastPlayedUtc;
 
     /// <summary>A profile kept in memory only.</summary>
     public GameServices() : this(null, null) { }
 
     /// <summary>A profile backed by <paramref name="file"/>; call <see cref="Load"/> to read it.</summary>
+    /// <param name="utcClock">The current time in UTC; null: a fixed time (see <see cref="WallClock"/>).</param>
     public GameServices(string? file, DevLog? log, Func<DateTime>? utcClock = null)
+        : this(file, log, new WallClock(utcClock))
+    {
+    }
+
+    /// <summary>A profile backed by <paramref name="file"/>, stamped by <paramref name="clock"/> (the engine's).</summary>
+    public GameServices(string? file, DevLog? log, WallClock clock)
     {
         FilePath = file;
         mLog = log;
-        mClock = utcClock ?? (static () => DateTime.UtcNow);
+        mClock = clock;
     }
 
     public string? FilePath { get; }
@@ -57,7 +64,7 @@ public sealed class GameServices
     public void SignIn(Action<bool>? done)
     {
         IsSignedIn = true;
-        mLastPlayedUtc = mClock();
+        mLastPlayedUtc = mClock.UtcNow;
         bool stored = Persist();
         done?.Invoke(stored);
     }
@@ -125,11 +132,11 @@ public sealed class GameServices
         if (AtomicFile.ReadKept(FilePath, mLog, What, Fallback) is not { } text) return;
         if (Parse(text) is not { } problem)
         {
-            if (mLastPlayedUtc is { } last) DaysSinceLastPlayed = Math.Max(0, (int)(mClock() - last).TotalDays);
+            if (mLastPlayedUtc is { } last) DaysSinceLastPlayed = Math.Max(0, (int)(mClock.UtcNow - last).TotalDays);
             return;
         }
         Reset();
-        AtomicFile.SetAsideDamaged(FilePath, problem, mLog, What, Fallback);
+        AtomicFile.SetAsideDamaged(FilePath, problem, mLog, What, Fallback, mClock.LocalNow);
     }
 
     private void Reset()

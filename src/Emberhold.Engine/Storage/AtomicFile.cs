@@ -102,8 +102,6 @@ public static class AtomicFile
     /// that the player can still recover it and the next write starts afresh. Returns the new path, or null when
     /// even that failed.
     /// </summary>
-    public static string? MoveAside(string path) => MoveAside(path, DateTime.Now);
-
     public static string? MoveAside(string path, DateTime time)
     {
         string first = AsideName(Path.GetFullPath(path), time);
@@ -182,9 +180,9 @@ public static class AtomicFile
     }
 
     /// <summary>Moves a kept file whose text is damaged aside (see <see cref="MoveAside"/>) and reports it once.</summary>
-    internal static void SetAsideDamaged(string path, string problem, DevLog? log, string what, string fallback, DateTime? time = null)
+    internal static void SetAsideDamaged(string path, string problem, DevLog? log, string what, string fallback, DateTime time)
     {
-        string? aside = MoveAside(path, time ?? DateTime.Now);
+        string? aside = MoveAside(path, time);
         log?.Once("damaged:" + path, LogLevel.Warning, aside is not null
             ? $"damaged {what} {path} ({problem}): kept aside as {aside}; {fallback}"
             : $"damaged {what} {path} ({problem}): could not move it aside; {fallback}");

@@ -87,8 +87,8 @@ public sealed partial class Prefs
         }
     }
 
-    /// <summary>The local time that names a copy set aside; tests fix it.</summary>
-    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    /// <summary>The local time that names a copy set aside: the engine's clock; without one a fixed time.</summary>
+    public Func<DateTime> Now { get; set; } = static () => WallClock.FixedUtc;
 
     /// <summary>
     /// Reads the file, replacing what is in memory. A missing file means defaults. A key whose value cannot be

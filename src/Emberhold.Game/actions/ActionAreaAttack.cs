@@ -39,7 +39,7 @@ public sealed class ActionAreaAttack : TickedAction
         }
     }
 
-    protected override void Step()
+    protected override void Tick()
     {
         int run = mRun;
         if (mPhase == Phase.Chase)

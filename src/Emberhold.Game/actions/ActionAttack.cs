@@ -48,7 +48,7 @@ public sealed class ActionAttack : TickedAction
         }
     }
 
-    protected override void Step()
+    protected override void Tick()
     {
         var t = mTarget!;
         int run = mRun;

@@ -17,7 +17,7 @@ public sealed class ActionDeath : TickedAction
         mDue = Now + Seconds;
     }
 
-    protected override void Step()
+    protected override void Tick()
     {
         if (!Due(mDue)) return;
         Engine.Log.Info("dead");

@@ -77,7 +77,7 @@ public sealed class ActionPatrol : TickedAction
         mPauseUntil = Now + Pause;
     }
 
-    protected override void Step()
+    protected override void Tick()
     {
         if (mWalking)
         {

@@ -50,7 +50,7 @@ public sealed class ActionScared : TickedAction
         mPauseUntil = Now + Pause;
     }
 
-    protected override void Step()
+    protected override void Tick()
     {
         if (mRunning)
         {

@@ -14,7 +14,7 @@ public sealed class ActionTakeHit : TickedAction
         mDue = Now + mCharacter.GetDamageRecovery();
     }
 
-    protected override void Step()
+    protected override void Tick()
     {
         if (!Due(mDue)) return;
         mCharacter.SetAnimation(Idle);

@@ -36,7 +36,7 @@ public abstract class TickedAction : CharacterAction
         }
         int run = mRun;
         Begin();
-        if (run == mRun && mActive) Step();
+        if (run == mRun && mActive) Tick();
     }
 
     public override void OnExit()
@@ -52,7 +52,7 @@ public abstract class TickedAction : CharacterAction
         while (true)
         {
             yield return null;
-            if (mActive && mCharacter.Time.FrameCount > mStartFrame) Step();
+            if (mActive && mCharacter.Time.FrameCount > mStartFrame) Tick();
         }
     }
 
@@ -60,7 +60,7 @@ public abstract class TickedAction : CharacterAction
     protected abstract void Begin();
 
     /// <summary>One frame of the action.</summary>
-    protected abstract void Step();
+    protected abstract void Tick();
 
     /// <summary>Whether game time <paramref name="due"/> has come.</summary>
     protected bool Due(double due) => due - Now <= 1e-9;

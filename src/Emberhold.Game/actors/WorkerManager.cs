@@ -237,10 +237,10 @@ public sealed partial class WorkerManager : SceneSingleton<WorkerManager>, IChar
         }
     }
 
-    public void TaskFinished(CharacterState state, AI? worker)
+    public void TaskFinished(CharacterState action, AI? ai)
     {
-        if (state != CharacterState.SayHello || worker is null || workersList.Contains(worker)) return;
-        AddTo(workersList, worker);
+        if (action != CharacterState.SayHello || ai is null || workersList.Contains(ai)) return;
+        AddTo(workersList, ai);
         if (HudUI.GetInstance() is { } hud && IsLive(hud, Engine))
         {
             hud.OnWanderersArrive();

@@ -448,7 +448,7 @@ public sealed class BuildingPainter
         r.FillPolygon(mWorld.AsSpan(0, seg + 3), c);
     }
 
-    private void DrawSunDisc(IRenderer r, Rect area, float t, bool working, in StructurePalette pal)
+    private static void DrawSunDisc(IRenderer r, Rect area, float t, bool working, in StructurePalette pal)
     {
         var c = area.Center;
         float rad = area.Width * 0.5f;

@@ -21,6 +21,7 @@ public sealed class ResourceManager : SceneSingleton<ResourceManager>
     /// <summary>The resource icons, one per <see cref="Resource"/>, set by the art (null: none yet).</summary>
     public UiDrawCallback?[] Sprite = new UiDrawCallback?[ResourceCount];
     /// <summary>Every scene object tagged "Tree", collected when the scene creates the manager.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The game's rules name this static array; the manager sets it when the scene creates it.")]
     public static GameObject[] forest = Array.Empty<GameObject>();
     /// <summary>Raised after every change of the stock.</summary>
     public static readonly CallbackList<action> OnUpdateResource = new();

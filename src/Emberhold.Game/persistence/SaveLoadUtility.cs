@@ -21,6 +21,7 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
     private readonly SaveData?[] mSaveData = new SaveData?[sSlotKeys.Length];
     private readonly bool[] mDamaged = new bool[sSlotKeys.Length];
     private DamagedTexts? mDamagedTexts;
+    private Func<DateTime>? mNow;
 
     /// <summary>The slot being played; the save slot screen may set it directly.</summary>
     public SaveSlots currentSlot;
@@ -28,8 +29,12 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
     /// <summary>How many pictures the outfit parts offer, so stored outfit indices can be checked (0: not known).</summary>
     public OutfitChoices outfitChoices;
 
-    /// <summary>The local time written as lastPlayed; tests fix it.</summary>
-    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    /// <summary>The local time written as lastPlayed: the engine's clock unless a test fixes it.</summary>
+    public Func<DateTime> Now
+    {
+        get => mNow ??= () => Engine.Clock.LocalNow;
+        set => mNow = value;
+    }
 
     /// <summary>The preference key of a slot: its member name.</summary>
     public static string KeyOf(SaveSlots slot) => IsSlot(slot) ? sSlotKeys[(int)slot] : slot.ToString();

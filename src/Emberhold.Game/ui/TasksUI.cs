@@ -1,3 +1,4 @@
+using System.Globalization;
 using Emberhold.Engine;
 using Emberhold.Engine.Ui;
 using Emberhold.Game.Actors;
@@ -104,8 +105,8 @@ public sealed partial class TasksUI : SceneSingleton<TasksUI>, ITabs
             b.board = this;
             b.GameObject.SetActive(save is not null && save.taskButtonAvailable[i]);
         }
-        if (TitanSwordLevel is not null) TitanSwordLevel.Text = (save?.titanSwordUpgradeLevel ?? 0).ToString();
-        if (TitanArmorLevel is not null) TitanArmorLevel.Text = (save?.titanArmorUpgradeLevel ?? 0).ToString();
+        if (TitanSwordLevel is not null) TitanSwordLevel.Text = (save?.titanSwordUpgradeLevel ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (TitanArmorLevel is not null) TitanArmorLevel.Text = (save?.titanArmorUpgradeLevel ?? 0).ToString(CultureInfo.InvariantCulture);
         Relayout();
     }
 
@@ -298,8 +299,8 @@ public sealed partial class TasksUI : SceneSingleton<TasksUI>, ITabs
     {
         var save = Save();
         if (save is null) return;
-        if (TitanSwordLevel is not null) TitanSwordLevel.Text = save.titanSwordUpgradeLevel.ToString();
-        if (TitanArmorLevel is not null) TitanArmorLevel.Text = save.titanArmorUpgradeLevel.ToString();
+        if (TitanSwordLevel is not null) TitanSwordLevel.Text = save.titanSwordUpgradeLevel.ToString(CultureInfo.InvariantCulture);
+        if (TitanArmorLevel is not null) TitanArmorLevel.Text = save.titanArmorUpgradeLevel.ToString(CultureInfo.InvariantCulture);
         mShownNumbers[3] = mShownNumbers[5] = int.MinValue;
     }
 

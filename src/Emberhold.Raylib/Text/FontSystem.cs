@@ -440,7 +440,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
 
     private int ChainIndex(FontWeight weight) => weight == FontWeight.Bold ? mScript + ScriptCount : mScript;
 
-    private int ChainFor(string language, FontWeight weight)
+    private static int ChainFor(string language, FontWeight weight)
     {
         int script = TryFindLanguage(language, out var li) ? (int)li.Script : 0;
         return weight == FontWeight.Bold ? script + ScriptCount : script;

@@ -159,21 +159,12 @@ public sealed class PrefsTests : IDisposable
     public void A_warning_while_the_engine_starts_reaches_the_console_once_echo_is_on()
     {
         File.WriteAllText(PrefsFile, "{\"Music\":1,\"Sound\":[1]}");
-        var e = mDir.Start();
         var console = new StringWriter();
-        var before = Console.Error;
-        Console.SetError(console);
-        try
-        {
-            e.Log.Echo = true;
-            e.Log.Info("a plain line stays in the log");
-            e.Log.Warning("a later warning");
-        }
-        finally
-        {
-            Console.SetError(before);
-            e.Log.Echo = false;
-        }
+        var e = mDir.Start(new EngineOptions { Seed = 1, EchoWriter = console });
+        Assert.Equal("", console.ToString());
+        e.Log.Echo = true;
+        e.Log.Info("a plain line stays in the log");
+        e.Log.Warning("a later warning");
         string shown = console.ToString();
         Assert.Contains("[warn] damaged preferences file", shown, StringComparison.Ordinal);
         Assert.Contains("\"Sound\"", shown, StringComparison.Ordinal);

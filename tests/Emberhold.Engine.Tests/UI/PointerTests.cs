@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Emberhold.Engine.Tests.UI;
@@ -21,7 +22,7 @@ public class ClickTests
         foreach (var f in frames.Split(' '))
         {
             var p = f.Split(',');
-            rig.Pointer(float.Parse(p[0]), float.Parse(p[1]), p[2] == "1");
+            rig.Pointer(float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture), p[2] == "1");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Emberhold.Game.Core;
 using Emberhold.Game.Ui;
 
@@ -41,7 +42,7 @@ public class VocabularyValues
     [Theory]
     [MemberData(nameof(Anchors))]
     public void Named_members_keep_their_stored_values(Enum member, int value) =>
-        Assert.Equal(value, Convert.ToInt32(member));
+        Assert.Equal(value, Convert.ToInt32(member, CultureInfo.InvariantCulture));
 
     [Fact]
     public void Spatial_indices_include_a_negative_one()

@@ -158,7 +158,8 @@ public sealed class BodyTests
     {
         var (w, ai) = Body();
         using var _ = w;
-        Views.IFigureSource figure = ai.GameObject.GetComponent<ActorFigure>()!;
+        // Looked up as the figure view looks it up.
+        var figure = ai.GameObject.GetComponent<Views.IFigureSource>()!;
         Assert.Same(ai.mCharacter.mAnimator, figure.Animator);
         ai.TakeOnJob(Job.Farmer);
         ai.TakeItem(Item.Sickle);

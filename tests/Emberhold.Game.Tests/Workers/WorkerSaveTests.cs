@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Emberhold.Engine;
 using Emberhold.Game.Actors;
@@ -12,7 +13,7 @@ public sealed class WorkerSaveTests
 {
     private static string Key(WorkerData d, bool where = true) =>
         $"{d.mName}|{d.mJob}|{d.mHunger}|{d.mEnergy}|{d.mTrait}|{(where ? $"{d.xPos:F3}|{d.yPos:F3}" : "")}|{d.mHatIndex}|{d.mBodyIndex}|{d.mShoulderIndex}|"
-        + string.Join(",", d.hasSlotItems.Select((h, i) => h ? d.slotItems[i].ToString() : "-"));
+        + string.Join(",", d.hasSlotItems.Select((h, i) => h ? d.slotItems[i].ToString(CultureInfo.InvariantCulture) : "-"));
 
     [Fact]
     public void Workers_of_every_job_come_back_from_the_stored_text_as_they_were()
