@@ -25,10 +25,7 @@ public sealed class LeaderTemplate
         var animator = go.AddComponent(new Animator { Controller = FigureMotions.Create() });
         var root = engine.CreateObject("Root", go);
 
-        var items = new GameObject?[CharacterItems.ItemCount];
-        for (int i = 0; i < items.Length; i++) items[i] = Picture(engine, root, "Item " + (Item)i);
-        var loads = new GameObject?[CharacterResources.ResourceCount];
-        for (int i = 0; i < loads.Length; i++) loads[i] = Picture(engine, root, "Load " + (Resource)i);
+        var (items, loads) = PersonParts.HeldPictures(engine, root);
 
         go.AddComponent(new Character
         {
@@ -39,16 +36,7 @@ public sealed class LeaderTemplate
         go.AddComponent(new CharacterOutfits());
         go.AddComponent(new CharacterResources { resourceObjects = loads });
         go.AddComponent(new CharacterItems { itemObjects = items });
-        go.AddComponent(new CharacterAudio
-        {
-            hit = SoundEvents.HumanHit,
-            attack = SoundEvents.HumanAttack,
-            attack2Sound = SoundEvents.Chop,
-            cheer = SoundEvents.Cheer,
-            attractAttention = SoundEvents.Hello,
-            loot = SoundEvents.Loot,
-            jobChange = SoundEvents.JobChange,
-        });
+        go.AddComponent(PersonParts.Voice());
         go.AddComponent(new PlayerStateManager { damageIndicator = indicator });
         go.AddComponent(new ActorFigure { isLeader = true });
         AttachFigure(go);
@@ -58,11 +46,4 @@ public sealed class LeaderTemplate
 
     /// <summary>The leader's figure reads the body through its <see cref="ActorFigure"/>.</summary>
     private static void AttachFigure(GameObject go) => go.AddComponent<FigureView>();
-
-    private static GameObject Picture(EngineCore engine, GameObject root, string name)
-    {
-        var p = engine.CreateObject(name, root);
-        p.SetActive(false);
-        return p;
-    }
 }

@@ -32,10 +32,7 @@ public sealed class WorkerTemplate
         var marker = engine.CreateObject("Selection", go);
         marker.SetActive(false);
 
-        var items = new GameObject?[CharacterItems.ItemCount];
-        for (int i = 0; i < items.Length; i++) items[i] = Picture(engine, root, "Item " + (Item)i);
-        var loads = new GameObject?[CharacterResources.ResourceCount];
-        for (int i = 0; i < loads.Length; i++) loads[i] = Picture(engine, root, "Load " + (Resource)i);
+        var (items, loads) = PersonParts.HeldPictures(engine, root);
         var hats = Pictures(engine, root, "Hat", CharacterOutfits.HatChoices);
         var bodies = Pictures(engine, root, "Body", CharacterOutfits.BodyChoices);
         var shoulders = Pictures(engine, root, "Shoulder", CharacterOutfits.ShoulderChoices);
@@ -44,16 +41,7 @@ public sealed class WorkerTemplate
         go.AddComponent(new CharacterOutfits { hats = hats, bodies = bodies, shoulders = shoulders });
         go.AddComponent(new CharacterResources { resourceObjects = loads });
         go.AddComponent(new CharacterItems { itemObjects = items });
-        go.AddComponent(new CharacterAudio
-        {
-            hit = SoundEvents.HumanHit,
-            attack = SoundEvents.HumanAttack,
-            attack2Sound = SoundEvents.Chop,
-            cheer = SoundEvents.Cheer,
-            attractAttention = SoundEvents.Hello,
-            loot = SoundEvents.Loot,
-            jobChange = SoundEvents.JobChange,
-        });
+        go.AddComponent(PersonParts.Voice());
         go.AddComponent(new AI { selectionIndicator = marker, actions = WorkerActions.Create() });
         go.AddComponent<ActorFigure>();
         AttachFigure(go);
@@ -72,17 +60,10 @@ public sealed class WorkerTemplate
     /// <summary>The figure's drawing reads the body through the worker's <see cref="ActorFigure"/>.</summary>
     private static void AttachFigure(GameObject go) => go.AddComponent<FigureView>();
 
-    private static GameObject Picture(EngineCore engine, GameObject root, string name)
-    {
-        var p = engine.CreateObject(name, root);
-        p.SetActive(false);
-        return p;
-    }
-
     private static GameObject?[] Pictures(EngineCore engine, GameObject root, string name, int count)
     {
         var list = new GameObject?[count];
-        for (int i = 0; i < count; i++) list[i] = Picture(engine, root, name + " " + (i + 1));
+        for (int i = 0; i < count; i++) list[i] = PersonParts.Picture(engine, root, name + " " + (i + 1));
         return list;
     }
 }

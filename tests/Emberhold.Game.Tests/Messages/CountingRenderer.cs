@@ -26,19 +26,7 @@ internal sealed class CountingRenderer : NullRenderer
         Calls++;
         if (Record) Rects.Add((r, c));
     }
-    public override void FillRectGradientV(Rect r, Color top, Color bottom) => Calls++;
-    public override void FillRectGradientH(Rect r, Color left, Color right) => Calls++;
-    public override void FillRoundedRect(Rect r, float radius, Color c) => Calls++;
-    public override void StrokeRect(Rect r, float thickness, Color c) => Calls++;
-    public override void FillCircle(Vector2 center, float radius, Color c) => Calls++;
-    public override void FillEllipse(Vector2 center, Vector2 radii, Color c) => Calls++;
-    public override void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls++;
-    public override void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => Calls++;
-    public override void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) => Calls++;
-    public override void Line(Vector2 a, Vector2 b, float thickness, Color c) => Calls++;
-    public override void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) => Calls++;
-    public override void Glow(Vector2 center, float radius, Color c) => Calls++;
-    public override void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Calls++;
+    protected override void OnDraw() => Calls++;
 
     public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c)
     {

@@ -25,22 +25,8 @@ internal sealed class CountingRenderer : NullRenderer
         LastEffectShader = null;
     }
 
-    public override void FillRect(Rect r, Color c) => Shapes++;
-    public override void FillRectGradientV(Rect r, Color top, Color bottom) => Shapes++;
-    public override void FillRectGradientH(Rect r, Color left, Color right) => Shapes++;
-    public override void FillRoundedRect(Rect r, float radius, Color c) => Shapes++;
-    public override void StrokeRect(Rect r, float thickness, Color c) => Shapes++;
-    public override void FillCircle(Vector2 center, float radius, Color c) => Shapes++;
-    public override void FillEllipse(Vector2 center, Vector2 radii, Color c) => Shapes++;
-    public override void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shapes++;
-    public override void FillPolygon(ReadOnlySpan<Vector2> points, Color c) => Shapes++;
-    public override void FillStrip(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color c) => Shapes++;
-    public override void Line(Vector2 a, Vector2 b, float thickness, Color c) => Shapes++;
-    public override void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color c) => Shapes++;
-    public override void Glow(Vector2 center, float radius, Color c) => Shapes++;
+    protected override void OnDraw() => Shapes++;
     public override TextureHandle CreateTexture(ImageData image) => new(++mTextures);
-    public override void DrawTexture(TextureHandle texture, Rect source, Rect dest, float rotationDegrees, Color tint) => Shapes++;
-    public override void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color c) => Shapes++;
     public override Vector2 MeasureText(ReadOnlySpan<char> text, float size) => new(text.Length * size * 0.5f, size);
     public override void BeginLayer(LayerHandle layer) { Layers++; OpenLayer = layer.Id; }
     public override void EndLayer() => OpenLayer = -1;
