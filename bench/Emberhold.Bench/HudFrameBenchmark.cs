@@ -23,45 +23,33 @@ public sealed class HudFrameBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "emberhold-bench-" + Guid.NewGuid().ToString("N"));
-        var engine = new EngineCore(new EngineOptions { DataDir = dir, Seed = 1, Headless = true });
-        try
-        {
-            string start = GameSetup.Register(engine, new GameLaunch { NewGame = "normal", Slot = 1, Dev = true })
-                ?? throw new InvalidOperationException("the world scene did not register");
-            engine.LoadScene(start);
-            engine.Step(Frame);
-            engine.FindComponent<EconomyDevKeys>()?.AddResources();
-            var manager = WorkerManager.GetInstance()!;
-            for (int i = manager.GetTotalWorkers(); i < 40; i++)
-                manager.SpawnLoadedWorker(new WorkerData { mName = "Worker" + i, mJob = (int)(i % 3 == 0 ? Job.Wanderer : Job.WoodGatherer), xPos = -10f + i * 0.5f });
-            var hud = HudUI.GetInstance()!;
-            foreach (var s in Enum.GetValues<BottomUIState>()) hud.UnlockBottomMenu(s, true);
-            hud.ChangeBottomUIState(BottomUIState.Build);
-            var renderer = new NullRenderer();
-            for (int i = 0; i < 300; i++) { engine.Step(Frame); engine.Render(renderer); }
-            engine.Log.Clear();
+        using var world = new BenchSettlement();
+        var engine = world.Engine;
+        engine.FindComponent<EconomyDevKeys>()?.AddResources();
+        var manager = WorkerManager.GetInstance()!;
+        for (int i = manager.GetTotalWorkers(); i < 40; i++)
+            manager.SpawnLoadedWorker(new WorkerData { mName = "Worker" + i, mJob = (int)(i % 3 == 0 ? Job.Wanderer : Job.WoodGatherer), xPos = -10f + i * 0.5f });
+        var hud = HudUI.GetInstance()!;
+        foreach (var s in Enum.GetValues<BottomUIState>()) hud.UnlockBottomMenu(s, true);
+        hud.ChangeBottomUIState(BottomUIState.Build);
+        var renderer = new NullRenderer();
+        for (int i = 0; i < 300; i++) { engine.Step(Frame); engine.Render(renderer); }
+        engine.Log.Clear();
 
-            var whole = new double[Frames];
-            long bytes = 0;
-            for (int i = 0; i < Frames; i++)
-            {
-                long a = GC.GetAllocatedBytesForCurrentThread();
-                long t = Stopwatch.GetTimestamp();
-                engine.Step(Frame);
-                engine.Render(renderer);
-                whole[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                bytes += GC.GetAllocatedBytesForCurrentThread() - a;
-                if (engine.Log.Entries.Count > 10_000) engine.Log.Clear();
-            }
-            Array.Sort(whole);
-            output.WriteLine($"  settlement frame with the HUD (step + draw description), 40 workers, build tab open: median {whole[Frames / 2]:F4} ms, p99 {whole[Frames * 99 / 100]:F4} ms");
-            output.WriteLine($"  {bytes / (double)Frames:F1} bytes allocated a frame over {Frames} frames");
-        }
-        finally
+        var whole = new double[Frames];
+        long bytes = 0;
+        for (int i = 0; i < Frames; i++)
         {
-            engine.Shutdown();
-            try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            long t = Stopwatch.GetTimestamp();
+            engine.Step(Frame);
+            engine.Render(renderer);
+            whole[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - a;
+            if (engine.Log.Entries.Count > 10_000) engine.Log.Clear();
         }
+        Array.Sort(whole);
+        output.WriteLine($"  settlement frame with the HUD (step + draw description), 40 workers, build tab open: median {whole[Frames / 2]:F4} ms, p99 {whole[Frames * 99 / 100]:F4} ms");
+        output.WriteLine($"  {bytes / (double)Frames:F1} bytes allocated a frame over {Frames} frames");
     }
 }

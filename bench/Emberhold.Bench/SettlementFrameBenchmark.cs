@@ -24,73 +24,44 @@ public sealed class SettlementFrameBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "emberhold-bench-" + Guid.NewGuid().ToString("N"));
-        var engine = new EngineCore(new EngineOptions { DataDir = dir, Seed = 7, Headless = true });
-        try
-        {
-            string start = GameSetup.Register(engine, new GameLaunch { NewGame = "normal", Slot = 1, Dev = true })
-                ?? throw new InvalidOperationException("the world scene did not register");
-            engine.LoadScene(start);
-            engine.Step(Frame);
-            BuildEverything(engine);
-            var manager = WorkerManager.GetInstance()!;
-            for (int i = manager.GetTotalWorkers(); i < Workers; i++)
-                manager.SpawnLoadedWorker(new WorkerData { mName = "Worker" + i, mJob = (int)sJobs[i % sJobs.Length], mTrait = i % 6, xPos = -10f + i * 0.5f });
-            engine.Log.Clear();
+        using var world = new BenchSettlement(seed: 7);
+        var engine = world.Engine;
+        world.BuildEverything(craft: false);
+        var manager = WorkerManager.GetInstance()!;
+        for (int i = manager.GetTotalWorkers(); i < Workers; i++)
+            manager.SpawnLoadedWorker(new WorkerData { mName = "Worker" + i, mJob = (int)sJobs[i % sJobs.Length], mTrait = i % 6, xPos = -10f + i * 0.5f });
+        engine.Log.Clear();
 
-            var renderer = new NullRenderer();
-            var save = SaveLoadUtility.GetInstance()!.GetCurrentSaveSlot()!;
-            var hub = GameController.GetInstance()!;
-            var board = TasksUI.GetInstance()!;
-            int endDay = save.gameDays + Days, firstDayOver = save.gameDays + 1;
-            var ms = new List<double>(Days * 7300);
-            long bytes = 0;
-            int measured = 0, allocating = 0;
-            while (save.gameDays < endDay)
-            {
-                if (hub.GetPlayerAction() == CharacterState.Idle) board.Press(TasksUI.Tasks.GatherWood);
-                long t = Stopwatch.GetTimestamp();
-                long a = GC.GetAllocatedBytesForCurrentThread();
-                engine.Step(Frame);
-                engine.Render(renderer);
-                long used = GC.GetAllocatedBytesForCurrentThread() - a;
-                ms.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-                if (save.gameDays >= firstDayOver)
-                {
-                    measured++;
-                    bytes += used;
-                    if (used > 0) allocating++;
-                }
-                if (engine.Log.Entries.Count > 10_000) engine.Log.Clear();
-            }
-            var sorted = ms.ToArray();
-            Array.Sort(sorted);
-            int n = sorted.Length;
-            output.WriteLine($"  {Days} days, {n} frames, {manager.GetTotalWorkers()} workers and the leader, update + draw description (NullRenderer)");
-            output.WriteLine($"  median frame ms: {sorted[n / 2]:F4}, p99: {sorted[Math.Min(n - 1, n * 99 / 100)]:F4}");
-            output.WriteLine($"  after the first day: {bytes / (double)Math.Max(1, measured):F1} bytes a frame; {allocating / (double)Math.Max(1, measured):P2} of frames allocate");
-        }
-        finally
-        {
-            engine.Shutdown();
-            try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
-        }
-    }
-
-    private static void BuildEverything(EngineCore engine)
-    {
-        var keys = engine.FindComponent<EconomyDevKeys>() ?? throw new InvalidOperationException("no development keys");
+        var renderer = new NullRenderer();
         var save = SaveLoadUtility.GetInstance()!.GetCurrentSaveSlot()!;
-        engine.Time.TimeScale = Time.MaxTimeScale;
-        for (int i = 0; i < 50_000 && !Array.TrueForAll(save.isBuilt, b => b); i++)
+        var hub = GameController.GetInstance()!;
+        var board = TasksUI.GetInstance()!;
+        int endDay = save.gameDays + Days, firstDayOver = save.gameDays + 1;
+        var ms = new List<double>(Days * 7300);
+        long bytes = 0;
+        int measured = 0, allocating = 0;
+        while (save.gameDays < endDay)
         {
-            if (ResourceManager.GetInstance()!.GetResourceQuantity(Resource.Wood) < 500) keys.AddResources();
-            keys.BuildNext();
-            if (save.isBuilt[(int)Building.WoodenBridge]) keys.ClearWesternPath();
-            if (save.capturedAreas[(int)GameArea.River]) keys.OpenTempleGate();
+            if (hub.GetPlayerAction() == CharacterState.Idle) board.Press(TasksUI.Tasks.GatherWood);
+            long t = Stopwatch.GetTimestamp();
+            long a = GC.GetAllocatedBytesForCurrentThread();
             engine.Step(Frame);
+            engine.Render(renderer);
+            long used = GC.GetAllocatedBytesForCurrentThread() - a;
+            ms.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            if (save.gameDays >= firstDayOver)
+            {
+                measured++;
+                bytes += used;
+                if (used > 0) allocating++;
+            }
+            if (engine.Log.Entries.Count > 10_000) engine.Log.Clear();
         }
-        keys.AddResources();
-        engine.Time.TimeScale = 1;
+        var sorted = ms.ToArray();
+        Array.Sort(sorted);
+        int n = sorted.Length;
+        output.WriteLine($"  {Days} days, {n} frames, {manager.GetTotalWorkers()} workers and the leader, update + draw description (NullRenderer)");
+        output.WriteLine($"  median frame ms: {sorted[n / 2]:F4}, p99: {sorted[Math.Min(n - 1, n * 99 / 100)]:F4}");
+        output.WriteLine($"  after the first day: {bytes / (double)Math.Max(1, measured):F1} bytes a frame; {allocating / (double)Math.Max(1, measured):P2} of frames allocate");
     }
 }

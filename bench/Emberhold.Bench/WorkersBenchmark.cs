@@ -57,41 +57,18 @@ public sealed class WorkersBenchmark : IBenchmark
 
     private sealed class World : IDisposable
     {
-        private readonly string mDataDir = Path.Combine(Path.GetTempPath(), "emberhold-bench-" + Guid.NewGuid().ToString("N"));
+        private readonly BenchSettlement mSettlement = new();
 
         public World()
         {
-            Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1, Headless = true });
-            string start = GameSetup.Register(Engine, new GameLaunch { NewGame = "normal", Slot = 1, Dev = true })
-                ?? throw new InvalidOperationException("the world scene did not register");
-            Engine.LoadScene(start);
-            Engine.Step(Frame);
-            BuildEverything();
+            mSettlement.BuildEverything();
+            mSettlement.Engine.FindComponent<EconomyDevKeys>()?.AddResources();
             AddWorkers();
         }
 
-        public EngineCore Engine { get; }
+        public EngineCore Engine => mSettlement.Engine;
 
-        private SaveData Save => SaveLoadUtility.GetInstance()?.GetCurrentSaveSlot() ?? throw new InvalidOperationException("no game");
-
-        private void BuildEverything()
-        {
-            var keys = Engine.FindComponent<EconomyDevKeys>() ?? throw new InvalidOperationException("no development keys");
-            var save = Save;
-            Engine.Time.TimeScale = Time.MaxTimeScale;
-            for (int i = 0; i < 50_000 && !(Array.TrueForAll(save.isBuilt, b => b) && Array.TrueForAll(save.itemQuantity, q => q > 0)); i++)
-            {
-                if (ResourceManager.GetInstance()!.GetResourceQuantity(Resource.Wood) < 500) keys.AddResources();
-                keys.BuildNext();
-                keys.CraftNext();
-                if (save.isBuilt[(int)Building.WoodenBridge]) keys.ClearWesternPath();
-                if (save.capturedAreas[(int)GameArea.River]) keys.OpenTempleGate();
-                Engine.Step(Frame);
-            }
-            keys.AddResources();
-            keys.AddResources();
-            Engine.Time.TimeScale = 1;
-        }
+        private SaveData Save => mSettlement.Save;
 
         private void AddWorkers()
         {
@@ -151,10 +128,6 @@ public sealed class WorkersBenchmark : IBenchmark
                 allocating > 0 ? measuredBytes / (double)allocating : 0, WorkerManager.GetInstance()!.GetTotalWorkers());
         }
 
-        public void Dispose()
-        {
-            Engine.Shutdown();
-            try { Directory.Delete(mDataDir, true); } catch (DirectoryNotFoundException) { }
-        }
+        public void Dispose() => mSettlement.Dispose();
     }
 }

@@ -59,37 +59,20 @@ public sealed class WorldDaysBenchmark : IBenchmark
 
     private sealed class World : IDisposable
     {
-        private readonly string mDataDir = Path.Combine(Path.GetTempPath(), "emberhold-bench-" + Guid.NewGuid().ToString("N"));
+        private readonly BenchSettlement mSettlement;
         private readonly NullRenderer mRenderer = new();
 
-        public World(bool mixSound = false)
-        {
-            Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1, Headless = true, MixSound = mixSound });
-            string start = GameSetup.Register(Engine, new GameLaunch { NewGame = "normal", Slot = 1, Dev = true })
-                ?? throw new InvalidOperationException("the world scene did not register");
-            Engine.LoadScene(start);
-            Engine.Step(Frame);
-        }
+        public World(bool mixSound = false) => mSettlement = new BenchSettlement(mixSound: mixSound);
 
-        public EngineCore Engine { get; }
+        public EngineCore Engine => mSettlement.Engine;
 
-        private SaveData Save => SaveLoadUtility.GetInstance()?.GetCurrentSaveSlot() ?? throw new InvalidOperationException("no game");
+        private SaveData Save => mSettlement.Save;
 
-        /// <summary>What the keys R, B, C, P and G do, at full speed, until the whole chain stands.</summary>
+        /// <summary>The whole chain put up and crafted, then a day more.</summary>
         public void BuildEverything()
         {
-            var keys = Engine.FindComponent<EconomyDevKeys>() ?? throw new InvalidOperationException("no development keys");
+            mSettlement.BuildEverything();
             var save = Save;
-            Engine.Time.TimeScale = Time.MaxTimeScale;
-            for (int i = 0; i < 50_000 && !(Array.TrueForAll(save.isBuilt, b => b) && Array.TrueForAll(save.itemQuantity, q => q > 0)); i++)
-            {
-                if (ResourceManager.GetInstance()!.GetResourceQuantity(Resource.Wood) < 500) keys.AddResources();
-                keys.BuildNext();
-                keys.CraftNext();
-                if (save.isBuilt[(int)Building.WoodenBridge]) keys.ClearWesternPath();
-                if (save.capturedAreas[(int)GameArea.River]) keys.OpenTempleGate();
-                Engine.Step(Frame);
-            }
             // A day more for the last crafts and the story line's queue; the log is emptied so it does not grow on.
             RunUntilDay(save.gameDays + 1, false, null);
             Engine.Log.Clear();
@@ -161,10 +144,6 @@ public sealed class WorldDaysBenchmark : IBenchmark
             return new Figures(n, seconds, days / seconds, sorted[n / 2], sorted[Math.Min(n - 1, n * 99 / 100)], bytes / (double)n);
         }
 
-        public void Dispose()
-        {
-            Engine.Shutdown();
-            try { Directory.Delete(mDataDir, true); } catch (DirectoryNotFoundException) { }
-        }
+        public void Dispose() => mSettlement.Dispose();
     }
 }
