@@ -378,6 +378,8 @@ public enum MessageNames
     ShipyardBuilt,
     TiredVillagerWentToSleep,
     ATribesmanFromTheWestWasKilled,
+    DamagedSaveKeptInSettings,
+    DayNotSaved,
 }
 
 /// <summary>Every fixed interface label, one row each of the interface text table.</summary>
