@@ -153,6 +153,7 @@ internal sealed class DamagedTexts
         if (!mEngine.StorageOnDisk) return null;
         string dir = Path.Combine(mEngine.DataDir, Folder);
         string prefix = SaveLoadUtility.KeyOf(slot) + "-";
+        string? target = null;
         try
         {
             if (Directory.Exists(dir))
@@ -161,14 +162,16 @@ internal sealed class DamagedTexts
                 foreach (var file in Directory.EnumerateFiles(dir, prefix + "*.json"))
                     if (new FileInfo(file).Length == bytes && File.ReadAllText(file) == text) return file;
             }
-            string name = prefix + mNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json";
-            string written = AtomicFile.WriteNewFile(Path.Combine(dir, name), text);
+            target = Path.GetFullPath(Path.Combine(dir, prefix + mNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".json"));
+            string written = AtomicFile.WriteNewFile(target, text);
             Log.Resolved("keep aside:" + dir);
             return written;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.OnChange("keep aside:" + dir, LogLevel.Warning, $"cannot keep a damaged save text in {dir}: {ex.Message}");
+            // The file's name carries the time: a reason naming it would read as a new problem at every try.
+            string reason = target is null ? ex.Message : ex.Message.Replace(target, dir, StringComparison.Ordinal);
+            Log.OnChange("keep aside:" + dir, LogLevel.Warning, $"cannot keep a damaged save text in {dir}: {reason}");
             return null;
         }
     }
