@@ -547,4 +547,5 @@ public enum InterfaceElements
     AchievementForbiddenKnowledgeGoal,
     AchievementExplorerGoal,
     AchievementHeroGoal,
+    SaveDamagedNotCopied,
 }

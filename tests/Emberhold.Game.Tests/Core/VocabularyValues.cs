@@ -14,7 +14,7 @@ public class VocabularyValues
         { typeof(Hunger), 5 }, { typeof(Energy), 5 }, { typeof(ActionState), 3 }, { typeof(CharacterState), 41 },
         { typeof(DayPhase), 4 }, { typeof(GameArea), 4 }, { typeof(EnemyType), 4 }, { typeof(RoomType), 6 },
         { typeof(BottomUIState), 5 }, { typeof(TasksUI.Tasks), 13 }, { typeof(CutsceneTextParts), 8 },
-        { typeof(Languages), 16 }, { typeof(SaveSlots), 3 }, { typeof(MessageNames), 78 }, { typeof(InterfaceElements), 162 },
+        { typeof(Languages), 16 }, { typeof(SaveSlots), 3 }, { typeof(MessageNames), 78 }, { typeof(InterfaceElements), 163 },
     };
 
     [Theory]
