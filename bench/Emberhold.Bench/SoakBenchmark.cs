@@ -56,7 +56,8 @@ public sealed class SoakBenchmark : IBenchmark
                     + $"{GC.CollectionCount(0)} young collections, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled, "
                     + $"{clock.Elapsed.TotalSeconds:F1} s");
             }
-            output.WriteLine($"  allocated per game day: {(GC.GetTotalAllocatedBytes() - allocatedAt10) / (double)(save.gameDays - sReportDays[0]) / 1024:F1} KB");
+            output.WriteLine($"  allocated per game day: {(GC.GetTotalAllocatedBytes() - allocatedAt10) / (double)(save.gameDays - sReportDays[0]) / 1024:F1} KB; "
+                + $"collections paused the game {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all ({GC.CollectionCount(0)} collections, the figures' own full ones included)");
             output.WriteLine($"  kept in memory: {engine.Log.Entries.Count} log lines, {engine.Analytics.Events.Count} analytics events");
             engine.Shutdown();
             output.WriteLine($"  data folder at the end: {FolderBytes(dataDir) / 1024.0:F0} KB");
