@@ -10,18 +10,21 @@ namespace Emberhold.Bench;
 /// <summary>
 /// A long run: the settlement headless at the fastest time scale for 10,000 game days, every building up and every
 /// item made first (the development keys), saving at every dawn to its data folder as in play. Prints the resident
-/// memory and the managed heap at days 10, 1,000 and 10,000 (after a full collection, so the figures compare), how
-/// much the resident memory moved from day 10, and the size of the data folder at the end. The goal: flat within 5 MB.
+/// memory (with its anonymous and file-backed parts on Linux), the live and committed managed heap (after a full
+/// collection, so the figures compare) and the methods compiled so far, at days 10 to 10,000; how much the resident
+/// memory moved from day 10; and the size of the data folder at the end. The goal: flat within 5 MB.
 /// <para>
-/// The managed heap stays flat; what the resident memory gains in the first couple of thousand days (a few seconds
-/// of wall time here) is the runtime settling: the collector's first-generation budget and the JIT's tiers. Run with
-/// DOTNET_GCgen0size=0x400000 DOTNET_TieredCompilation=0 to take those out and see what the game itself keeps.
+/// The live managed heap stays flat (the log's and the analytics' in-memory histories are bounded and full by day
+/// 100); the game collects the young generation at every dawn, so the collector's committed memory stays flat too.
+/// What the resident memory still gains by day 2,000 is the JIT compiling methods again at its higher tiers once
+/// they have run often enough ("methods compiled"), and its code; it is flat after. Run with
+/// DOTNET_TieredCompilation=0 to take that out and see what the game itself keeps.
 /// </para>
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
     private const float Frame = 1f / 60;
-    private static readonly int[] sReportDays = { 10, 1_000, 2_000, 5_000, 10_000 };
+    private static readonly int[] sReportDays = { 10, 100, 500, 1_000, 2_000, 5_000, 10_000 };
 
     public string Name => "Soak";
 
@@ -48,11 +51,13 @@ public sealed class SoakBenchmark : IBenchmark
                 while (save.gameDays < day) engine.Step(Frame);
                 var (rss, heap) = Memory();
                 if (day == sReportDays[0]) (day10Rss, allocatedAt10) = (rss, GC.GetTotalAllocatedBytes());
-                output.WriteLine($"  day {day,6}: resident {rss / 1048576.0,7:F1} MB, managed heap {heap / 1048576.0,6:F1} MB, "
-                    + $"{(rss - day10Rss) / 1048576.0,5:+0.0;-0.0} MB since day {sReportDays[0]}, {clock.Elapsed.TotalSeconds,6:F1} s"
-                    + $", GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB");
+                output.WriteLine($"  day {day,6}: resident {rss / 1048576.0,5:F1} MB ({(rss - day10Rss) / 1048576.0:+0.0;-0.0} since day {sReportDays[0]}{RssParts()}), "
+                    + $"managed heap {heap / 1048576.0:F1} MB live, {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB committed, "
+                    + $"{GC.CollectionCount(0)} young collections, {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled, "
+                    + $"{clock.Elapsed.TotalSeconds:F1} s");
             }
-            output.WriteLine($"  allocated per game day: {(GC.GetTotalAllocatedBytes() - allocatedAt10) / (double)(save.gameDays - sReportDays[0]) / 1024:F1} KB");
+            output.WriteLine($"  allocated per game day: {(GC.GetTotalAllocatedBytes() - allocatedAt10) / (double)(save.gameDays - sReportDays[0]) / 1024:F1} KB; "
+                + $"collections paused the game {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all ({GC.CollectionCount(0)} collections, the figures' own full ones included)");
             output.WriteLine($"  kept in memory: {engine.Log.Entries.Count} log lines, {engine.Analytics.Events.Count} analytics events");
             engine.Shutdown();
             output.WriteLine($"  data folder at the end: {FolderBytes(dataDir) / 1024.0:F0} KB");
@@ -91,6 +96,24 @@ public sealed class SoakBenchmark : IBenchmark
         self.Refresh();
         return (self.WorkingSet64, GC.GetTotalMemory(false));
     }
+
+    /// <summary>The anonymous (heaps, compiled code) and file-backed (mapped libraries) parts of the resident memory, on Linux.</summary>
+    private static string RssParts()
+    {
+        const string Status = "/proc/self/status";
+        if (!File.Exists(Status)) return "";
+        string anon = "?", file = "?";
+        foreach (var line in File.ReadLines(Status))
+        {
+            if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Megabytes(line);
+            else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Megabytes(line);
+        }
+        return $"; anonymous {anon}, files {file}";
+    }
+
+    private static string Megabytes(string statusLine) =>
+        long.TryParse(statusLine.AsSpan(statusLine.IndexOf(':') + 1).Trim().TrimEnd("kB").Trim(), out long kb)
+            ? (kb / 1024.0).ToString("F1", System.Globalization.CultureInfo.InvariantCulture) : "?";
 
     private static long FolderBytes(string dir) =>
         Directory.Exists(dir) ? new DirectoryInfo(dir).EnumerateFiles("*", SearchOption.AllDirectories).Sum(f => f.Length) : 0;

@@ -74,6 +74,14 @@ public static class AtomicFile
             else File.Move(temp, full, overwrite: false);
             temp = null;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException && temp is not null && ex.Message.Contains(temp, StringComparison.Ordinal))
+        {
+            // The temporary name is new at every write: a reason that named it would read as a new problem at every
+            // dawn (a full disk fills the log and the console). The reason names the file being written instead.
+            string reason = ex.Message.Replace(temp, full, StringComparison.Ordinal);
+            if (ex is UnauthorizedAccessException) throw new UnauthorizedAccessException(reason, ex);
+            throw new IOException(reason, ex);
+        }
         finally
         {
             if (temp is not null) TryDelete(temp);

@@ -168,6 +168,10 @@ public partial class DayNightController : SceneSingleton<DayNightController>, IU
         GameCenter.GetInstance()?.PostScores(save.GetDailyScore(Engine.Log));
         saves.UpdateWorkerData();
         saves.SaveCurrentSlot();
+        // The day's leftovers (the save text, the log's lines) are collected in the frame that already waits for the
+        // disk. A day leaves only about a hundred kilobytes, so the collector's own first pass would come hundreds of
+        // days in, with tens of megabytes of young generation committed by then and kept.
+        GC.Collect(0, GCCollectionMode.Forced, blocking: true);
         save.gameDays++;
         if (save.gameDays == SurvivorDays) GameCenter.GetInstance()?.PostAchievement(SurvivorAchievement, 100, 0);
     }

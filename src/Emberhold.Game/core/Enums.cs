@@ -378,6 +378,8 @@ public enum MessageNames
     ShipyardBuilt,
     TiredVillagerWentToSleep,
     ATribesmanFromTheWestWasKilled,
+    DamagedSaveKeptInSettings,
+    DayNotSaved,
 }
 
 /// <summary>Every fixed interface label, one row each of the interface text table.</summary>
@@ -545,4 +547,5 @@ public enum InterfaceElements
     AchievementForbiddenKnowledgeGoal,
     AchievementExplorerGoal,
     AchievementHeroGoal,
+    SaveDamagedNotCopied,
 }

@@ -9,7 +9,8 @@ namespace Emberhold.Game.Persistence;
 /// stored preferences only through <see cref="SaveCurrentSlot"/>, at dawn and on leaving the dungeon.
 /// A slot whose stored text is damaged is reported by <see cref="IsSlotDamaged"/>; its text is first copied to a
 /// file of its own in the data folder's "damaged" folder ("damaged/SaveSlot2-20240302-090503.json"), which
-/// nothing ever writes over (<see cref="KeptAsideAt"/>).
+/// nothing ever writes over (<see cref="KeptAsideAt"/>). When no such file can be made, the text is held under a
+/// preference key of its own before the slot is written over, so the original always reaches the disk with it.
 /// </summary>
 public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
 {
@@ -131,11 +132,15 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
         if (mended is not null) Log.Once("mended before saving: " + mended, LogLevel.Warning, $"{key} had to be mended before saving ({mended})");
         Prefs.SetString(key, json);
         Prefs.Save();
+        bool held = Kept.ReportHeld();
         // One short line a dawn; the whole text would fill the log.
         Log.Info(Prefs.Dirty
             ? $"{key} not saved to disk (day {data.gameDays})"
             : $"saved {key}: day {data.gameDays}, {json.Length} characters");
         mDamaged[(int)currentSlot] = false;
+        // The player hears of it in the story line (there is none in the menus).
+        if (Prefs.Dirty) Ui.MessagesUI.GetInstance()?.ShowMessage(MessageNames.DayNotSaved);
+        else if (held) Ui.MessagesUI.GetInstance()?.ShowMessage(MessageNames.DamagedSaveKeptInSettings);
     }
 
     /// <summary>
@@ -175,6 +180,7 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
         mDamaged[(int)slot] = false;
         Prefs.DeleteKey(KeyOf(slot));
         Prefs.Save();
+        Kept.ReportHeld();
     }
 
     /// <summary>The leader died: a hardcore game is deleted, on disk at once so that no restart brings it back.</summary>
@@ -185,12 +191,17 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
         DeleteSave(currentSlot);
     }
 
-    /// <summary>Deletes every stored preference (all slots and all settings) and empties the slots.</summary>
+    /// <summary>
+    /// Deletes every stored preference (all slots and all settings) and empties the slots; a damaged text that could
+    /// be kept nowhere else stays under its own key.
+    /// </summary>
     public void DeleteAll()
     {
         for (int i = 0; i < sSlotKeys.Length; i++) Kept.EnsureKept((SaveSlots)i);
-        foreach (var key in Prefs.Keys.ToArray()) Prefs.DeleteKey(key);
+        foreach (var key in Prefs.Keys.ToArray())
+            if (!DamagedTexts.IsHeldKey(key)) Prefs.DeleteKey(key);
         Prefs.Save();
+        Kept.ReportHeld();
         Array.Clear(mSaveData);
         Array.Clear(mDamaged);
     }
@@ -258,7 +269,7 @@ public sealed class SaveLoadUtility : SceneSingleton<SaveLoadUtility>
         string what = data is null ? "it cannot be used and the slot shows as empty" : "it was mended to be played";
         Log.Once($"damaged {KeyOf(slot)} {text.Length} {text.GetHashCode()}", LogLevel.Warning,
             $"{KeyOf(slot)} is damaged ({problem}); {what}; "
-            + (kept is not null ? "the stored text is kept as " + kept : "no copy of the stored text could be made"));
+            + (kept is not null ? "the stored text is kept as " + kept : "no copy of the stored text could be made yet; it stays in the preferences until one can"));
         return data;
     }
 }

@@ -167,7 +167,7 @@ internal sealed class StartGameInSlot(WorldLaunch launch) : Component
             {
                 if (saves.IsSlotDamaged(launch.Slot))
                     Engine.Log.Warning($"{SaveLoadUtility.KeyOf(launch.Slot)} is damaged: starting a new game there ("
-                        + (saves.KeptAsideAt(launch.Slot) is { } kept ? "its text is kept as " + kept : "no copy of its text could be made") + ")");
+                        + (saves.KeptAsideAt(launch.Slot) is { } kept ? "its text is kept as " + kept : "no copy of its text could be made yet") + ")");
                 saves.CreateNewSave(false, launch.Slot);
             }
         }

@@ -81,7 +81,9 @@ public sealed class SaveSlotUI : Component
         if (damagedNote is not null)
         {
             damagedNote.GameObject.SetActive(damaged);
-            damagedNote.Text = LabelText.Interface(Engine, data is null ? InterfaceElements.SaveDamagedKeptAside : InterfaceElements.SaveMendedKeptAside);
+            // Claim a copy only when one was made; otherwise the text is still where it was found.
+            damagedNote.Text = LabelText.Interface(Engine, damaged && saves!.KeptAsideAt(mSlot) is null ? InterfaceElements.SaveDamagedNotCopied
+                : data is null ? InterfaceElements.SaveDamagedKeptAside : InterfaceElements.SaveMendedKeptAside);
         }
     }
 

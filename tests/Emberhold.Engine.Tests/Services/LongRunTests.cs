@@ -55,8 +55,9 @@ public sealed class LongRunTests : IDisposable
     public void A_save_that_fails_every_dawn_is_reported_once_and_again_only_when_the_reason_changes()
     {
         var e = mDir.Start();
-        string reason = "No space left on device (simulated)";
-        AtomicFile.sInterruptWrite = _ => throw new IOException(reason);
+        string reason = "No space left on device";
+        // As the runtime words it: the reason names the file written, a temporary one of a new name at every write.
+        AtomicFile.sInterruptWrite = temp => throw new IOException($"{reason} : '{temp}'");
         try
         {
             for (int dawn = 0; dawn < 5; dawn++)
@@ -78,6 +79,8 @@ public sealed class LongRunTests : IDisposable
 
         int Warnings(string text) => e.Log.Entries.Count(l => l.Level == LogLevel.Warning && l.Text.Contains(text, StringComparison.Ordinal));
         Assert.Equal(1, Warnings("cannot save preferences to " + e.Prefs.FilePath + ": No space left"));
+        Assert.Equal(1, Warnings($"No space left on device : '{e.Prefs.FilePath}'"));
+        Assert.DoesNotContain(e.Log.Entries, l => l.Text.Contains(".tmp", StringComparison.Ordinal));
         Assert.Equal(1, Warnings("cannot save preferences to " + e.Prefs.FilePath + ": Read-only"));
         Assert.Equal(1, Warnings("cannot save the game services profile"));
         Assert.Single(e.Log.Entries, l => l.Text == $"preferences saved to {e.Prefs.FilePath} again");

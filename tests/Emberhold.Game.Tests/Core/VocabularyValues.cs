@@ -14,7 +14,7 @@ public class VocabularyValues
         { typeof(Hunger), 5 }, { typeof(Energy), 5 }, { typeof(ActionState), 3 }, { typeof(CharacterState), 41 },
         { typeof(DayPhase), 4 }, { typeof(GameArea), 4 }, { typeof(EnemyType), 4 }, { typeof(RoomType), 6 },
         { typeof(BottomUIState), 5 }, { typeof(TasksUI.Tasks), 13 }, { typeof(CutsceneTextParts), 8 },
-        { typeof(Languages), 16 }, { typeof(SaveSlots), 3 }, { typeof(MessageNames), 76 }, { typeof(InterfaceElements), 162 },
+        { typeof(Languages), 16 }, { typeof(SaveSlots), 3 }, { typeof(MessageNames), 78 }, { typeof(InterfaceElements), 163 },
     };
 
     [Theory]
@@ -33,7 +33,7 @@ public class VocabularyValues
         { CharacterState.ClearPath, 25 }, { CharacterState.OpenSack, 29 }, { CharacterState.ReadAncientScript, 35 },
         { CharacterState.RaiseTitan, 38 }, { CharacterState.ImproveTitanArmor, 40 },
         { MessageNames.MonsterKilledByVillagers, 6 }, { MessageNames.BonfireBuilt, 8 }, { MessageNames.HutBuilt, 69 },
-        { MessageNames.ATribesmanFromTheWestWasKilled, 75 },
+        { MessageNames.ATribesmanFromTheWestWasKilled, 75 }, { MessageNames.DayNotSaved, 77 },
         { InterfaceElements.HardcoreMode, 69 }, { InterfaceElements.CONTINUE, 74 }, { InterfaceElements.NormalMode, 75 },
         { InterfaceElements.DAY, 76 }, { InterfaceElements.CollectLoot, 118 },
         { TasksUI.Tasks.ImproveTitanArmor, 12 }, { Languages.Vietnamese, 15 },

@@ -58,6 +58,22 @@ public class SlotScreenTests
     }
 
     [Fact]
+    public void A_damaged_slot_whose_text_could_not_be_copied_claims_no_copy()
+    {
+        using var f = new MenuFixture(p => p.SetString("SaveSlot2", "{\"gameDays\":3,\"isHa"));
+        // A file where the damaged folder goes: no copy can be made there.
+        File.WriteAllText(Path.Combine(f.Engine.DataDir, "damaged"), "in the way");
+        f.Open();
+        var slot = f.Slot(2);
+        slot.Refresh();
+
+        Assert.Equal(SlotFace.Damaged, slot.Face);
+        Assert.True(slot.damagedNote!.GameObject.ActiveSelf);
+        Assert.Equal("Damaged: its text stays in prefs.json", slot.damagedNote.Text);
+        Assert.False(f.Slot(1).damagedNote!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_last_played_time_follows_the_players_date_format_and_an_odd_stored_time_shows_as_it_is()
     {
         Assert.Equal("01.05.2024 18:30", SaveSlotUI.LocalTime("2024/05/01 18:30:00", CultureInfo.GetCultureInfo("de-DE")));

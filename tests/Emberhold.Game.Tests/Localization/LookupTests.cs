@@ -7,16 +7,16 @@ namespace Emberhold.Game.Tests.Localization;
 public class LookupTests
 {
     [Fact]
-    public void Continue_in_German_is_element_560_of_the_interface_table()
+    public void Continue_in_German_is_element_563_of_the_interface_table()
     {
         using var f = new TextFixture("de-DE").Load();
 
         var table = f.Loc.interfaceLocalization;
-        Assert.Equal(162, table.totalRows);
+        Assert.Equal(163, table.totalRows);
         Assert.Equal(16, table.totalColumns);
-        Assert.Equal(162 * 16, table.interfaceNames.Length);
-        // Row 74 of the German column (the fourth): element 560 of the flat table.
-        Assert.Equal("CONTINUE in German", table.interfaceNames[560]);
+        Assert.Equal(163 * 16, table.interfaceNames.Length);
+        // Row 74 of the German column (the fourth): element 563 of the flat table.
+        Assert.Equal("CONTINUE in German", table.interfaceNames[563]);
         Assert.Equal("CONTINUE in German", f.Loc.GetLocalizedInterface(InterfaceElements.CONTINUE));
     }
 

@@ -168,10 +168,10 @@ public partial class TextTablesTests
     [Fact]
     public void A_lookup_finds_member_plus_language_times_rows()
     {
-        // CONTINUE is interface text 74 and German is language 3: the continue caption is element 74 + 3 × 162.
+        // CONTINUE is interface text 74 and German is language 3: the continue caption is element 74 + 3 × 163.
         var table = Load("InterfaceObject");
         var germanLine = CSVReader.SplitCsvLine(ReadAsset("InterfaceObject.csv").Split('\n')[74], null);
-        Assert.Equal(germanLine[3], table[560]);
+        Assert.Equal(germanLine[3], table[563]);
         Assert.Equal(sTables["InterfaceObject"].Length * sLanguages.Length, table.Length);
     }
 
