@@ -1,8 +1,8 @@
 namespace Emberhold.Engine.Audio;
 
 /// <summary>
-/// A bus's low-pass: one cookbook biquad per channel and one for its reverb send
-/// (12 dB an octave) whose cutoff glides evenly in pitch
+/// A bus's low-pass: a fourth-order Butterworth (two cookbook biquads, 24 dB an octave) per channel and on its
+/// reverb send, whose cutoff glides evenly in pitch
 /// towards the bus's target, its coefficients renewed every few samples so a sweep never zips. Fully open it
 /// is bypassed; it crossfades in and out over a short ramp, so switching it never clicks.
 /// </summary>
@@ -10,10 +10,10 @@ internal struct BusLowPass
 {
     public const float Open = 20000f;
     private const int Stride = 16;
-    private const float Q = 0.707f;
+    private const float Q1 = 0.5412f, Q2 = 1.3066f;
     private const float EngageSeconds = 0.005f;
 
-    private Biquad mL, mR, mS;
+    private Biquad mL, mR, mS, mL2, mR2, mS2;
     private float mLogHz, mWet;
     private bool mOn;
 
@@ -34,6 +34,9 @@ internal struct BusLowPass
             mL.Reset();
             mR.Reset();
             mS.Reset();
+            mL2.Reset();
+            mR2.Reset();
+            mS2.Reset();
         }
         int n = l.Length;
         float k = glideSeconds > 0 ? 1f - MathF.Exp(-Stride / (glideSeconds * SoundEngine.SampleRate)) : 1f;
@@ -43,9 +46,12 @@ internal struct BusLowPass
         {
             mLogHz += (logTarget - mLogHz) * k;
             float hz = MathF.Exp(mLogHz);
-            mL.Set(FilterType.LowPass, hz, Q);
-            mR.Set(FilterType.LowPass, hz, Q);
-            mS.Set(FilterType.LowPass, hz, Q);
+            mL.Set(FilterType.LowPass, hz, Q1);
+            mL2.Set(FilterType.LowPass, hz, Q2);
+            mR.Set(FilterType.LowPass, hz, Q1);
+            mR2.Set(FilterType.LowPass, hz, Q2);
+            mS.Set(FilterType.LowPass, hz, Q1);
+            mS2.Set(FilterType.LowPass, hz, Q2);
             // Back at the top with nowhere lower to go: fade the filter out and stop paying for it.
             bool leaving = targetHz >= Open && mLogHz >= logOpen;
             int end = Math.Min(n, at + Stride);
@@ -53,7 +59,7 @@ internal struct BusLowPass
             {
                 mWet = leaving ? MathF.Max(0, mWet - wetStep) : MathF.Min(1, mWet + wetStep);
                 float x = l[j], y = r[j], z = send[j];
-                float fx = mL.Process(x), fy = mR.Process(y), fz = mS.Process(z);
+                float fx = mL2.Process(mL.Process(x)), fy = mR2.Process(mR.Process(y)), fz = mS2.Process(mS.Process(z));
                 l[j] = x + (fx - x) * mWet;
                 r[j] = y + (fy - y) * mWet;
                 send[j] = z + (fz - z) * mWet;

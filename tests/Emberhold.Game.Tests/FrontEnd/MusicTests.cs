@@ -97,11 +97,15 @@ public class MusicTests
     {
         using var f = new MenuFixture().Open();
         var music = WorldMusic.GetInstance()!;
-        Assert.Equal(0, music.soundtrackEvent!.GetParameter("Cutoff_Filter"));
+        var bus = f.Engine.Sound.GetBus(SoundBuses.Music);
+        Assert.Equal(0, music.cutoffValue);
+        Assert.Equal(SoundBus.OpenCutoff, bus.LowPassCutoff);
         f.Menu.OnMenuButtonPress();
-        Assert.Equal(0.6f, music.soundtrackEvent.GetParameter("Cutoff_Filter"));
+        Assert.Equal(0.6f, music.cutoffValue);
+        Assert.Equal(WorldMusic.MuffledCutoffHz, bus.LowPassCutoff, 1f);
         f.Menu.CloseOptions();
-        Assert.Equal(0, music.soundtrackEvent.GetParameter("Cutoff_Filter"));
+        Assert.Equal(0, music.cutoffValue);
+        Assert.Equal(SoundBus.OpenCutoff, bus.LowPassCutoff);
     }
 
     [Fact]
