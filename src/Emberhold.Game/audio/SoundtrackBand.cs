@@ -92,6 +92,13 @@ internal sealed class SoundtrackBand
     public bool Leaving { get; private set; }
     public bool Silent => mFade <= 0 && mFadeTarget <= 0;
     public LeadVoice Lead => mLead.Kind;
+    /// <summary>Verses begun since the section started.</summary>
+    public int Verse => Math.Max(0, mStep) / (BarSteps * SoundtrackMelody.VerseBars);
+    /// <summary>The progression of the round playing now.</summary>
+    public int[][] Progression => mStyle.Progression(mRound);
+    /// <summary>Notes the lead has begun, and the last of them (MIDI), for those who follow the tune.</summary>
+    public int NotesPlayed { get; private set; }
+    public int LastNote { get; private set; }
 
     /// <summary>Starts <paramref name="style"/> from its first bar, its levels already there.</summary>
     public void Begin(SoundtrackStyle style, uint seed, float fadeSeconds)
@@ -459,6 +466,8 @@ internal sealed class SoundtrackBand
             // Strong steps lean on the chord.
             if (step % 8 == 0) note = Nearest(chord, note);
             mLead.Play(Wave.NoteHz(Root + 24 + note));
+            LastNote = Root + 24 + note;
+            NotesPlayed++;
             mMelodyLeft = Math.Max(1, mMelody.LengthOf(k) - 1);
         }
     }

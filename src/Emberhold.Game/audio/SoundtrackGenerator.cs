@@ -31,7 +31,8 @@ internal sealed class SoundtrackGenerator : SoundGenerator
     /// <summary>The instrument carrying the tune of the section playing now.</summary>
     internal LeadVoice Lead => Front.Lead;
 
-    private SoundtrackBand Front => mA.Leaving ? mB : mA;
+    /// <summary>The band playing the section asked for (the other, if sounding, is fading out).</summary>
+    internal SoundtrackBand Front => mA.Leaving ? mB : mA;
 
     public override void Begin(in SoundVoiceStart start)
     {

@@ -27,6 +27,10 @@ public sealed class WorldMusic : SceneSingleton<WorldMusic>, IUpdatable
     public const float MuffledCutoffHz = 550f;
 
     private Routine? mNightApproach;
+    // The music draws from a stream of its own, so a change of tune never shifts the game's own draws.
+    private GameRandom? mDraws;
+
+    private GameRandom Draws => mDraws ??= new GameRandom(Engine.Options.Seed is { } seed ? seed ^ 0x4D75 : null);
 
     protected override void OnAwake()
     {
@@ -156,9 +160,9 @@ public sealed class WorldMusic : SceneSingleton<WorldMusic>, IUpdatable
     {
         if (delay > 0) yield return new WaitForSeconds(delay);
         isDay = true;
-        if (Engine.Random.Value >= 0.5f)
+        if (Draws.Value >= 0.5f)
         {
-            float target = Engine.Random.Value >= 0.5f ? 55 : 65;
+            float target = Draws.Value >= 0.5f ? 55 : 65;
             var clock = DayNightController.GetInstance();
             float left = clock is null ? DayLength() : clock.dayCycleLength - clock.currentCycleTime;
             FadeTransitionValue(target, MathF.Max(0.01f, left));
