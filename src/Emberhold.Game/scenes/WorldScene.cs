@@ -73,6 +73,8 @@ public static class WorldScene
         var battleAudio = engine.CreateObject("BattleAudio");
         battleAudio.Position = new Vector2(RaiderSpawnX, GroundY);
         var cues = battleAudio.AddComponent<Audio.BattleAudio>();
+        // The day, night and weather around the settlement.
+        engine.CreateObject("DayNightAudio").AddComponent<Audio.DayNightAudio>();
         // The people: newcomers walk in from the right, explorers sail from the shipyard.
         BuildWorkers(engine, devKeys);
 
