@@ -28,25 +28,6 @@ internal sealed class SoundtrackBand
         public EnvelopeState Env;
     }
 
-    private struct Drum
-    {
-        public float Amp, Decay, Phase, Freq, Drop, DropCoef, Noise, NoiseDecay;
-    }
-
-    // Drum patterns: sixteen steps, velocity per step (0: silent).
-    private static readonly float[] sNone = new float[16];
-    private static readonly float[] sHeartKick = [1, 0, 0, .6f, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0];
-    private static readonly float[] sPulseDrum = [.8f, 0, 0, 0, .45f, 0, 0, .25f, .7f, 0, 0, 0, .45f, 0, .3f, 0];
-    private static readonly float[] sPulseShaker = [.3f, 0, .2f, 0, .3f, 0, .2f, 0, .3f, 0, .2f, 0, .3f, 0, .2f, .15f];
-    private static readonly float[] sMarchKick = [1, 0, 0, 0, 0, 0, 0, 0, .9f, 0, 0, 0, 0, 0, 0, 0];
-    private static readonly float[] sMarchTom = [0, 0, 0, 0, .7f, 0, 0, 0, 0, 0, 0, 0, .7f, 0, .4f, 0];
-    private static readonly float[] sSixteenths = [.35f, .15f, .25f, .15f, .35f, .15f, .25f, .15f, .35f, .15f, .25f, .15f, .35f, .15f, .25f, .2f];
-    private static readonly float[] sBattleKick = [1, 0, 0, .6f, 0, 0, 0, 0, 1, 0, 0, .6f, 0, 0, 0, 0];
-    private static readonly float[] sBattleTom = [0, 0, 0, 0, .9f, 0, .5f, 0, 0, 0, 0, 0, .9f, 0, .5f, .4f];
-    private static readonly float[] sBossKick = [1, 0, 0, .7f, 0, 0, .7f, 0, 1, 0, 0, .7f, 0, 0, .6f, 0];
-    private static readonly float[] sBossTom = [0, 0, 0, 0, 1, 0, 0, 0, 0, 0, .6f, 0, 1, 0, .5f, .5f];
-    private static readonly float[] sFill = [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, .7f, .5f, .8f, .6f];
-
     // Arpeggio figures over the chord's four notes (4: the top note an octave up).
     private static readonly int[][] sFigures =
     [
@@ -66,7 +47,7 @@ internal sealed class SoundtrackBand
     private readonly int[] mStingAt = new int[8];
     private readonly SoundtrackMelody mMelody = new();
     private Biquad mPadFilterL, mPadFilterR;
-    private OnePole mPluckTone, mShakerTone;
+    private OnePole mPluckTone;
     private SynthRandom mRandom;
     private SoundtrackLead mLead;
     private SoundtrackStyle mStyle = SoundtrackSections.First;
@@ -76,7 +57,7 @@ internal sealed class SoundtrackBand
     private float mPadLevel, mBright, mBassLevel, mArpLevel, mDrumLevel, mMelodyLevel, mLevel;
     private float mBassFreq, mBassTarget, mBassPhase;
     private EnvelopeState mBassEnv;
-    private Drum mKick, mTom, mShaker;
+    private SoundtrackDrums mDrums;
     private bool mFill, mResting;
     private float mFade, mFadeTarget, mFadeStep;
 
@@ -128,13 +109,11 @@ internal sealed class SoundtrackBand
         for (int k = 0; k < mPlucks.Length; k++) mPlucks[k] = default;
         mBassEnv = default;
         mBassPhase = 0;
-        mKick = mTom = mShaker = default;
+        mDrums.Reset();
         mPadFilterL.Reset();
         mPadFilterR.Reset();
         mPluckTone.Reset();
-        mShakerTone.Reset();
         mPluckTone.SetCutoff(3200);
-        mShakerTone.SetCutoff(5000);
         mLead.Reset(style.Leads[0]);
         mFade = 0;
         FadeTo(1, fadeSeconds);
@@ -235,10 +214,7 @@ internal sealed class SoundtrackBand
             l += lead * 0.85f;
             r += lead;
 
-            // Drums.
-            float drums = DrumSample(ref mKick, 0f) + DrumSample(ref mTom, 0.25f);
-            float shaker = mShaker.Amp > 1e-4f ? mShakerTone.HighPass(mRandom.NextSigned()) * mShaker.Amp : 0;
-            mShaker.Amp *= mShaker.Decay;
+            mDrums.Next(ref mRandom, out float drums, out float shaker);
             l += (drums + shaker * 0.5f) * drumGain;
             r += (drums + shaker * 0.7f) * drumGain;
 
@@ -250,31 +226,6 @@ internal sealed class SoundtrackBand
             right[j] += r * g;
         }
         mTime += n * InvSr;
-    }
-
-    private float DrumSample(ref Drum d, float noise)
-    {
-        if (d.Amp < 1e-4f) return 0;
-        float f = d.Freq * (1f + d.Drop);
-        d.Drop *= d.DropCoef;
-        d.Phase += f * InvSr;
-        if (d.Phase >= 1) d.Phase -= 1;
-        float x = MathF.Sin(d.Phase * Wave.TwoPi) * d.Amp;
-        if (noise > 0) x += mRandom.NextSigned() * d.Noise * noise;
-        d.Amp *= d.Decay;
-        d.Noise *= d.NoiseDecay;
-        return x;
-    }
-
-    private static void Hit(ref Drum d, float velocity, float hz, float decay, float drop, float dropTime, float noise = 0)
-    {
-        d.Amp = velocity;
-        d.Freq = hz;
-        d.Decay = MathF.Exp(-6.9f / (decay * Sr));
-        d.Drop = drop;
-        d.DropCoef = MathF.Exp(-1f / (dropTime * Sr));
-        d.Noise = noise * velocity;
-        d.NoiseDecay = MathF.Exp(-6.9f / (0.04f * Sr));
     }
 
     private void Glide(int n)
@@ -405,7 +356,7 @@ internal sealed class SoundtrackBand
         }
         if (mStingNext >= mStingCount) mStingCount = 0;
 
-        Drums(s, inBar);
+        mDrums.OnStep(s.Kit, inBar, mFill, ref mRandom);
         Melody(s, chord, bar, inBar);
     }
 
@@ -420,37 +371,6 @@ internal sealed class SoundtrackBand
         q.PanL = MathF.Min(1, 1 - pan);
         q.PanR = MathF.Min(1, 1 + pan);
         q.Env.Trigger(sPluckEnv, autoRelease: true);
-    }
-
-    private void Drums(SoundtrackStyle s, int step)
-    {
-        float[] kick = sNone, tom = sNone, shaker = sNone;
-        switch (s.Kit)
-        {
-            case DrumKit.Heartbeat: kick = sHeartKick; break;
-            case DrumKit.Pulse: tom = sPulseDrum; shaker = sPulseShaker; break;
-            case DrumKit.March: kick = sMarchKick; tom = sMarchTom; shaker = sSixteenths; break;
-            case DrumKit.Battle: kick = sBattleKick; tom = sBattleTom; shaker = sSixteenths; break;
-            case DrumKit.Boss: kick = sBossKick; tom = sBossTom; shaker = sSixteenths; break;
-        }
-        if (kick[step] > 0) Hit(ref mKick, kick[step], 50f, 0.45f, 2.5f, 0.025f);
-        float fill = mFill && s.Kit is not (DrumKit.None or DrumKit.Heartbeat) ? sFill[step] : 0;
-        if (fill > tom[step])
-        {
-            // A fill runs down the drums into the next phrase.
-            Hit(ref mTom, fill * 0.8f, 165f - (step - 12) * 18f, 0.22f, 0.6f, 0.02f, noise: 0.25f);
-        }
-        else if (tom[step] > 0)
-        {
-            // A hand drum: deeper on the downbeats.
-            float hz = step % 8 == 0 ? 98f : 131f;
-            Hit(ref mTom, tom[step] * 0.8f, hz, 0.28f, 0.6f, 0.02f, noise: 0.25f);
-        }
-        if (shaker[step] > 0)
-        {
-            mShaker.Amp = shaker[step] * (0.8f + 0.4f * mRandom.NextFloat()) * 0.35f;
-            mShaker.Decay = MathF.Exp(-6.9f / (0.05f * Sr));
-        }
     }
 
     private void Melody(SoundtrackStyle s, int[] chord, int bar, int step)
