@@ -109,6 +109,22 @@ public class MusicTests
     }
 
     [Fact]
+    public void Hiding_either_of_two_muffling_panels_clears_the_music()
+    {
+        using var f = new MenuFixture().Open();
+        var bus = f.Engine.Sound.GetBus(SoundBuses.Music);
+        var a = f.Engine.CreateObject("PanelA");
+        a.AddComponent<AudioCutoffFilterOnEnable>();
+        var b = f.Engine.CreateObject("PanelB");
+        b.AddComponent<AudioCutoffFilterOnEnable>();
+        f.Step();
+        Assert.Equal(WorldMusic.MuffledCutoffHz, bus.LowPassCutoff, 1f);
+        a.SetActive(false);
+        Assert.Equal(SoundBus.OpenCutoff, bus.LowPassCutoff);
+        Assert.True(b.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Only_the_four_milestone_buildings_lift_the_music()
     {
         using var f = new MenuFixture().Open();
