@@ -1,10 +1,10 @@
 namespace Emberhold.Engine.Audio;
 
 /// <summary>
-/// A bus's low-pass: a fourth-order Butterworth (two cookbook biquads, 24 dB an octave) per channel and on its
-/// reverb send, whose cutoff glides evenly in pitch
-/// towards the bus's target, its coefficients renewed every few samples so a sweep never zips. Fully open it
-/// is bypassed; it crossfades in and out over a short ramp, so switching it never clicks.
+/// A bus's low-pass: a fourth-order Butterworth (two cookbook biquads, 24 dB an octave) on each channel and on
+/// the bus's reverb send. The cutoff glides evenly in pitch towards the bus's target, its coefficients renewed
+/// every few samples so a sweep never zips. Fully open it is bypassed and costs nothing; it crossfades in and
+/// out over a few milliseconds, so switching it never clicks.
 /// </summary>
 internal struct BusLowPass
 {

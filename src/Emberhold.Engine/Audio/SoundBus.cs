@@ -33,7 +33,7 @@ public sealed class SoundBus
 
     /// <summary>
     /// Cutoff (Hz) of the low-pass over everything this bus sends on; <see cref="OpenCutoff"/> (the default)
-    /// switches it off. The mixer glides to a new value over <see cref="LowPassGlide"/>.
+    /// switches it off. The mixer glides to a new value over <see cref="LowPassGlide"/>. The master's is not used.
     /// </summary>
     public float LowPassCutoff
     {

@@ -28,9 +28,6 @@ internal sealed class SoundtrackGenerator : SoundGenerator
     /// <summary>The section the music is playing (or fading into) now.</summary>
     internal SoundtrackStyle Playing => Front.Style;
 
-    /// <summary>The instrument carrying the tune of the section playing now.</summary>
-    internal LeadVoice Lead => Front.Lead;
-
     /// <summary>The band playing the section asked for (the other, if sounding, is fading out).</summary>
     internal SoundtrackBand Front => mA.Leaving ? mB : mA;
 
