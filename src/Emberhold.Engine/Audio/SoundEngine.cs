@@ -11,7 +11,8 @@ namespace Emberhold.Engine.Audio;
 /// then the oldest) when the voice limit is reached. A stolen or hard-stopped voice is cut with a 3 ms ramp
 /// in one of a few spare slots, so the cut never clicks. Each block: every voice renders into scratch, is
 /// panned, attenuated and added to its bus (and to the reverb send); buses add into their parents, deepest
-/// first, with their volume and mute ramped over the block; the master adds the reverb and soft-clips.
+/// first, through their low-pass when one is set (the
+/// master's is not used), with their volume and mute ramped over the block; the master adds the reverb and soft-clips.
 /// Nothing in <see cref="Render"/> allocates.
 /// </summary>
 public sealed class SoundEngine : ISoundEngine
@@ -37,7 +38,6 @@ public sealed class SoundEngine : ISoundEngine
     private readonly SoundVoice[] mVoices;
     private readonly float[] mScratchL = new float[BlockFrames];
     private readonly float[] mScratchR = new float[BlockFrames];
-    private readonly float[] mReverbIn = new float[BlockFrames];
     private readonly float[] mPumpBuffer = new float[BlockFrames * 2 * 8];
     private readonly RoomReverb mReverb = new();
     private readonly List<string> mDeferredLog = new(4);
@@ -447,8 +447,8 @@ public sealed class SoundEngine : ISoundEngine
             b.Audible = b.Parent is null ? !b.Mute && b.Volume > 0 : b.Parent.Audible && b.Parent.Chain > 0;
             b.L.AsSpan(0, n).Clear();
             b.R.AsSpan(0, n).Clear();
+            b.Send.AsSpan(0, n).Clear();
         }
-        mReverbIn.AsSpan(0, n).Clear();
 
         foreach (var v in mVoices)
             if (v.State != VoiceState.Free) RenderVoice(v, n);
@@ -461,6 +461,11 @@ public sealed class SoundEngine : ISoundEngine
             var r = b.R.AsSpan(0, n);
             var pl = b.Parent.L.AsSpan(0, n);
             var pr = b.Parent.R.AsSpan(0, n);
+            b.ApplyLowPass(n);
+            // A muffled bus muffles its echo too.
+            var send = b.Send.AsSpan(0, n);
+            var parentSend = b.Parent.Send.AsSpan(0, n);
+            for (int j = 0; j < n; j++) parentSend[j] += send[j];
             for (int j = 0; j < n; j++)
             {
                 float g = g0 + step * (j + 1);
@@ -476,7 +481,7 @@ public sealed class SoundEngine : ISoundEngine
 
         var ml = mMaster.L.AsSpan(0, n);
         var mr = mMaster.R.AsSpan(0, n);
-        mReverb.Process(mReverbIn.AsSpan(0, n), ml, mr, ReverbWet);
+        mReverb.Process(mMaster.Send.AsSpan(0, n), ml, mr, ReverbWet);
         float m0 = mMaster.CurrentGain, mstep = (mMaster.TargetGain - m0) / n;
         for (int j = 0; j < n; j++)
         {
@@ -554,7 +559,7 @@ public sealed class SoundEngine : ISoundEngine
         var bl = bus.L.AsSpan(0, n);
         var br = bus.R.AsSpan(0, n);
         float send = def.Description.ReverbSend * bus.Chain * 0.5f;
-        var rev = mReverbIn.AsSpan(0, n);
+        var rev = bus.Send.AsSpan(0, n);
         float outPeak = 0;
         for (int j = 0; j < n; j++)
         {

@@ -34,6 +34,8 @@ public sealed class EnemyManager : SceneSingleton<EnemyManager>, ICharacterManag
     public Transform? leftEdge;
     public GameObject? shipObject;
     public EnemyType spawnTonight;
+    /// <summary>Plays the raids' announcements and turns them and their ends into music cues.</summary>
+    public BattleAudio? mBattleAudio;
 
     /// <summary>Subscribers hear the monsters inside the settlement (the list itself, not a copy).</summary>
     public static readonly CallbackList<EnemyListUpdate> OnEnemiesListUpdate = new();
@@ -119,12 +121,7 @@ public sealed class EnemyManager : SceneSingleton<EnemyManager>, ICharacterManag
         bool temple = GameAreas.GetInstance()?.GetIsUnlocked(GameArea.Temple) ?? false;
         var (kind, count) = Tonight(day, temple, Engine.Random);
         spawnTonight = kind;
-        Engine.Sound.PlayOneShot(kind switch
-        {
-            EnemyType.Spider => SoundEvents.SpiderAnnouncement,
-            EnemyType.Chupacabra => SoundEvents.ChupacabraAnnouncement,
-            _ => SoundEvents.WolfAnnouncement,
-        }, SpawnAt);
+        Announce(kind);
         Engine.Log.Info("spawning " + count + " " + sKindNames[(int)kind]);
         for (int i = 0; i < count; i++)
         {
@@ -135,6 +132,26 @@ public sealed class EnemyManager : SceneSingleton<EnemyManager>, ICharacterManag
             spawn(SpawnAt);
         }
         Engine.Log.Info("stop spawning coroutine");
+    }
+
+    private void Announce(EnemyType kind)
+    {
+        if (mBattleAudio is not { } audio)
+        {
+            Engine.Sound.PlayOneShot(kind switch
+            {
+                EnemyType.Spider => SoundEvents.SpiderAnnouncement,
+                EnemyType.Chupacabra => SoundEvents.ChupacabraAnnouncement,
+                _ => SoundEvents.WolfAnnouncement,
+            }, SpawnAt);
+            return;
+        }
+        switch (kind)
+        {
+            case EnemyType.Spider: audio.PlaySpiderAnnouncementSound(); break;
+            case EnemyType.Chupacabra: audio.PlayChupacabraAnnouncement(); break;
+            default: audio.PlayWolfAnnouncement(); break;
+        }
     }
 
     private Stack<GameObject> StackOf(EnemyType kind) => kind switch
@@ -244,7 +261,11 @@ public sealed class EnemyManager : SceneSingleton<EnemyManager>, ICharacterManag
         liveActorsList.Remove(dead);
         deadActorsList.Add(dead);
         if (attackingEnemies.Remove(dead)) OnEnemiesListUpdate.Raise(attackingEnemies);
-        if (liveActorsList.Count == 0) Engine.Log.Info("battle won");
+        if (liveActorsList.Count == 0)
+        {
+            Engine.Log.Info("battle won");
+            mBattleAudio?.BattleVictory();
+        }
     }
 
     public GameObject? GetPlayerPosition() => GameController.GetInstance()?.GetPlayerPosition();

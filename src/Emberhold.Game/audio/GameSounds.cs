@@ -34,7 +34,6 @@ public static class GameSounds
             Parameters =
             {
                 new SoundParameter(SoundParameters.Transition, 0f, Smoothing: 0),
-                new SoundParameter(SoundParameters.CutoffFilter, 0f, Smoothing: 0.25f),
             },
             Generator = () => new SoundtrackGenerator(),
         });

@@ -112,8 +112,6 @@ public static class SoundParameters
 {
     /// <summary>The soundtrack's section.</summary>
     public const string Transition = "Transition_1";
-    /// <summary>0 clear, 0.6 muffled (a panel is shown over the game).</summary>
-    public const string CutoffFilter = "Cutoff_Filter";
     public const string Day = "Day";
     public const string Night = "Night";
     public const string Rain = "Rain";

@@ -6,23 +6,36 @@ namespace Emberhold.Game.Audio;
 /// <summary>
 /// The soundtrack and its one section parameter, "Transition_1", on the object that survives scene loads, so the
 /// music and its value carry from scene to scene. Game code moves the value at once, after a delay or by a fade;
-/// the value is written to the soundtrack every frame.
+/// the value is written to the soundtrack every frame. The muffle is the mixer's low-pass on the music bus, so it
+/// covers whatever plays there.
 /// </summary>
 public sealed class WorldMusic : SceneSingleton<WorldMusic>, IUpdatable
 {
     public string soundtrack = SoundEvents.Soundtrack;
     public SoundInstance? soundtrackEvent;
     public string transition = SoundParameters.Transition;
-    public string cutoffParam = SoundParameters.CutoffFilter;
+    /// <summary>How muffled the music is: 0 clear, <see cref="Muffled"/> while a panel is shown over the game.</summary>
+    public float cutoffValue;
+    public SoundBus? musicBus;
     public bool isDay = true;
     public float transitionValueUpdate;
     public float transitionValueBeforeBattle;
     public Tween? mySequence;
 
+    public const float Muffled = 0.6f;
+    /// <summary>The music bus's cutoff when fully muffled: the tune and the bass stay, the air goes.</summary>
+    public const float MuffledCutoffHz = 550f;
+
     private Routine? mNightApproach;
+    // The music draws from a stream of its own, so a change of tune never shifts the game's own draws.
+    private GameRandom? mDraws;
+
+    private GameRandom Draws => mDraws ??= new GameRandom(Engine.Options.Seed is { } seed ? seed ^ 0x4D75 : null);
 
     protected override void OnAwake()
     {
+        musicBus = Engine.Sound.GetBus(SoundBuses.Music);
+        SetCutoff(0);
         soundtrackEvent = Engine.Sound.CreateInstance(soundtrack);
         soundtrackEvent.Start();
     }
@@ -31,6 +44,7 @@ public sealed class WorldMusic : SceneSingleton<WorldMusic>, IUpdatable
     {
         soundtrackEvent?.Stop(allowFadeOut: false);
         soundtrackEvent?.Release();
+        SetCutoff(0);
     }
 
     public void Update() => soundtrackEvent?.SetParameter(transition, transitionValueUpdate);
@@ -49,8 +63,20 @@ public sealed class WorldMusic : SceneSingleton<WorldMusic>, IUpdatable
         mySequence = Engine.Tweens.Float(GameObject, transitionValueUpdate, value, duration, v => transitionValueUpdate = v);
     }
 
-    public void CutoffOn() => soundtrackEvent?.SetParameter(cutoffParam, 0.6f);
-    public void CutoffOff() => soundtrackEvent?.SetParameter(cutoffParam, 0f);
+    public void CutoffOn() => SetCutoff(Muffled);
+    public void CutoffOff() => SetCutoff(0);
+
+    /// <summary>The music bus's cutoff for a muffle value: open at 0, evenly in pitch down to <see cref="MuffledCutoffHz"/>.</summary>
+    public static float CutoffHz(float value) =>
+        SoundBus.OpenCutoff * MathF.Pow(MuffledCutoffHz / SoundBus.OpenCutoff, Math.Clamp(value / Muffled, 0f, 1f));
+
+    private void SetCutoff(float value)
+    {
+        cutoffValue = value;
+        if (musicBus is null) return;
+        musicBus.LowPassGlide = 0.2f;
+        musicBus.LowPassCutoff = CutoffHz(value);
+    }
 
     /// <summary>The world clock calls this at each phase start, before the phase's other listeners.</summary>
     public void OnDayPhaseChange(DayPhase phase)
@@ -134,9 +160,9 @@ public sealed class WorldMusic : SceneSingleton<WorldMusic>, IUpdatable
     {
         if (delay > 0) yield return new WaitForSeconds(delay);
         isDay = true;
-        if (Engine.Random.Value >= 0.5f)
+        if (Draws.Value >= 0.5f)
         {
-            float target = Engine.Random.Value >= 0.5f ? 55 : 65;
+            float target = Draws.Value >= 0.5f ? 55 : 65;
             var clock = DayNightController.GetInstance();
             float left = clock is null ? DayLength() : clock.dayCycleLength - clock.currentCycleTime;
             FadeTransitionValue(target, MathF.Max(0.01f, left));

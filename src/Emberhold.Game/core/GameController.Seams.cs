@@ -11,12 +11,11 @@ public sealed partial class GameController
     /// <summary>The visiting stranger's object (NPCManager.GetNPC()); none until the strangers come.</summary>
     private GameObject? StrangerObject() => null;
 
-    // WorldMusic.DramaticMusic(), MoreDramticMusic() and BattleDefeat() go in these three with the music direction.
-    private void DramaticMusic() { }
+    private static void DramaticMusic() => Audio.WorldMusic.GetInstance()?.DramaticMusic();
 
-    private void MoreDramaticMusic() { }
+    private static void MoreDramaticMusic() => Audio.WorldMusic.GetInstance()?.MoreDramticMusic();
 
-    private void DefeatMusic() { }
+    private static void DefeatMusic() => Audio.WorldMusic.GetInstance()?.BattleDefeat();
 
     /// <summary>GameUI.GameOver() goes here with the heads-up display; until then the game stops where it is.</summary>
     private void ShowGameOver()

@@ -157,7 +157,7 @@ public sealed class BuildingsManager : SceneSingleton<BuildingsManager>
             else Engine.Log.Error("no world areas: the cave cannot be opened");
         }
 
-        // WorldMusic.OnBuildingComplete(type) goes here with the music direction.
+        Audio.WorldMusic.GetInstance()?.OnBuildingComplete(type);
         OnBuildingComplete.Raise();
     }
 

@@ -49,8 +49,8 @@ public sealed class ItemsManager : SceneSingleton<ItemsManager>
         int i = (int)type;
         if (!save.hasItemBeenDiscovered[i])
         {
-            // The music's discovery cue (WorldMusic.OnItemDiscovered) comes in here once the music direction exists.
             save.hasItemBeenDiscovered[i] = true;
+            Audio.WorldMusic.GetInstance()?.OnItemDiscovered(type);
             if (DiscoveryMessage(type) is { } message) MessagesUI.GetInstance()?.ShowMessage(message);
             // The first iron axe lets the leader clear the western path.
             if (type == Item.IronAxe) TasksUI.GetInstance()?.CheckAllowClearPath();

@@ -69,13 +69,18 @@ public static class WorldScene
 
         // The sign that shows the game was written at dawn.
         SavingSign.Build(engine);
-        engine.CreateObject("BattleAudio").AddComponent<Audio.BattleAudio>();
+        // The raids' music cues, heard from where the raiders come.
+        var battleAudio = engine.CreateObject("BattleAudio");
+        battleAudio.Position = new Vector2(RaiderSpawnX, GroundY);
+        var cues = battleAudio.AddComponent<Audio.BattleAudio>();
+        // The day, night and weather around the settlement.
+        engine.CreateObject("DayNightAudio").AddComponent<Audio.DayNightAudio>();
         // The people: newcomers walk in from the right, explorers sail from the shipyard.
         BuildWorkers(engine, devKeys);
 
         if (autoplay) engine.CreateObject("Autoplay").AddComponent<Autoplay.AutoPlayer>();
         // The night raiders, and the pasture's sheep.
-        if (raiders) BuildRaiders(engine);
+        if (raiders) BuildRaiders(engine, cues);
         BuildFlock(engine);
         // The HUD, its tabs and the pause, quit and game-over screens; the task board fills its tasks tab.
         var hud = Ui.HudBuilder.Build(engine);
@@ -85,14 +90,14 @@ public static class WorldScene
     public const float RaiderSpawnX = RightEdgeX - 1f;
     public const int Sheep = 3;
 
-    private static void BuildRaiders(EngineCore engine)
+    private static void BuildRaiders(EngineCore engine, Audio.BattleAudio cues)
     {
         var go = engine.CreateObject("EnemyManager");
         var spawn = engine.CreateObject("SpawnPoint", go);
         spawn.Position = new Vector2(RaiderSpawnX, GroundY);
         var left = engine.CreateObject("LeftEdge", go);
         left.Position = new Vector2(LeftEdgeX, GroundY);
-        go.AddComponent(new Actors.EnemyManager { spawnPoint = spawn.Transform, leftEdge = left.Transform });
+        go.AddComponent(new Actors.EnemyManager { spawnPoint = spawn.Transform, leftEdge = left.Transform, mBattleAudio = cues });
     }
 
     private static void BuildFlock(EngineCore engine)

@@ -105,7 +105,6 @@ public sealed class GameSoundsTests : IDisposable
         { SoundEvents.DayNightAmbience, SoundParameters.Snowstrom, 0, 1 },
         { SoundEvents.Bonfire, SoundParameters.Intensity, 0, 1 },
         { SoundEvents.Soundtrack, SoundParameters.Transition, 55, 140 },
-        { SoundEvents.Soundtrack, SoundParameters.CutoffFilter, 0, 0.6f },
         // "1" is the flock every other value falls back to, so it is tested by the others.
         { SoundEvents.BirdFlock, "2", 0, 1 },
         { SoundEvents.BirdFlock, "3", 0, 1 },
@@ -136,11 +135,21 @@ public sealed class GameSoundsTests : IDisposable
     }
 
     [Fact]
-    public void The_cutoff_filter_muffles_the_music()
+    public void The_muffled_music_bus_takes_the_highs_out_of_the_music()
     {
-        var open = Render(SoundEvents.Soundtrack, 3f, (SoundParameters.Transition, 75), (SoundParameters.CutoffFilter, 0));
-        var muffled = Render(SoundEvents.Soundtrack, 3f, (SoundParameters.Transition, 75), (SoundParameters.CutoffFilter, 0.6f));
+        var open = Render(SoundEvents.Soundtrack, 3f, (SoundParameters.Transition, 75));
+        var e = Engine();
+        e.Sound.GetBus(SoundBuses.Music).LowPassCutoff = WorldMusic.CutoffHz(WorldMusic.Muffled);
+        var inst = e.Sound.CreateInstance(SoundEvents.Soundtrack);
+        inst.SetParameter(SoundParameters.Transition, 75);
+        inst.Start();
+        var muffled = new float[3 * SoundEngine.SampleRate * 2];
+        e.Sound.Render(muffled);
+        // Past the cutoff's glide down.
+        muffled = muffled[SoundEngine.SampleRate..];
+        open = open[SoundEngine.SampleRate..];
         Assert.True(Brightness(muffled) < 0.5f * Brightness(open), $"{Brightness(muffled)} vs {Brightness(open)}");
+        Assert.True(Rms(muffled) > 0.4f * Rms(open), "muffled, not silenced");
     }
 
     // Every value of "Transition_1" the music direction sets.

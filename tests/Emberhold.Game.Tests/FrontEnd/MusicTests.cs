@@ -97,11 +97,31 @@ public class MusicTests
     {
         using var f = new MenuFixture().Open();
         var music = WorldMusic.GetInstance()!;
-        Assert.Equal(0, music.soundtrackEvent!.GetParameter("Cutoff_Filter"));
+        var bus = f.Engine.Sound.GetBus(SoundBuses.Music);
+        Assert.Equal(0, music.cutoffValue);
+        Assert.Equal(SoundBus.OpenCutoff, bus.LowPassCutoff);
         f.Menu.OnMenuButtonPress();
-        Assert.Equal(0.6f, music.soundtrackEvent.GetParameter("Cutoff_Filter"));
+        Assert.Equal(0.6f, music.cutoffValue);
+        Assert.Equal(WorldMusic.MuffledCutoffHz, bus.LowPassCutoff, 1f);
         f.Menu.CloseOptions();
-        Assert.Equal(0, music.soundtrackEvent.GetParameter("Cutoff_Filter"));
+        Assert.Equal(0, music.cutoffValue);
+        Assert.Equal(SoundBus.OpenCutoff, bus.LowPassCutoff);
+    }
+
+    [Fact]
+    public void Hiding_either_of_two_muffling_panels_clears_the_music()
+    {
+        using var f = new MenuFixture().Open();
+        var bus = f.Engine.Sound.GetBus(SoundBuses.Music);
+        var a = f.Engine.CreateObject("PanelA");
+        a.AddComponent<AudioCutoffFilterOnEnable>();
+        var b = f.Engine.CreateObject("PanelB");
+        b.AddComponent<AudioCutoffFilterOnEnable>();
+        f.Step();
+        Assert.Equal(WorldMusic.MuffledCutoffHz, bus.LowPassCutoff, 1f);
+        a.SetActive(false);
+        Assert.Equal(SoundBus.OpenCutoff, bus.LowPassCutoff);
+        Assert.True(b.ActiveInHierarchy);
     }
 
     [Fact]
