@@ -26,6 +26,8 @@ public static class HudBuilder
     {
         RegisterIcons();
 
+        // The one holder of the current input page: the HUD's and every screen's page go through it.
+        engine.CreateObject("InputStack").AddComponent<Input.InputStack>();
         var canvasObject = engine.CreateObject("HudCanvas");
         canvasObject.AddComponent(new UiCanvas { SortOrder = HudOrder });
         var root = engine.CreateObject("HUD", canvasObject);
@@ -134,8 +136,32 @@ public static class HudBuilder
             };
         }
         canvasObject.AddComponent(new HudTopRight { gameUI = gameUI, speedButtons = speedButtons, dayLabel = dayLabel, dial = dial, dayBar = dayBar });
-        canvasObject.AddComponent(new HudKeys { gameUI = gameUI, hud = hud });
+        var keys = canvasObject.AddComponent(new HudKeys { gameUI = gameUI, hud = hud });
+        BindPages(gameUI, hud, keys);
         return new Hud(root, hud, gameUI, tasks, trade, buildUI, itemUI, workers, resources, panelObject, topRight);
+    }
+
+    /// <summary>
+    /// The keyboard and controller pages: on the HUD Start or Escape pauses, B or Backspace is the worker screens'
+    /// back, X their action, the shoulders (Q/E) change tab, and left and right steer the camera until the focus is
+    /// in a menu; on the pause screen B, Escape or Start play on; on the quit question they answer no.
+    /// </summary>
+    private static void BindPages(GameUI gameUI, HudUI hud, HudKeys keys)
+    {
+        var hudPage = gameUI.hudInput!.AddComponent(new Input.ControllerButtonInput
+        {
+            steersCamera = true,
+            startEvent = gameUI.Pause,
+            bEvent = hud.BackEvent,
+            xEvent = hud.ActionEvent,
+            lbEvent = () => hud.BottomMenu?.SelectPrevious(),
+            rbEvent = () => hud.BottomMenu?.SelectNext(),
+            enterFocus = keys.EnterBottomMenu,
+        });
+        keys.page = hudPage;
+        gameUI.pauseInput!.AddComponent(new Input.ControllerButtonInput { startEvent = gameUI.Resume, bEvent = gameUI.Resume });
+        gameUI.quitInput!.AddComponent(new Input.ControllerButtonInput { startEvent = gameUI.OnQuitNo, bEvent = gameUI.OnQuitNo });
+        gameUI.gameOverInput!.AddComponent(new Input.ControllerButtonInput());
     }
 
     /// <summary>Every resource and item gets its drawn icon (kept where the scene already set one).</summary>
