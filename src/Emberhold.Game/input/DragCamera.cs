@@ -73,6 +73,8 @@ public sealed class DragCamera : Component, IUpdatable
         float now = (float)Time.RealTime;
         ReadTouch(now);
         var rail = Rail;
+        // Every frame: an area opened or the view zoomed mid-drag moves the ends at once.
+        rail.Limits(out leftMostX, out rightMostX);
         float x = rail.X;
         float lo = leftMostX - maxDeviationFromLimit, hi = rightMostX + maxDeviationFromLimit;
         switch (currentState)

@@ -71,6 +71,8 @@ public sealed class MoveCamera : Component, IUpdatable
         float dt = Time.UnscaledDeltaTime;
         float axis = Axis;
         var rail = Rail;
+        // Every frame: an area opened or the view zoomed mid-drag moves the ends at once.
+        rail.Limits(out leftMostX, out rightMostX);
         float x = rail.X;
         if (MathF.Abs(axis) < 1e-3f)
         {
