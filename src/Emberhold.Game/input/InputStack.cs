@@ -72,7 +72,7 @@ public sealed class InputStack : SceneSingleton<InputStack>, IUpdatable
             mBelow.Remove(page);
             return;
         }
-        Back();
+        if (!Back()) SetCurrent(null);
     }
 
     /// <summary>Gives the input back to the page underneath (skipping any that went away); false when there is none.</summary>
@@ -137,6 +137,29 @@ public sealed class InputStack : SceneSingleton<InputStack>, IUpdatable
         Navigate(page, input, ui);
     }
 
+    private const float StickThreshold = 0.5f, RepeatDelay = 0.4f, RepeatEvery = 0.12f;
+    private UiDirection? mStickHeld;
+    private double mNextRepeat;
+
+    /// <summary>A step of the left stick this frame: when pushed past half way, then repeated while held.</summary>
+    private UiDirection? StickStep(Emberhold.Engine.Input input)
+    {
+        float x = input.GetPadAxis(PadAxis.LeftX), y = input.GetPadAxis(PadAxis.LeftY);
+        UiDirection? dir = MathF.Abs(x) < StickThreshold && MathF.Abs(y) < StickThreshold ? null
+            : MathF.Abs(x) >= MathF.Abs(y) ? (x < 0 ? UiDirection.Left : UiDirection.Right)
+            : (y < 0 ? UiDirection.Up : UiDirection.Down);
+        double now = Time.RealTime;
+        if (dir is null || dir != mStickHeld)
+        {
+            mStickHeld = dir;
+            mNextRepeat = now + RepeatDelay;
+            return dir;
+        }
+        if (now < mNextRepeat) return null;
+        mNextRepeat = now + RepeatEvery;
+        return dir;
+    }
+
     private void Navigate(ControllerButtonInput page, Emberhold.Engine.Input input, UiSystem ui)
     {
         bool up = input.GetKeyDown(Key.Up) || input.GetPadButtonDown(PadButton.DPadUp);
@@ -149,6 +172,14 @@ public sealed class InputStack : SceneSingleton<InputStack>, IUpdatable
         bool focused = ui.Selected is not null;
         // On a page that lends left and right to the camera, they move the focus only once it is on the page.
         if (!focused && page.steersCamera) left = right = false;
+        // The left stick steps the focus too (repeating while held), where the camera does not have it.
+        if ((focused || !page.steersCamera) && StickStep(input) is { } step)
+        {
+            up |= step == UiDirection.Up;
+            down |= step == UiDirection.Down;
+            left |= step == UiDirection.Left;
+            right |= step == UiDirection.Right;
+        }
 
         if (!focused && (up || down || left || right || submit))
         {

@@ -99,8 +99,8 @@ public sealed class GameUI : SceneSingleton<GameUI>
         if (pages is not null)
         {
             pages.Remove(page?.GetComponent<ControllerButtonInput>());
-            // A page opened without the stack (or one it lost) still lands where the screen goes back to.
-            if (fallback?.GetComponent<ControllerButtonInput>() is { } f && pages.Current != f) pages.Add(f);
+            // With nothing left underneath (a page opened past the stack), the screen gone back to takes the input.
+            if (pages.Current is null or { IsUsable: false } && fallback?.GetComponent<ControllerButtonInput>() is { } f) pages.Add(f);
         }
         Changed?.Invoke();
     }

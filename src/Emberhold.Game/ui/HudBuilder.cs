@@ -137,7 +137,7 @@ public static class HudBuilder
         }
         canvasObject.AddComponent(new HudTopRight { gameUI = gameUI, speedButtons = speedButtons, dayLabel = dayLabel, dial = dial, dayBar = dayBar });
         var keys = canvasObject.AddComponent(new HudKeys { gameUI = gameUI, hud = hud });
-        BindPages(gameUI, hud, keys);
+        BindPages(gameUI, hud, keys, workers);
         return new Hud(root, hud, gameUI, tasks, trade, buildUI, itemUI, workers, resources, panelObject, topRight);
     }
 
@@ -146,23 +146,29 @@ public static class HudBuilder
     /// back, X their action, the shoulders (Q/E) change tab, and left and right steer the camera until the focus is
     /// in a menu; on the pause screen B, Escape or Start play on; on the quit question they answer no.
     /// </summary>
-    private static void BindPages(GameUI gameUI, HudUI hud, HudKeys keys)
+    private static void BindPages(GameUI gameUI, HudUI hud, HudKeys keys, WorkerUI workers)
     {
-        var hudPage = gameUI.hudInput!.AddComponent(new Input.ControllerButtonInput
-        {
-            steersCamera = true,
-            startEvent = gameUI.Pause,
-            bEvent = hud.BackEvent,
-            xEvent = hud.ActionEvent,
-            lbEvent = () => hud.BottomMenu?.SelectPrevious(),
-            rbEvent = () => hud.BottomMenu?.SelectNext(),
-            enterFocus = keys.EnterBottomMenu,
-        });
-        keys.page = hudPage;
+        var hudPage = gameUI.hudInput!.AddComponent(HudPage(gameUI, hud, keys));
+        // The worker screens take the input while their tab is shown; the tab bar stays in reach.
+        var workersPage = HudPage(gameUI, hud, keys);
+        workersPage.navigationScope = gameUI.hudInput.GetComponent<UiElement>();
+        workers.page = workers.GameObject.AddComponent(workersPage);
+        keys.pages = [hudPage, workersPage];
         gameUI.pauseInput!.AddComponent(new Input.ControllerButtonInput { startEvent = gameUI.Resume, bEvent = gameUI.Resume });
         gameUI.quitInput!.AddComponent(new Input.ControllerButtonInput { startEvent = gameUI.OnQuitNo, bEvent = gameUI.OnQuitNo });
         gameUI.gameOverInput!.AddComponent(new Input.ControllerButtonInput());
     }
+
+    private static Input.ControllerButtonInput HudPage(GameUI gameUI, HudUI hud, HudKeys keys) => new()
+    {
+        steersCamera = true,
+        startEvent = gameUI.Pause,
+        bEvent = hud.BackEvent,
+        xEvent = hud.ActionEvent,
+        lbEvent = () => hud.BottomMenu?.SelectPrevious(),
+        rbEvent = () => hud.BottomMenu?.SelectNext(),
+        enterFocus = keys.EnterBottomMenu,
+    };
 
     /// <summary>Every resource and item gets its drawn icon (kept where the scene already set one).</summary>
     private static void RegisterIcons()

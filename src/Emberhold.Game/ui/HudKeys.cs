@@ -14,8 +14,8 @@ public sealed class HudKeys : Component, IUpdatable
 
     public GameUI? gameUI;
     public HudUI? hud;
-    /// <summary>The HUD's page: the speed keys work only while it is current.</summary>
-    public ControllerButtonInput? page;
+    /// <summary>The HUD's pages (its own and the worker screens'): the speed keys work only while one of them is current.</summary>
+    public ControllerButtonInput?[] pages = [];
 
     private InputStack? mPages;
 
@@ -29,7 +29,7 @@ public sealed class HudKeys : Component, IUpdatable
     public void Update()
     {
         if (gameUI is null || gameUI.CurrentScreen != GameUI.Screen.Playing) return;
-        if (mPages is { } pages && (pages.Current != page || pages.ignoreInput)) return;
+        if (mPages is { } stack && (Array.IndexOf(pages, stack.Current) < 0 || stack.ignoreInput)) return;
         var input = Engine.Input;
         if (input.GetKeyDown(Key.Num1)) gameUI.SetSpeed(0);
         if (input.GetKeyDown(Key.Num2)) gameUI.SetSpeed(1);

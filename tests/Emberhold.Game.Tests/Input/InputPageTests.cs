@@ -167,4 +167,52 @@ public class InputPageTests
         Press(w, Key.Num3);
         Assert.Equal(0f, w.Engine.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_worker_screens_take_the_input_over_the_hud_while_their_tab_is_shown_and_keep_it_through_a_pause()
+    {
+        using var w = new EconomyWorld();
+        var hud = HudUI.GetInstance()!;
+        var workers = WorkerUI.GetInstance()!;
+        hud.UnlockBottomMenu(BottomUIState.Workers, true);
+        Press(w, Key.E);
+        Assert.Same(workers.page, Pages.Current);
+        Press(w, Key.Escape);
+        Assert.Equal(GameUI.Screen.Paused, Screens.CurrentScreen);
+        Press(w, Key.Escape);
+        Assert.Same(workers.page, Pages.Current);
+        // The speed keys work there as on the HUD.
+        Press(w, Key.Num2);
+        Assert.Equal(2f, w.Engine.Time.TimeScale);
+        Press(w, Key.Q);
+        Assert.Same(PageOf(Screens.hudInput), Pages.Current);
+        Assert.Equal(0, Pages.Depth);
+    }
+
+    [Fact]
+    public void The_left_stick_steps_the_focus_on_a_screen_and_repeats_while_held()
+    {
+        using var w = new EconomyWorld();
+        Screens.Pause();
+        w.Step();
+        var input = w.Engine.Input;
+        void Stick(float y, int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                input.BeginFrame();
+                input.SetPadAxis(PadAxis.LeftY, y);
+                w.Step();
+            }
+        }
+        Stick(1f, 1);
+        var first = w.Engine.Ui.Selected;
+        Assert.NotNull(first);
+        // Held: no second step before the repeat delay, then one.
+        Stick(1f, 12);
+        Assert.Same(first, w.Engine.Ui.Selected);
+        Stick(1f, 20);
+        Assert.NotSame(first, w.Engine.Ui.Selected);
+        Assert.True(PageOf(Screens.pauseInput).Holds(w.Engine.Ui.Selected!));
+    }
 }
