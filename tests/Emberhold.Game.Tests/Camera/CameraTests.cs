@@ -244,4 +244,51 @@ public class CameraTests
         Assert.True(EngineCore.CanvasSize.Y * 0.5f / c.Engine.Camera.PixelsPerUnit > size + 1f);
         Assert.NotNull(free);
     }
+
+    private static SwipeToMoveCamera AreaCamera(CameraWorld c)
+    {
+        var (left, right) = (c.LeftArrow, c.RightArrow);
+        c.Engine.FindComponent<InputManager>()!.GameObject.SetActive(false);
+        var swipe = c.Engine.CreateObject("AreaCamera").AddComponent(new SwipeToMoveCamera { leftButton = left, rightButton = right });
+        c.W.Step();
+        c.Place(c.W.Areas.GetAreaLocation(GameArea.Shelter)!.Position.X);
+        return swipe;
+    }
+
+    [Fact]
+    public void The_area_camera_flicks_to_the_next_opened_area_and_returns_from_a_short_drag()
+    {
+        using var c = new CameraWorld();
+        c.W.Areas.UnlockArea(GameArea.Cave);
+        var swipe = AreaCamera(c);
+        var (left, right) = (swipe.leftButton!, swipe.rightButton!);
+        float shelter = c.X, cave = c.W.Areas.GetAreaLocation(GameArea.Cave)!.Position.X;
+        c.W.Step();
+        Assert.True(right.ActiveSelf);
+        Assert.False(left.ActiveSelf, "the river is not open yet");
+
+        // A short slow drag to the left: not far enough, so it goes back to the shelter.
+        c.DragBy(CameraWorld.Sky, -100, 30, rest: 0);
+        c.Release(CameraWorld.Sky + new Vector2(-100, 0));
+        Assert.Equal(PageState.ResettingToOldPos, swipe.currentState);
+        c.W.Step(60);
+        Assert.Equal(shelter, c.X, 3);
+        Assert.Equal(SpatialIndices.Center, swipe.currentIndex);
+
+        // A fast flick to the left: on to the cave.
+        c.DragBy(CameraWorld.Sky, -150, 3, rest: 0);
+        c.Release(CameraWorld.Sky + new Vector2(-150, 0));
+        Assert.Equal(PageState.MovingToNewPos, swipe.currentState);
+        c.W.Step(240);
+        Assert.Equal(cave, c.X, 3);
+        Assert.Equal(SpatialIndices.Right, swipe.currentIndex);
+        Assert.Equal(PageState.Stable, swipe.currentState);
+        Assert.True(left.ActiveSelf);
+
+        // A flick towards an area that is not open goes nowhere.
+        c.DragBy(CameraWorld.Sky, -150, 3, rest: 0);
+        c.Release(CameraWorld.Sky + new Vector2(-150, 0));
+        c.W.Step(240);
+        Assert.Equal(cave, c.X, 3);
+    }
 }
