@@ -126,6 +126,8 @@ public sealed class InputStack : SceneSingleton<InputStack>, IUpdatable
         var ui = Engine.Ui;
         // The focus never stays on a control that went away or lies off the page.
         if (ui.Selected is { } sel && (!sel.IsActiveAndEnabled || !page.Holds(sel))) ui.Select(null);
+        // A press on the world takes the focus off the menus, so that the keys steer the camera again.
+        if (page.steersCamera && input.PointerPressed && ui.Selected is not null && !ui.IsPointerOverUi) ui.Select(null);
 
         if (input.GetButtonDown(StartButton)) { page.OnStart(); return; }
         if (input.GetButtonDown(Cancel)) { page.OnB(); return; }

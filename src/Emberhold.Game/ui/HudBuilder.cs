@@ -148,9 +148,9 @@ public static class HudBuilder
     /// </summary>
     private static void BindPages(GameUI gameUI, HudUI hud, HudKeys keys, WorkerUI workers)
     {
-        var hudPage = gameUI.hudInput!.AddComponent(HudPage(gameUI, hud, keys));
+        var hudPage = gameUI.hudInput!.AddComponent(HudPage(gameUI, hud, keys, workers));
         // The worker screens take the input while their tab is shown; the tab bar stays in reach.
-        var workersPage = HudPage(gameUI, hud, keys);
+        var workersPage = HudPage(gameUI, hud, keys, workers);
         workersPage.navigationScope = gameUI.hudInput.GetComponent<UiElement>();
         workers.page = workers.GameObject.AddComponent(workersPage);
         keys.pages = [hudPage, workersPage];
@@ -159,11 +159,17 @@ public static class HudBuilder
         gameUI.gameOverInput!.AddComponent(new Input.ControllerButtonInput());
     }
 
-    private static Input.ControllerButtonInput HudPage(GameUI gameUI, HudUI hud, HudKeys keys) => new()
+    private static Input.ControllerButtonInput HudPage(GameUI gameUI, HudUI hud, HudKeys keys, WorkerUI workers) => new()
     {
         steersCamera = true,
         startEvent = gameUI.Pause,
-        bEvent = hud.BackEvent,
+        // Back steps out of a worker screen; with nowhere to step back to it leaves the menu, so that the
+        // arrows and the stick steer the camera again.
+        bEvent = () =>
+        {
+            if (workers.IsShown && workers.currentState != WorkerUI.workerUIStates.WorkerTypes) hud.BackEvent();
+            else gameUI.Engine.Ui.Select(null);
+        },
         xEvent = hud.ActionEvent,
         lbEvent = () => hud.BottomMenu?.SelectPrevious(),
         rbEvent = () => hud.BottomMenu?.SelectNext(),

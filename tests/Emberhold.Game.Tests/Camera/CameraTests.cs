@@ -171,7 +171,22 @@ public class CameraTests
         c.Key(Key.Right, false);
         Assert.Equal(before, c.X);
 
-        c.Engine.Ui.Select(null);
+        // Back with no worker screen to step out of leaves the menu: the keys are the camera's again.
+        c.Key(Key.Backspace, true);
+        c.Key(Key.Backspace, false);
+        Assert.Null(c.Engine.Ui.Selected);
+        c.Hold(Key.Right, 30);
+        c.Key(Key.Right, false);
+        Assert.True(c.X > before + 1f);
+        // So does a press on the world.
+        c.Key(Key.Up, true);
+        c.Key(Key.Up, false);
+        Assert.NotNull(c.Engine.Ui.Selected);
+        c.Pointer(CameraWorld.Sky, true);
+        c.Release(CameraWorld.Sky);
+        Assert.Null(c.Engine.Ui.Selected);
+
+        before = c.X;
         GameUI.GetInstance()!.Pause();
         c.Hold(Key.D, 30);
         c.Key(Key.D, false);
