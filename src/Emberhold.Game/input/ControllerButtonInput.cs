@@ -17,6 +17,7 @@ public sealed class ControllerButtonInput : Component
     public Selectable? defaultSelected;
     /// <summary>Whether the focus goes onto the page as soon as it becomes current.</summary>
     public bool autoSelect;
+    /// <summary>Kept with the page for a configuration that waits before taking input; the stack itself ignores only the frame a page changes.</summary>
     public float delay = 0.6f;
     /// <summary>Where the focus may move (null: the page's own object).</summary>
     public UiElement? navigationScope;

@@ -244,7 +244,7 @@ public class CameraTests
     {
         using var c = new CameraWorld();
         c.Engine.FindComponent<InputManager>()!.GameObject.SetActive(false);
-        var free = c.Engine.CreateObject("FreeCamera").AddComponent(new CameraController { m_cameraSpeed = 10f });
+        c.Engine.CreateObject("FreeCamera").AddComponent(new CameraController { m_cameraSpeed = 10f });
         c.W.Step();
         c.Place(0);
         float size = EngineCore.CanvasSize.Y * 0.5f / c.Engine.Camera.PixelsPerUnit;
@@ -257,7 +257,6 @@ public class CameraTests
         c.Hold(Key.O, 30);
         c.Key(Key.O, false);
         Assert.True(EngineCore.CanvasSize.Y * 0.5f / c.Engine.Camera.PixelsPerUnit > size + 1f);
-        Assert.NotNull(free);
     }
 
     private static SwipeToMoveCamera AreaCamera(CameraWorld c)
