@@ -47,6 +47,10 @@ internal sealed class CameraRail
         if (left > right) left = right = (lo + hi) * 0.5f;
     }
 
+    /// <summary>A press there belongs to the interface: a control lies under it, or one is being pressed.</summary>
+    public static bool OverInterface(EngineCore engine, Vector2 canvasPoint) =>
+        engine.Ui.IsPointOverUi(canvasPoint) || engine.Ui.Pressed is not null;
+
     /// <summary>The arrows show where more opened world lies beyond the view.</summary>
     public static void ShowArrows(GameObject? leftButton, GameObject? rightButton, float x, float left, float right)
     {

@@ -129,7 +129,7 @@ public sealed class DragCamera : Component, IUpdatable
             return;
         }
         var touch = input.Touches[0];
-        bool overUi = Engine.Ui.IsPointOverUi(touch.Position) || Engine.Ui.Pressed is not null;
+        bool overUi = CameraRail.OverInterface(Engine, touch.Position);
         if (touch.Phase == TouchPhase.Began)
         {
             if (mOwnsTouch) Release(now, 0f);

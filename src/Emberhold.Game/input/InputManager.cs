@@ -36,7 +36,7 @@ public sealed class InputManager : SceneSingleton<InputManager>, ILateUpdatable
     }
 
     /// <summary>True when the canvas point (x, y) lies on an interface element (or a control is being pressed).</summary>
-    public bool IsPointerOverUIObject(float x, float y) => Engine.Ui.IsPointOverUi(new Vector2(x, y)) || Engine.Ui.Pressed is not null;
+    public bool IsPointerOverUIObject(float x, float y) => CameraRail.OverInterface(Engine, new Vector2(x, y));
 
     public void LateUpdate() => Engine.Sound.ListenerPosition = Engine.Camera.Center;
 }

@@ -101,7 +101,7 @@ public sealed class SwipeToMoveCamera : Component, IUpdatable
         var touch = input.Touches[0];
         if (touch.Phase == TouchPhase.Began)
         {
-            if (Engine.Ui.IsPointOverUi(touch.Position) || currentState != PageState.Stable) return;
+            if (CameraRail.OverInterface(Engine, touch.Position) || currentState != PageState.Stable) return;
             mOwnsTouch = true;
             startTime = now;
             startPos = touch.Position;
