@@ -25,6 +25,7 @@ internal sealed unsafe class RaylibInput : IDisposable
     private bool mButtonPressed;
     private bool mFocusLost;
     private bool mWasFocused = true;
+    private Vector2 mLastWindow;
     // Every press, also one let go within the same poll; null without X11 (then only presses that span two polls count).
     private readonly X11ButtonPresses? mRawPresses = X11ButtonPresses.TryOpen();
 
@@ -80,8 +81,11 @@ internal sealed unsafe class RaylibInput : IDisposable
 
         var mouse = GetMousePosition();
         input.SetPointer(screenMapping.WindowToCanvas(mouse), IsMouseButtonDown(MouseButton.Left), mButtonPressed);
-        // The window system lets go of every button when focus leaves: that release is no click.
-        if (mFocusLost) input.CancelPointer();
+        // The window system lets go of every button when focus leaves: that release is no click. A resize or a
+        // full-screen switch moves the canvas under a held button: the press ends there too, so no drag jumps.
+        bool resized = screenMapping.WindowSize != mLastWindow && mLastWindow != default;
+        mLastWindow = screenMapping.WindowSize;
+        if (mFocusLost || (resized && input.PointerDown)) input.CancelPointer();
         mButtonPressed = false;
         mFocusLost = false;
         if (mWheel != 0) input.AddScroll(mWheel);

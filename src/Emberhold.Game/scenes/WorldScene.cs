@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberhold.Engine;
+using Emberhold.Engine.Ui;
 using Emberhold.Game.Core;
 using Emberhold.Game.Persistence;
 
@@ -34,7 +35,6 @@ public static class WorldScene
 
         engine.Camera.Center = new Vector2(OpeningCameraX, CameraY);
         engine.Camera.PixelsPerUnit = PixelsPerUnit;
-        engine.CreateObject("CameraRig").AddComponent<Input.CameraPan>();
 
         // The day clock, the sky and its scenery, and the water (scenes/WorldSky.cs).
         WorldSky.Build(engine, groundStrip: false);
@@ -85,6 +85,41 @@ public static class WorldScene
         // The HUD, its tabs and the pause, quit and game-over screens; the task board fills its tasks tab.
         var hud = Ui.HudBuilder.Build(engine);
         Ui.TasksUI.Build(engine, hud.TasksContent);
+        BuildCamera(engine, hud.Root);
+    }
+
+    /// <summary>How far from the screen's side the arrow hints sit, their size and their height on the canvas.</summary>
+    public const float ArrowInset = 10f, ArrowSize = 56f, ArrowCanvasY = 330f;
+    /// <summary>The arrow camera's speed along the strip at full deflection (world units a second).</summary>
+    public const float KeyPanSpeed = 9f;
+
+    /// <summary>The mouse's (finger's) camera and the keys' and stick's, on one rig, with the arrow hints on the HUD.</summary>
+    private static void BuildCamera(EngineCore engine, GameObject hudRoot)
+    {
+        var left = ArrowHint(engine, hudRoot, "CameraLeft", UiAlign.TopLeft, ArrowInset, Art.CameraArrowArt.Left);
+        var right = ArrowHint(engine, hudRoot, "CameraRight", UiAlign.TopRight, -ArrowInset, Art.CameraArrowArt.Right);
+        var rig = engine.CreateObject("CameraRig");
+        var drag = rig.AddComponent(new Input.DragCamera
+        {
+            // The world stays under the pointer.
+            dragMultiplier = 1f / PixelsPerUnit,
+            leftButton = left, rightButton = right, leftEdgeX = LeftEdgeX, rightEdgeX = RightEdgeX,
+        });
+        var axis = rig.AddComponent(new Input.MoveCamera
+        {
+            speed = KeyPanSpeed, swipe = drag,
+            leftButton = left, rightButton = right, leftEdgeX = LeftEdgeX, rightEdgeX = RightEdgeX,
+        });
+        rig.AddComponent(new Input.InputManager { swipeMovement = drag, controllerMovement = axis });
+    }
+
+    private static GameObject ArrowHint(EngineCore engine, GameObject parent, string name, UiAlign align, float x, UiDrawCallback draw)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.AddComponent(new Image { Kind = ImageKind.None, RaycastTarget = false, CustomDraw = draw })
+            .Place(align, new Vector2(x, ArrowCanvasY - ArrowSize * 0.5f), new Vector2(ArrowSize, ArrowSize));
+        go.SetActive(false);
+        return go;
     }
 
     public const float RaiderSpawnX = RightEdgeX - 1f;

@@ -3,6 +3,7 @@ using Emberhold.Game.Actors;
 using Emberhold.Game.Audio;
 using Emberhold.Game.Core;
 using Emberhold.Game.Economy;
+using Emberhold.Game.Input;
 using Emberhold.Game.Persistence;
 
 namespace Emberhold.Game.Ui;
@@ -10,7 +11,7 @@ namespace Emberhold.Game.Ui;
 /// <summary>
 /// The screens around the HUD: pause (with the veil over the world), the quit confirmation, game over and reload;
 /// the fast-forward beside pause; and the interface's click sounds. Exactly one screen takes keyboard and controller
-/// input at a time (<see cref="CurrentPage"/>).
+/// input at a time (<see cref="CurrentPage"/>, held by the <see cref="InputStack"/>).
 /// </summary>
 public sealed class GameUI : SceneSingleton<GameUI>
 {
@@ -41,7 +42,7 @@ public sealed class GameUI : SceneSingleton<GameUI>
 
     public Screen CurrentScreen { get; private set; } = Screen.Playing;
     /// <summary>The panel that receives keyboard and controller input now.</summary>
-    public GameObject? CurrentPage { get; private set; }
+    public GameObject? CurrentPage => Pages()?.Current?.GameObject;
     public int SpeedIndex => mSpeedIndex;
     public float CurrentSpeed => Speeds[mSpeedIndex];
 
@@ -73,22 +74,43 @@ public sealed class GameUI : SceneSingleton<GameUI>
         // another, as a soak run or a frozen screenshot does); the speeds multiply it.
         mSpeedIndex = 0;
         mBaseScale = Time.TimeScale;
-        SetPage(hudInput, Screen.Playing);
+        SetPage(hudInput, Screen.Playing, only: true);
     }
 
-    private void SetPage(GameObject? page, Screen screen)
+    /// <summary>Shows a screen: its page goes over the current one, or (<paramref name="only"/>) replaces every page.</summary>
+    private void SetPage(GameObject? page, Screen screen, bool only = false)
     {
         CurrentScreen = screen;
-        CurrentPage = page;
-        // A control of the screen left behind keeps no focus (and no half-made press).
-        if (Engine.Ui.Selected is { } s && page is not null && !IsUnder(s.GameObject, page)) Engine.Ui.Select(null);
+        var pages = Pages();
+        var input = page?.GetComponent<ControllerButtonInput>();
+        if (pages is not null)
+        {
+            if (only) pages.Reset(input);
+            else pages.Add(input);
+        }
         Changed?.Invoke();
     }
 
-    private static bool IsUnder(GameObject o, GameObject root)
+    /// <summary>Closes a screen: the page it covered takes the input again.</summary>
+    private void ClosePage(GameObject? page, Screen back, GameObject? fallback)
     {
-        for (var p = o; p is not null; p = p.Parent) if (p == root) return true;
-        return false;
+        CurrentScreen = back;
+        var pages = Pages();
+        if (pages is not null)
+        {
+            pages.Remove(page?.GetComponent<ControllerButtonInput>());
+            // With nothing left underneath (a page opened past the stack), the screen gone back to takes the input.
+            if (pages.Current is null or { IsUsable: false } && fallback?.GetComponent<ControllerButtonInput>() is { } f) pages.Add(f);
+        }
+        Changed?.Invoke();
+    }
+
+    private InputStack? mPages;
+
+    private InputStack? Pages()
+    {
+        if (!IsLive(mPages, Engine)) mPages = InputStack.GetInstance();
+        return IsLive(mPages, Engine) ? mPages : null;
     }
 
     public void Pause()
@@ -111,8 +133,9 @@ public sealed class GameUI : SceneSingleton<GameUI>
         cameraWithBlur?.SetActive(false);
         Time.TimeScale = mBaseScale * Speeds[mSpeedIndex];
         pauseMenu?.SetActive(false);
-        SetPage(hudInput, Screen.Playing);
+        ClosePage(pauseInput, Screen.Playing, hudInput);
         HudUI.GetInstance()?.OnResume();
+        InputManager.GetInstance()?.OnResume();
     }
 
     public void GameOver()
@@ -125,7 +148,7 @@ public sealed class GameUI : SceneSingleton<GameUI>
         quitConfirm?.SetActive(false);
         ShowReload();
         gameOver?.SetActive(true);
-        SetPage(gameOverInput, Screen.GameOver);
+        SetPage(gameOverInput, Screen.GameOver, only: true);
     }
 
     /// <summary>A hardcore game (or one whose save is gone) has no reload to offer.</summary>
@@ -173,7 +196,7 @@ public sealed class GameUI : SceneSingleton<GameUI>
         if (CurrentScreen != Screen.QuitConfirm) return;
         quitConfirm?.SetActive(false);
         Play(menuButtonClick);
-        SetPage(pauseInput, Screen.Paused);
+        ClosePage(quitInput, Screen.Paused, pauseInput);
     }
 
     /// <summary>The main menu when the game has one, else the start scene; never a scene that is not registered.</summary>

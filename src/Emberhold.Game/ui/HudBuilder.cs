@@ -26,6 +26,8 @@ public static class HudBuilder
     {
         RegisterIcons();
 
+        // The one holder of the current input page: the HUD's and every screen's page go through it.
+        engine.CreateObject("InputStack").AddComponent<Input.InputStack>();
         var canvasObject = engine.CreateObject("HudCanvas");
         canvasObject.AddComponent(new UiCanvas { SortOrder = HudOrder });
         var root = engine.CreateObject("HUD", canvasObject);
@@ -134,9 +136,45 @@ public static class HudBuilder
             };
         }
         canvasObject.AddComponent(new HudTopRight { gameUI = gameUI, speedButtons = speedButtons, dayLabel = dayLabel, dial = dial, dayBar = dayBar });
-        canvasObject.AddComponent(new HudKeys { gameUI = gameUI, hud = hud });
+        var keys = canvasObject.AddComponent(new HudKeys { gameUI = gameUI, hud = hud });
+        BindPages(gameUI, hud, keys, workers);
         return new Hud(root, hud, gameUI, tasks, trade, buildUI, itemUI, workers, resources, panelObject, topRight);
     }
+
+    /// <summary>
+    /// The keyboard and controller pages: on the HUD Start or Escape pauses, B or Backspace is the worker screens'
+    /// back, X their action, the shoulders (Q/E) change tab, and left and right steer the camera until the focus is
+    /// in a menu; on the pause screen B, Escape or Start play on; on the quit question they answer no.
+    /// </summary>
+    private static void BindPages(GameUI gameUI, HudUI hud, HudKeys keys, WorkerUI workers)
+    {
+        var hudPage = gameUI.hudInput!.AddComponent(HudPage(gameUI, hud, keys, workers));
+        // The worker screens take the input while their tab is shown; the tab bar stays in reach.
+        var workersPage = HudPage(gameUI, hud, keys, workers);
+        workersPage.navigationScope = gameUI.hudInput.GetComponent<UiElement>();
+        workers.page = workers.GameObject.AddComponent(workersPage);
+        keys.pages = [hudPage, workersPage];
+        gameUI.pauseInput!.AddComponent(new Input.ControllerButtonInput { startEvent = gameUI.Resume, bEvent = gameUI.Resume });
+        gameUI.quitInput!.AddComponent(new Input.ControllerButtonInput { startEvent = gameUI.OnQuitNo, bEvent = gameUI.OnQuitNo });
+        gameUI.gameOverInput!.AddComponent(new Input.ControllerButtonInput());
+    }
+
+    private static Input.ControllerButtonInput HudPage(GameUI gameUI, HudUI hud, HudKeys keys, WorkerUI workers) => new()
+    {
+        steersCamera = true,
+        startEvent = gameUI.Pause,
+        // Back steps out of a worker screen; with nowhere to step back to it leaves the menu, so that the
+        // arrows and the stick steer the camera again.
+        bEvent = () =>
+        {
+            if (workers.IsShown && workers.currentState != WorkerUI.workerUIStates.WorkerTypes) hud.BackEvent();
+            else gameUI.Engine.Ui.Select(null);
+        },
+        xEvent = hud.ActionEvent,
+        lbEvent = () => hud.BottomMenu?.SelectPrevious(),
+        rbEvent = () => hud.BottomMenu?.SelectNext(),
+        enterFocus = keys.EnterBottomMenu,
+    };
 
     /// <summary>Every resource and item gets its drawn icon (kept where the scene already set one).</summary>
     private static void RegisterIcons()

@@ -33,6 +33,9 @@ public sealed partial class WorkerUI : SceneSingleton<WorkerUI>, ITabs, IUpdatab
     /// <summary>Where the pooled buttons go (a grid).</summary>
     public GameObject? buttonParent;
 
+    /// <summary>The worker screens' input page: current while the tab is shown, over the HUD's.</summary>
+    public Input.ControllerButtonInput? page;
+
     private action? mOnWorkers, mOnItems, mOnBack, mOnAction;
     private bool mShown;
 
@@ -79,6 +82,7 @@ public sealed partial class WorkerUI : SceneSingleton<WorkerUI>, ITabs, IUpdatab
         HudUI.AddBackListener(mOnBack!);
         HudUI.AddActionListener(mOnAction!);
         ShowWorkerTypes();
+        Input.InputStack.GetInstance()?.Add(page);
     }
 
     public void Hide()
@@ -88,6 +92,7 @@ public sealed partial class WorkerUI : SceneSingleton<WorkerUI>, ITabs, IUpdatab
         HudUI.RemoveBackListener(mOnBack!);
         HudUI.RemoveActionListener(mOnAction!);
         mCurrentSelection?.ShowSelection(false);
+        Input.InputStack.GetInstance()?.Remove(page);
     }
 
     public void SelectFirstButton() { }
