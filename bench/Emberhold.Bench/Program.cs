@@ -1,4 +1,5 @@
 using System.Reflection;
+using Emberhold.Game.Core;
 
 namespace Emberhold.Bench;
 
@@ -30,6 +31,8 @@ public static class Program
         {
             Console.WriteLine($"== {b.Name}");
             b.Run(Console.Out);
+            // The managers' callback lists are static: the next benchmark's world must not run this one's subscribers.
+            CallbackLists.ClearAll();
         }
         return 0;
     }

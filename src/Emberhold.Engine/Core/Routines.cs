@@ -31,7 +31,9 @@ public interface IAwaitable { bool IsDone { get; } }
 /// </summary>
 public sealed class Routine : IAwaitable
 {
-    internal readonly Stack<IEnumerator<object?>> Frames = new(2);
+    // The body running now; the bodies it was nested in wait below it (made only when a routine nests one).
+    internal IEnumerator<object?>? Top;
+    private Stack<IEnumerator<object?>>? mOuter;
     internal readonly RoutineScheduler Scheduler;
     internal object? Waiting;
     internal double WakeAt;
@@ -44,7 +46,20 @@ public sealed class Routine : IAwaitable
     {
         Scheduler = scheduler;
         Owner = owner;
-        Frames.Push(body);
+        Top = body;
+    }
+
+    internal void Push(IEnumerator<object?> nested)
+    {
+        (mOuter ??= new Stack<IEnumerator<object?>>(2)).Push(Top!);
+        Top = nested;
+    }
+
+    /// <summary>The finished top body goes; false when it was the outermost.</summary>
+    internal bool Pop()
+    {
+        Top = mOuter is { Count: > 0 } outer ? outer.Pop() : null;
+        return Top is not null;
     }
 
     public Component Owner { get; }
@@ -174,7 +189,7 @@ public sealed class RoutineScheduler
     {
         while (r.IsRunning)
         {
-            var top = r.Frames.Peek();
+            var top = r.Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch
@@ -185,18 +200,17 @@ public sealed class RoutineScheduler
             if (!r.IsRunning) return false;
             if (!moved)
             {
-                r.Frames.Pop();
-                if (r.Frames.Count == 0) { Finish(r); return false; }
+                if (!r.Pop()) { Finish(r); return false; }
                 continue;
             }
             var y = top.Current;
             switch (y)
             {
                 case IEnumerator<object?> nested:
-                    r.Frames.Push(nested);
+                    r.Push(nested);
                     continue;
                 case IEnumerator legacy when y is not IEnumerator<object?>:
-                    r.Frames.Push(Wrap(legacy));
+                    r.Push(Wrap(legacy));
                     continue;
                 case WaitForSeconds w:
                     r.WakeInRealTime = false;

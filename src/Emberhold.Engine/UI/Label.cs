@@ -1,3 +1,4 @@
+using System.Text;
 using System.Numerics;
 
 namespace Emberhold.Engine.Ui;
@@ -9,18 +10,31 @@ namespace Emberhold.Engine.Ui;
 public class Label : UiElement, IUiGraphic
 {
     private readonly TextLayout mLayout = new();
-    private string mText = "";
     private bool mRichText = true;
 
     public string Text
     {
-        get => mText;
-        set
-        {
-            mText = value ?? "";
-            mLayout.SetText(mText, mRichText);
-        }
+        get => mLayout.Source;
+        set => mLayout.SetText(value, mRichText);
     }
+
+    /// <summary>Sets the text from characters (copied; no string is made unless <see cref="Text"/> is read).</summary>
+    public void SetText(ReadOnlySpan<char> text) => mLayout.SetText(text, mRichText);
+
+    /// <summary>The same from a builder's contents, for labels built anew as their numbers change.</summary>
+    public void SetText(StringBuilder text)
+    {
+        Span<char> chars = stackalloc char[Math.Min(text.Length, MaxStackChars)];
+        if (text.Length > MaxStackChars)
+        {
+            mLayout.SetText(text.ToString(), mRichText);
+            return;
+        }
+        text.CopyTo(0, chars, text.Length);
+        mLayout.SetText(chars, mRichText);
+    }
+
+    private const int MaxStackChars = 512;
 
     /// <summary>Colour tags are read (on by default); off, they show as typed.</summary>
     public bool RichText
@@ -29,7 +43,7 @@ public class Label : UiElement, IUiGraphic
         set
         {
             mRichText = value;
-            mLayout.SetText(mText, value);
+            mLayout.SetText(mLayout.Source, value);
         }
     }
 
@@ -60,7 +74,7 @@ public class Label : UiElement, IUiGraphic
 
     protected internal override void DrawSelf(in UiDrawContext ctx)
     {
-        if (mText.Length == 0) return;
+        if (mLayout.SourceLength == 0) return;
         float alpha = Color.A * ctx.Alpha;
         if (alpha <= 0) return;
         EnsureLayout();

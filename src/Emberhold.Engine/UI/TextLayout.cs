@@ -26,7 +26,10 @@ public sealed class TextLayout
     private readonly List<TextLine> mLines = new(4);
     private readonly List<TextSegment> mSegments = new(4);
     private readonly List<Color> mStack = new(4);
-    private string mSource = "";
+    // The source is a string, or (set from characters) a buffer made into a string only when asked for.
+    private string? mSource = "";
+    private char[] mSourceChars = [];
+    private int mSourceLength;
     private bool mRich = true;
     private bool mParsed;
     private bool mLaidOut;
@@ -34,7 +37,10 @@ public sealed class TextLayout
     private float mSize, mDrawnSize, mWidth, mLineSpacing;
     private bool mWrap;
 
-    public string Source => mSource;
+    /// <summary>The text as set, tags included (allocates once after a change made from characters).</summary>
+    public string Source => mSource ??= new string(mSourceChars, 0, mSourceLength);
+    public int SourceLength => mSource?.Length ?? mSourceLength;
+    private ReadOnlySpan<char> SourceSpan => mSource is { } s ? s.AsSpan() : mSourceChars.AsSpan(0, mSourceLength);
     public ReadOnlySpan<char> Plain => mPlain.AsSpan(0, mPlainLength);
     public IReadOnlyList<TextRun> Runs { get { EnsureParsed(); return mRuns; } }
     public IReadOnlyList<TextLine> Lines => mLines;
@@ -54,8 +60,25 @@ public sealed class TextLayout
     public void SetText(string? text, bool rich)
     {
         text ??= "";
-        if (rich == mRich && string.Equals(text, mSource, StringComparison.Ordinal)) return;
+        if (rich == mRich && (ReferenceEquals(text, mSource) || text.AsSpan().SequenceEqual(SourceSpan))) return;
         mSource = text;
+        Changed(rich);
+    }
+
+    /// <summary>The same from characters, which are copied: a label whose numbers change makes no new string for it.</summary>
+    public void SetText(ReadOnlySpan<char> text, bool rich)
+    {
+        if (rich == mRich && text.SequenceEqual(SourceSpan)) return;
+        // Room to spare: a number that gains a digit does not need a new buffer.
+        if (mSourceChars.Length < text.Length) mSourceChars = new char[Math.Max(text.Length + 16, mSourceChars.Length * 2)];
+        text.CopyTo(mSourceChars);
+        mSourceLength = text.Length;
+        mSource = null;
+        Changed(rich);
+    }
+
+    private void Changed(bool rich)
+    {
         mRich = rich;
         mParsed = false;
         mLaidOut = false;
@@ -91,7 +114,7 @@ public sealed class TextLayout
         mRuns.Clear();
         mStack.Clear();
         mPlainLength = 0;
-        var s = mSource.AsSpan();
+        var s = SourceSpan;
         if (mPlain.Length < s.Length) mPlain = new char[Math.Max(s.Length, mPlain.Length * 2)];
         int i = 0;
         while (i < s.Length)

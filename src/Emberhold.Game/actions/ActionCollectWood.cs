@@ -6,44 +6,73 @@ using Emberhold.Game.Economy;
 namespace Emberhold.Game.Actions;
 
 /// <summary>Cuts wood at a tree (the target, or one of the forest), a unit a second, twice as fast with the iron axe.</summary>
-public sealed class ActionCollectWood : CharacterAction
+public sealed class ActionCollectWood : TickedAction
 {
     public const float Arrive = 0.1f;
     public const string ChopWood = "ChopWood", CollectWood = "CollectWood";
+
+    private System.Numerics.Vector2 mDest;
+    private bool mCutting, mWaiting, mAxe;
+    private int mUnits, mDone;
+    private float mPerUnit;
+    private double mDue;
 
     public override bool CheckConditions(Character character, CharacterItems items, CharacterResources resources) =>
         resources.GetResourceQuantity() < items.GetCarryCapacity();
 
     public static float TimePerUnit(CharacterItems items) => items.HasItemInSlot(Item.IronAxe, ItemSlot.RightHand) ? 0.5f : 1f;
 
-    protected override IEnumerator<object?> Run()
+    protected override void Begin()
     {
+        mCutting = false;
         var tree = mTarget ?? ResourceManager.GetRandomTree();
-        if (tree is null) yield break;
-        var dest = Point(tree.Position.X);
-        mCharacter.FlipToLookAtPoint(dest.X);
-        if (DistanceTo(dest) > Arrive)
+        if (tree is null)
+        {
+            Suspend();
+            return;
+        }
+        mDest = Point(tree.Position.X);
+        mCharacter.FlipToLookAtPoint(mDest.X);
+        if (DistanceTo(mDest) > Arrive)
         {
             mCharacter.SetAnimation(Walk);
             mCharacter.StartWalkSound();
         }
-        while (StepTowards(dest, Arrive)) yield return null;
-        mCharacter.StopWalkSound();
+    }
 
-        int units = mItems.GetCarryCapacity();
-        float perUnit = TimePerUnit(mItems);
-        bool axe = mItems.HasItemInSlot(Item.IronAxe, ItemSlot.RightHand);
-        mCaller.ProcessStarted(CharacterState.GatherWood, perUnit * units);
-        double due = Now;
-        for (int i = 0; i < units; i++)
+    protected override void Tick()
+    {
+        if (!mCutting)
         {
-            mCharacter.SetAnimation(axe ? ChopWood : CollectWood);
+            if (StepTowards(mDest, Arrive)) return;
+            mCharacter.StopWalkSound();
+            mUnits = mItems.GetCarryCapacity();
+            mPerUnit = TimePerUnit(mItems);
+            mAxe = mItems.HasItemInSlot(Item.IronAxe, ItemSlot.RightHand);
+            mCutting = true;
+            mWaiting = false;
+            mDone = 0;
+            int run = mRun;
+            mCaller.ProcessStarted(CharacterState.GatherWood, mPerUnit * mUnits);
+            if (run != mRun) return;
+            mDue = Now;
+        }
+        while (true)
+        {
+            if (mWaiting)
+            {
+                if (!Due(mDue)) return;
+                mWaiting = false;
+                mResources.AddResouceToInventory(Resource.Wood, 1);
+                mDone++;
+            }
+            if (mDone >= mUnits) break;
+            mCharacter.SetAnimation(mAxe ? ChopWood : CollectWood);
             mAudio.PlayAreaAttackSound();
-            due += perUnit;
-            if (Until(due) is { } wait) yield return wait;
-            mResources.AddResouceToInventory(Resource.Wood, 1);
+            mDue += mPerUnit;
+            mWaiting = true;
         }
         mCharacter.SetAnimation(Idle);
-        mCaller.OnStateExit();
+        Finish();
     }
 }

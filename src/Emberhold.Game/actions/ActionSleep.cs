@@ -6,7 +6,7 @@ using Emberhold.Game.Economy;
 namespace Emberhold.Game.Actions;
 
 /// <summary>Walks to the nearest shelter, goes in with what it carries (into the stock) and stays hidden there.</summary>
-public sealed class ActionSleep : CharacterAction
+public sealed class ActionSleep : TickedAction
 {
     public const float Arrive = 1.0f;
 
@@ -24,16 +24,26 @@ public sealed class ActionSleep : CharacterAction
         base.OnStart(target, character, items, resources, audio, caller);
     }
 
-    protected override IEnumerator<object?> Run()
+    private System.Numerics.Vector2 mDest;
+
+    protected override void Begin()
     {
-        if (mBuilding is null) yield break;
+        if (mBuilding is null)
+        {
+            Suspend();
+            return;
+        }
         mCharacter.StartWalkSound();
         mCharacter.SetAnimation(Walk);
-        var dest = Point(mBuilding.Transform.Position.X);
-        mCharacter.FlipToLookAtPoint(dest.X);
-        while (StepTowards(dest, Arrive)) yield return null;
+        mDest = Point(mBuilding.Transform.Position.X);
+        mCharacter.FlipToLookAtPoint(mDest.X);
+    }
+
+    protected override void Tick()
+    {
+        if (StepTowards(mDest, Arrive)) return;
         mCaller.ProcessStarted(CharacterState.Sleep, 1f);
-        mBuilding.StartUsingBuilding();
+        mBuilding!.StartUsingBuilding();
         mOccupied = true;
         mCharacter.StopWalkSound();
         mCharacter.SetAnimation(Idle);
@@ -41,7 +51,7 @@ public sealed class ActionSleep : CharacterAction
         if (quantity > 0) StockManager?.AddResource(mResources.GetResourceType(), quantity, mCharacter.GameObject);
         mResources.RemoveResouces();
         mCharacter.Hide();
-        mCaller.OnStateExit();
+        Finish();
     }
 
     /// <summary>Leaves the shelter only if it went in; the end of the sleep is reported either way.</summary>

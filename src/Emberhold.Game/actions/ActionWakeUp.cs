@@ -5,7 +5,7 @@ using Emberhold.Game.Core;
 namespace Emberhold.Game.Actions;
 
 /// <summary>A short pause, then the actor comes out and the brain sends it on.</summary>
-public sealed class ActionWakeUp : CharacterAction
+public sealed class ActionWakeUp : TickedAction
 {
     public override void OnStart(GameObject? target, Character character, CharacterItems items, CharacterResources resources,
         CharacterAudio audio, AIInterface caller)
@@ -15,12 +15,16 @@ public sealed class ActionWakeUp : CharacterAction
         base.OnStart(target, character, items, resources, audio, caller);
     }
 
-    protected override IEnumerator<object?> Run()
+    private double mDue;
+
+    protected override void Begin() => mDue = Now + Engine.Random.Range(0.1f, 1.0f);
+
+    protected override void Tick()
     {
-        yield return For(Engine.Random.Range(0.1f, 1.0f));
+        if (!Due(mDue)) return;
         mCharacter.Show();
         mCharacter.SetAnimation(Idle);
-        mCaller.OnStateExit();
+        Finish();
     }
 
     public override void OnExit()

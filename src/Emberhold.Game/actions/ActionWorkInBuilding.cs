@@ -8,7 +8,7 @@ namespace Emberhold.Game.Actions;
 /// Work hidden inside a building: walk there, go in, make one unit per carry capacity at a time per unit that the
 /// right tool shortens, come out. The mines may make a find, which turns every unit of the trip into the find.
 /// </summary>
-public abstract class ActionWorkInBuilding : CharacterAction
+public abstract class ActionWorkInBuilding : TickedAction
 {
     public const float Arrive = 0.1f;
     /// <summary>A draw from 1 to 100 above this is a find (5 chances in 99).</summary>
@@ -27,38 +27,65 @@ public abstract class ActionWorkInBuilding : CharacterAction
     public float TimePerUnit(Actors.CharacterItems items) =>
         items.HasItemInSlot(Tool, ItemSlot.RightHand) ? SecondsPerUnitWithTool : SecondsPerUnit;
 
-    protected override IEnumerator<object?> Run()
+    private System.Numerics.Vector2 mDest;
+    private bool mInside, mWaiting, mFound;
+    private int mUnits, mDone;
+    private float mPerUnit;
+    private double mDue;
+    private Resource mKind;
+
+    protected override void Begin()
     {
+        mInside = false;
         var site = Buildings?.GetBuilding(Place);
         if (site is null)
         {
             Engine.Log.Once("work:nosite:" + Place, LogLevel.Warning, "cannot find building " + Place);
-            yield break;
+            Suspend();
+            return;
         }
-        var dest = Point(site.Transform.Position.X);
+        mDest = Point(site.Transform.Position.X);
         mCharacter.SetAnimation(Walk);
         mCharacter.StartWalkSound();
-        mCharacter.FlipToLookAtPoint(dest.X);
-        while (StepTowards(dest, Arrive)) yield return null;
-        mCharacter.StopWalkSound();
-        mCharacter.SetAnimation(Idle);
-        mCharacter.Hide();
+        mCharacter.FlipToLookAtPoint(mDest.X);
+    }
 
-        int units = mItems.GetCarryCapacity();
-        float perUnit = TimePerUnit(mItems);
-        mCaller.ProcessStarted(State, perUnit * units);
-        bool found = Find is not null && Engine.Random.Range(1f, 100f) > FindAbove;
-        var kind = found ? Find!.Value.find : Product;
-        double due = Now;
-        for (int i = 0; i < units; i++)
+    protected override void Tick()
+    {
+        if (!mInside)
         {
-            due += perUnit;
-            if (Until(due) is { } wait) yield return wait;
-            mResources.AddResouceToInventory(kind, 1);
+            if (StepTowards(mDest, Arrive)) return;
+            mCharacter.StopWalkSound();
+            mCharacter.SetAnimation(Idle);
+            mCharacter.Hide();
+            mInside = true;
+            mUnits = mItems.GetCarryCapacity();
+            mPerUnit = TimePerUnit(mItems);
+            int run = mRun;
+            mCaller.ProcessStarted(State, mPerUnit * mUnits);
+            mFound = Find is not null && Engine.Random.Range(1f, 100f) > FindAbove;
+            if (run != mRun) return;
+            mKind = mFound ? Find!.Value.find : Product;
+            mDue = Now;
+            mDone = 0;
+            mWaiting = false;
+        }
+        while (true)
+        {
+            if (mWaiting)
+            {
+                if (!Due(mDue)) return;
+                mWaiting = false;
+                mResources.AddResouceToInventory(mKind, 1);
+                mDone++;
+            }
+            if (mDone >= mUnits) break;
+            mDue += mPerUnit;
+            mWaiting = true;
         }
         mCharacter.Show();
-        if (found) Ui.MessagesUI.GetInstance()?.ShowMessage(Find!.Value.message);
-        mCaller.OnStateExit();
+        if (mFound) Ui.MessagesUI.GetInstance()?.ShowMessage(Find!.Value.message);
+        Finish();
     }
 
     public override void OnExit()

@@ -4,32 +4,58 @@ using Emberhold.Engine;
 namespace Emberhold.Game.Actions;
 
 /// <summary>Herding: the herd eats a Food per beast; once the stock can feed a whole load, it gives that many Skins.</summary>
-public sealed class ActionWorkInPasture : CharacterAction
+public sealed class ActionWorkInPasture : TickedAction
 {
     public const float Arrive = 0.1f, SecondsPerUnit = 10f;
 
-    protected override IEnumerator<object?> Run()
+    private enum Step { Walk, Feed, Herd }
+
+    private Step mStep;
+    private System.Numerics.Vector2 mDest;
+    private int mUnits;
+    private double mDue;
+
+    protected override void Begin()
     {
+        mStep = Step.Walk;
         var site = Buildings?.GetBuilding(Building.Pasture);
-        if (site is null) yield break;
-        var dest = Point(site.Transform.Position.X);
+        if (site is null)
+        {
+            Suspend();
+            return;
+        }
+        mDest = Point(site.Transform.Position.X);
         mCharacter.SetAnimation(Walk);
         mCharacter.StartWalkSound();
-        mCharacter.FlipToLookAtPoint(dest.X);
-        while (StepTowards(dest, Arrive)) yield return null;
-        mCharacter.StopWalkSound();
-        mCharacter.SetAnimation(Idle);
-        mCharacter.Hide();
+        mCharacter.FlipToLookAtPoint(mDest.X);
+    }
 
-        int units = mItems.GetCarryCapacity();
-        // Waits for as long as it takes; only a change of state ends it.
-        while ((StockManager?.GetResourceQuantity(Resource.Food) ?? 0) < units) yield return null;
-        StockManager!.RemoveResource(Resource.Food, units, mCharacter.GameObject);
-        mCaller.ProcessStarted(CharacterState.WorkInPasture, units * SecondsPerUnit);
-        if (Until(Now + units * SecondsPerUnit) is { } wait) yield return wait;
-        mResources.AddResouceToInventory(Resource.Skin, units);
+    protected override void Tick()
+    {
+        if (mStep == Step.Walk)
+        {
+            if (StepTowards(mDest, Arrive)) return;
+            mCharacter.StopWalkSound();
+            mCharacter.SetAnimation(Idle);
+            mCharacter.Hide();
+            mUnits = mItems.GetCarryCapacity();
+            mStep = Step.Feed;
+        }
+        if (mStep == Step.Feed)
+        {
+            // Waits for as long as it takes; only a change of state ends it.
+            if ((StockManager?.GetResourceQuantity(Resource.Food) ?? 0) < mUnits) return;
+            int run = mRun;
+            StockManager!.RemoveResource(Resource.Food, mUnits, mCharacter.GameObject);
+            mCaller.ProcessStarted(CharacterState.WorkInPasture, mUnits * SecondsPerUnit);
+            if (run != mRun) return;
+            mDue = Now + mUnits * SecondsPerUnit;
+            mStep = Step.Herd;
+        }
+        if (!Due(mDue)) return;
+        mResources.AddResouceToInventory(Resource.Skin, mUnits);
         mCharacter.Show();
-        mCaller.OnStateExit();
+        Finish();
     }
 
     public override void OnExit()

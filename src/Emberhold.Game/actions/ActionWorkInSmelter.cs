@@ -6,7 +6,7 @@ using Emberhold.Game.Economy;
 namespace Emberhold.Game.Actions;
 
 /// <summary>Smelting in the steelworks: per bar one Iron and one Coal (what there is), then 15 s.</summary>
-public sealed class ActionWorkInSmelter : CharacterAction
+public sealed class ActionWorkInSmelter : TickedAction
 {
     public const float Arrive = 0.1f, SecondsPerUnit = 15f;
 
@@ -21,39 +21,73 @@ public sealed class ActionWorkInSmelter : CharacterAction
         base.OnStart(target, character, items, resources, audio, caller);
     }
 
-    protected override IEnumerator<object?> Run()
+    private System.Numerics.Vector2 mDest;
+    private bool mInside, mWaiting, mStarved;
+    private int mUnits, mDone;
+    private double mDue;
+
+    protected override void Begin()
     {
-        if (mBuilding is null) yield break;
-        var dest = Point(mBuilding.Transform.Position.X);
+        mInside = false;
+        if (mBuilding is null)
+        {
+            Suspend();
+            return;
+        }
+        mDest = Point(mBuilding.Transform.Position.X);
         mCharacter.SetAnimation(Walk);
         mCharacter.StartWalkSound();
-        mCharacter.FlipToLookAtPoint(dest.X);
-        while (StepTowards(dest, Arrive)) yield return null;
-        mCharacter.StopWalkSound();
-        mCharacter.SetAnimation(Idle);
-        mCharacter.Hide();
-        mBuilding.StartUsingBuilding();
-        mOccupied = true;
+        mCharacter.FlipToLookAtPoint(mDest.X);
+    }
 
-        int units = mItems.GetCarryCapacity();
-        mCaller.ProcessStarted(CharacterState.WorkInSmelter, units * SecondsPerUnit);
-        double due = Now;
-        for (int i = 0; i < units; i++)
+    protected override void Tick()
+    {
+        if (!mInside)
         {
+            if (StepTowards(mDest, Arrive)) return;
+            mCharacter.StopWalkSound();
+            mCharacter.SetAnimation(Idle);
+            mCharacter.Hide();
+            mBuilding!.StartUsingBuilding();
+            mOccupied = true;
+            mInside = true;
+            mUnits = mItems.GetCarryCapacity();
+            int run = mRun;
+            mCaller.ProcessStarted(CharacterState.WorkInSmelter, mUnits * SecondsPerUnit);
+            if (run != mRun) return;
+            mDue = Now;
+            mDone = 0;
+            mWaiting = mStarved = false;
+        }
+        while (true)
+        {
+            if (mWaiting)
+            {
+                if (!Due(mDue)) return;
+                mWaiting = false;
+                mDone++;
+            }
+            if (mDone >= mUnits) break;
+            // Out of ore: wait for some, and count the bar's time from when it came.
             if (!HasInput())
             {
-                while (!HasInput()) yield return null;
-                due = Now;
+                mStarved = true;
+                return;
+            }
+            if (mStarved)
+            {
+                mStarved = false;
+                mDue = Now;
             }
             var stock = StockManager!;
             stock.RemoveResource(Resource.Iron, 1, mCharacter.GameObject);
             stock.RemoveResource(Resource.Coal, 1, mCharacter.GameObject);
             mResources.AddResouceToInventory(Resource.Steel, 1);
-            due += SecondsPerUnit;
-            if (Until(due) is { } wait) yield return wait;
+            mDue += SecondsPerUnit;
+            mWaiting = true;
         }
         mCharacter.Show();
-        mCaller.OnStateExit();
+        Finish();
     }
 
     private static bool HasInput()

@@ -65,6 +65,9 @@ public abstract class TickedAction : CharacterAction
     /// <summary>Whether game time <paramref name="due"/> has come.</summary>
     protected bool Due(double due) => due - Now <= 1e-9;
 
+    /// <summary>Ends the run without a report: the actor stays in its state until the brain changes it.</summary>
+    protected void Suspend() => mActive = false;
+
     /// <summary>Ends the run and lets the brain choose; nothing of this run goes on afterwards.</summary>
     protected void Finish()
     {

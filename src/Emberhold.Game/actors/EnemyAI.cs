@@ -262,7 +262,6 @@ public sealed class EnemyAI : Component, AIInterface, ITriggerListener
         if (currentState is CharacterState.Escape or CharacterState.Dead || mFleeing) return;
         var other = body.GameObject;
         if (other.GetComponent<AIInterface>() is not { } brain || brain is EnemyAI || !brain.IsAlive()) return;
-        Engine.Log.Info("trigger eneterd object name: " + other.Name + ", tag: " + other.Tag);
         mTargets.Add(other);
         Engine.Log.Info("monster is attacking character");
         ChangeState(CharacterState.Attack, other);

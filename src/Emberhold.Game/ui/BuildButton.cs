@@ -60,8 +60,8 @@ public sealed class BuildButton : Component, IUpdatable
     {
         if (mButton is not null) mButton.Interactable = value;
         var loc = HudWidgets.Loc(Engine);
-        string costs = CostText.Build(mText, loc, numberOfResources, r1, q1, rq1, r2, q2, rq2, r3, q3, rq3);
-        if (resourcesText is not null && resourcesText.Text != costs) resourcesText.Text = costs;
+        CostText.Write(mText, loc, numberOfResources, r1, q1, rq1, r2, q2, rq2, r3, q3, rq3);
+        resourcesText?.SetText(mText);
         var stock = ResourceManager.GetInstance();
         card?.ShowIcons(Math.Clamp(numberOfResources, 0, 3), stock?.GetIcon(r1), stock?.GetIcon(r2), stock?.GetIcon(r3));
         string title = loc?.GetLocalizedBuildingName(assignedBuilding) ?? assignedBuilding.ToString();

@@ -11,6 +11,11 @@ public static class CostText
     public const string ShortClose = "</color>";
 
     public static string Build(StringBuilder sb, LocalizationController? loc, int numberOfResources,
+        Resource r1, int q1, int rq1, Resource r2, int q2, int rq2, Resource r3, int q3, int rq3) =>
+        Write(sb, loc, numberOfResources, r1, q1, rq1, r2, q2, rq2, r3, q3, rq3).ToString();
+
+    /// <summary>The same into <paramref name="sb"/> alone: the stock changes often, and a label takes the characters.</summary>
+    public static StringBuilder Write(StringBuilder sb, LocalizationController? loc, int numberOfResources,
         Resource r1, int q1, int rq1, Resource r2, int q2, int rq2, Resource r3, int q3, int rq3)
     {
         sb.Clear();
@@ -25,6 +30,6 @@ public static class CostText
             sb.Append(loc?.GetLocalizedResourceName(r) ?? r.ToString()).Append(' ').Append(rq).Append('/').Append(q);
             if (shortfall) sb.Append(ShortClose);
         }
-        return sb.ToString();
+        return sb;
     }
 }

@@ -17,7 +17,7 @@ public sealed class FloatingLabel
 /// it fades out, then goes back to its manager for reuse. It is placed in the world and drawn as a small pill over
 /// the scene (under the interface), at a size that follows its scale and the camera.
 /// </summary>
-public sealed class FloatingText : Component, IDrawable
+public sealed class FloatingText : Component, IDrawable, ILateUpdatable
 {
     public const float RiseUnits = 1f;
     public const float Seconds = 3f;
@@ -37,9 +37,11 @@ public sealed class FloatingText : Component, IDrawable
     /// <summary>An optional icon before the text (a resource's picture), drawn in a square of the text's height.</summary>
     public UiDrawCallback? icon;
 
-    private Action<float>? mSetAlpha;
-    private Action? mOnRiseDone;
     private FloatingTextManager? mManager;
+    // The rise and fade are run here rather than by two tweens: a gain is shown at every delivery, and tweens are made new.
+    private bool mRising;
+    private double mShownAt;
+    private Vector2 mFrom;
     private string? mMeasuredText;
     private float mMeasuredSize;
     private Vector2 mMeasured;
@@ -69,16 +71,32 @@ public sealed class FloatingText : Component, IDrawable
     public void Show(string value, FloatingTextManager manager)
     {
         mManager = manager;
-        mSetAlpha ??= a => txt.Color = txt.Color.WithAlpha(a);
-        mOnRiseDone ??= OnRiseDone;
-        Engine.Tweens.StopAll(GameObject);
         txt.Text = value;
         txt.Color = Color.White;
-        Engine.Tweens.Float(GameObject, 1f, 0f, Seconds, mSetAlpha).SetEase(Ease.OutSine);
-        Engine.Tweens.Move(GameObject, Transform.Position + new Vector2(0, RiseUnits), Seconds).OnComplete(mOnRiseDone);
+        mFrom = Transform.Position;
+        mShownAt = Time.GameTime;
+        mRising = true;
+        LateUpdate();
     }
 
-    private void OnRiseDone() => mManager?.RecycleFloatingText(this);
+    /// <summary>Rises linearly and fades out (sine out) over <see cref="Seconds"/> of game time, then goes back for reuse.</summary>
+    public void LateUpdate()
+    {
+        if (!mRising) return;
+        var to = mFrom + new Vector2(0, RiseUnits);
+        double t = Time.GameTime - mShownAt;
+        if (t >= Seconds - 1e-6)
+        {
+            mRising = false;
+            txt.Color = txt.Color.WithAlpha(0f);
+            Transform.Position = to;
+            mManager?.RecycleFloatingText(this);
+            return;
+        }
+        float k = (float)(t / Seconds);
+        txt.Color = txt.Color.WithAlpha(1f - Easing.Evaluate(Ease.OutSine, k));
+        Transform.Position = k == 0f ? mFrom : Vector2.Lerp(mFrom, to, k);
+    }
 
     public void Draw(IRenderer r)
     {

@@ -55,13 +55,16 @@ public sealed class ItemButton : Component
         assignedItem = itm;
         if (!isCrafting && myButton is not null) myButton.Interactable = value;
         var loc = HudWidgets.Loc(Engine);
-        string costs = CostText.Build(mText, loc, numberOfResources, r1, q1, rq1, r2, q2, rq2, r3, q3, rq3);
-        if (resourcesText is not null && resourcesText.Text != costs) resourcesText.Text = costs;
+        CostText.Write(mText, loc, numberOfResources, r1, q1, rq1, r2, q2, rq2, r3, q3, rq3);
+        resourcesText?.SetText(mText);
         var stock = ResourceManager.GetInstance();
         card?.ShowIcons(Math.Clamp(numberOfResources, 0, 3), stock?.GetIcon(r1), stock?.GetIcon(r2), stock?.GetIcon(r3));
         if (card is not null) card.picture.CustomDraw = ItemsManager.GetInstance()?.GetIcon(itm);
-        string title = (loc?.GetLocalizedItemName(itm) ?? itm.ToString()) + "(" + quantity + ")";
-        if (titleText is not null && titleText.Text != title) titleText.Text = title;
+        if (titleText is not null)
+        {
+            mText.Clear().Append(loc?.GetLocalizedItemName(itm) ?? itm.ToString()).Append('(').Append(quantity).Append(')');
+            titleText.SetText(mText);
+        }
     }
 
     public void Activate(float duration)

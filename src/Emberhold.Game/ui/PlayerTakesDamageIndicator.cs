@@ -7,7 +7,7 @@ namespace Emberhold.Game.Ui;
 /// Flashes the screen's edges red when the leader is hit: up to a quarter opacity in 0.1 s, back to clear in 0.3 s.
 /// A second hit during the flash starts again from the opacity it has reached.
 /// </summary>
-public sealed class PlayerTakesDamageIndicator : Component
+public sealed class PlayerTakesDamageIndicator : Component, ILateUpdatable
 {
     public const float PeakAlpha = 0.25f, RiseSeconds = 0.1f, FallSeconds = 0.3f;
     public static readonly Color FlashColor = Color.FromHex("#C0201A");
@@ -15,20 +15,43 @@ public sealed class PlayerTakesDamageIndicator : Component
     /// <summary>A full-screen image, normally fully transparent.</summary>
     public Image? flash;
 
-    private Action? mFadeOut;
+    // Run here rather than by tweens: in a raid the leader is hit several times a second, and tweens are made new.
+    private enum Stage { Clear, Rise, Fall }
 
-    protected override void Awake() => mFadeOut = FadeOut;
+    private Stage mStage;
+    private double mStageStart;
+    private float mFrom;
 
     public void ShowFlash()
     {
         if (flash is null) return;
-        Engine.Tweens.StopAll(flash.GameObject);
-        Engine.Tweens.Fade(flash, PeakAlpha, RiseSeconds).OnComplete(mFadeOut!);
+        Begin(Stage.Rise);
     }
 
-    private void FadeOut()
+    private void Begin(Stage stage)
     {
-        if (flash is not null) Engine.Tweens.Fade(flash, 0f, FallSeconds);
+        mStage = stage;
+        mStageStart = Time.GameTime;
+        mFrom = flash!.Color.A;
+        LateUpdate();
+    }
+
+    /// <summary>Rises to <see cref="PeakAlpha"/>, then falls back to clear, each linearly in game time.</summary>
+    public void LateUpdate()
+    {
+        if (mStage == Stage.Clear || flash is null) return;
+        bool rising = mStage == Stage.Rise;
+        float to = rising ? PeakAlpha : 0f, length = rising ? RiseSeconds : FallSeconds;
+        double t = Time.GameTime - mStageStart;
+        if (t >= length - 1e-6)
+        {
+            flash.Color = flash.Color.WithAlpha(to);
+            if (rising) Begin(Stage.Fall);
+            else mStage = Stage.Clear;
+            return;
+        }
+        float k = (float)(t / length);
+        flash.Color = flash.Color.WithAlpha(mFrom + (to - mFrom) * k);
     }
 
     public float Opacity => flash?.Color.A ?? 0f;

@@ -27,22 +27,12 @@ public sealed class ResourceUI : Component, IUpdatable
 
     public bool IsShowingNames => mPressed;
 
-    /// <summary>Numbers up to this are written from a table made once, so a busy stock makes no strings.</summary>
-    public const int TableSize = 2000;
-    private string[]? mNumbers;
-
-    private string Number(int q)
+    /// <summary>Writes the number into the label's own characters, so a busy stock makes no strings at any size.</summary>
+    private static void ShowNumber(Label label, int q)
     {
-        if (q < 0 || q >= TableSize) return q.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        mNumbers ??= MakeNumbers();
-        return mNumbers[q];
-    }
-
-    private static string[] MakeNumbers()
-    {
-        var a = new string[TableSize];
-        for (int i = 0; i < a.Length; i++) a[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return a;
+        Span<char> digits = stackalloc char[12];
+        q.TryFormat(digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        label.SetText(digits[..n]);
     }
 
     protected override void Awake()
@@ -88,7 +78,7 @@ public sealed class ResourceUI : Component, IUpdatable
             int q = stock.GetResourceQuantity((Resource)i);
             if (q == mShown[i] || resourceQuantityDisplay[i] is not { } label) continue;
             mShown[i] = q;
-            label.Text = Number(q);
+            ShowNumber(label, q);
         }
     }
 

@@ -133,6 +133,41 @@ public class LabelTests
         Assert.Equal(4, label.Layout.LayoutCount);
     }
 
+    [Fact]
+    public void Text_set_from_characters_reads_back_and_a_changed_number_makes_no_string()
+    {
+        using var rig = new UiRig();
+        var label = rig.At<Label>("l", 0, 0, 200, 40);
+        var sb = new System.Text.StringBuilder(64);
+        var r = new CallCountingRenderer();
+        void Show(int n)
+        {
+            sb.Clear().Append("<color=#8B1E1EFF>Wood ").Append(n).Append("/10</color>");
+            label.SetText(sb);
+            rig.E.Render(r);
+        }
+        Show(3);
+        Assert.Equal("<color=#8B1E1EFF>Wood 3/10</color>", label.Text);
+        Assert.Equal("Wood 3/10", label.Layout.PlainText);
+        Show(3);
+        Assert.Equal(1, label.Layout.LayoutCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int n = 4; n < 100; n++) Show(n);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Wood 99/10", label.Layout.PlainText);
+
+        // A string set afterwards replaces the characters, and the same characters again change nothing.
+        label.Text = "Food 1/2";
+        Assert.Equal("Food 1/2", label.Layout.PlainText);
+        label.SetText("Food 1/2".AsSpan());
+        rig.E.Render(r);
+        int laidOut = label.Layout.LayoutCount;
+        label.SetText("Food 1/2".AsSpan());
+        rig.E.Render(r);
+        Assert.Equal(laidOut, label.Layout.LayoutCount);
+    }
+
     [Theory]
     [InlineData(UiAlign.TopLeft, 100, 100)]
     [InlineData(UiAlign.Center, 195, 114)]
