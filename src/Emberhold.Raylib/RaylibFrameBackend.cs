@@ -19,9 +19,12 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
     private readonly RaylibInput mInput = new();
     private readonly FramePacer mPacer;
     private readonly FrameStats mStats = new();
+    private readonly StartupTimeline? mTimeline;
 
-    public RaylibFrameBackend(EngineCore engine, HostOptions options, RaylibRenderer renderer, AudioOutput audio)
+    public RaylibFrameBackend(EngineCore engine, HostOptions options, RaylibRenderer renderer, AudioOutput audio, StartupTimeline? timeline = null)
     {
+        mTimeline = timeline;
+        if (timeline is not null) engine.SceneLoaded += OnSceneLoaded;
         mEngine = engine;
         mOptions = options;
         mRenderer = renderer;
@@ -38,7 +41,11 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 
     public bool CloseRequested => WindowShouldClose();
 
-    public float BeginFrame() => mPacer.BeginFrame();
+    public float BeginFrame()
+    {
+        mTimeline?.FrameBegan();
+        return mPacer.BeginFrame();
+    }
 
     public void FeedInput(Input input)
     {
@@ -63,6 +70,7 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
             ScreenshotProblem = problem;
         Rlgl.DrawRenderBatchActive();
         SwapScreenBuffer();
+        mTimeline?.FrameDrawn();
         mStats.Record(mPacer.WorkSeconds);
     }
 
@@ -73,7 +81,13 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         mInput.Collect();
     }
 
-    public void Dispose() => mInput.Dispose();
+    public void Dispose()
+    {
+        if (mTimeline is not null) mEngine.SceneLoaded -= OnSceneLoaded;
+        mInput.Dispose();
+    }
+
+    private void OnSceneLoaded(Scene scene) => mTimeline?.SceneLoaded(scene.Name);
 
     private void WaitAndPoll(double seconds)
     {
