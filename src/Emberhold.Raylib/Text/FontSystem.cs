@@ -53,6 +53,8 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
     private const float LineSpacing = 1.2f;
     private const int MaxLoggedMissing = 20;
     private const long FullAtlasBudget = 4096L * 2048;   // estimated pixels; past this an atlas holds only what is drawn
+    // Display sizes (the title) draw a few words: rasterising every letter of every language there costs a start its time.
+    private const int DisplayPixels = 64;
     private const int KeptExtractedFaces = 2;
 
     private static readonly string sBasePunctuation =
@@ -570,7 +572,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
             }
         }
 
-        bool partial = (long)face.Count * (px + 8) * (px + 8) * 6 / 5 > FullAtlasBudget;
+        bool partial = px >= DisplayPixels || (long)face.Count * (px + 8) * (px + 8) * 6 / 5 > FullAtlasBudget;
         int[] codepoints = partial ? PartialSet(face, old, missing) : face.CodepointsArray();
         FontData? bytes = FaceBytes(f);
         GlyphAtlas? atlas = null;

@@ -198,7 +198,11 @@ public sealed class SfntFace
 
         var cpArr = cps.ToArray();
         var glyphArr = glyphs.ToArray();
-        Array.Sort(cpArr, glyphArr);
+        // Character maps list their codepoints in order (required of formats 4 and 12): sorting a CJK face's 40,000
+        // entries again is most of its parsing time.
+        bool ordered = true;
+        for (int k = 1; k < cpArr.Length && ordered; k++) ordered = cpArr[k - 1] <= cpArr[k];
+        if (!ordered) Array.Sort(cpArr, glyphArr);
         int w = 0;
         for (int r = 0; r < cpArr.Length; r++)
         {
