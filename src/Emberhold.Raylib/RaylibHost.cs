@@ -29,7 +29,7 @@ public static class RaylibHost
         InitWindow(Math.Max(320, options.WindowWidth), Math.Max(180, options.WindowHeight), options.Title);
         if (!IsWindowReady())
         {
-            fontTask.GetAwaiter().GetResult().Dispose();
+            fontTask.GetAwaiter().GetResult().Fonts.Dispose();
             Console.Error.WriteLine(NoWindowLine("the window could not be opened (no usable OpenGL 3.3 context?)"));
             return 1;
         }
@@ -41,7 +41,8 @@ public static class RaylibHost
         var previousMeasurer = engine.TextMeasurer;
         try
         {
-            fonts = fontTask.GetAwaiter().GetResult();
+            (fonts, double fontMs) = fontTask.GetAwaiter().GetResult();
+            timeline.Beside("fonts", fontMs);
             // Now with the window: atlases get textures when first drawn.
             fonts.Load(Array.Empty<LocalizedText>(), withTextures: true);
             fonts.SetLanguage("en");
@@ -81,13 +82,16 @@ public static class RaylibHost
 
     /// <summary>Finds the faces (through last start's choices in the data folder when they still hold) and
     /// resolves every text's characters; no GL work, so it runs beside the window's opening.</summary>
-    private static FontSystem PrepareFonts(EngineCore engine, Func<IEnumerable<LocalizedText>> glyphTexts)
+    private static (FontSystem Fonts, double Milliseconds) PrepareFonts(EngineCore engine, Func<IEnumerable<LocalizedText>> glyphTexts)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var fonts = new FontSystem(engine.Log, new FontDiscoveryOptions { ChoiceFile = Path.Combine(engine.DataDir, FontChoiceFileName) });
         try
         {
             fonts.Load(glyphTexts(), withTextures: false);
-            return fonts;
+            // The title's letters come first.
+            fonts.ReadAhead("en");
+            return (fonts, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         catch
         {

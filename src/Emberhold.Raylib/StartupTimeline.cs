@@ -44,6 +44,10 @@ internal sealed class StartupTimeline
         mLast = now;
     }
 
+    /// <summary>A step that ran on another thread beside the others (not on the way to the first frame unless waited for).</summary>
+    public void Beside(string step, double milliseconds) =>
+        mSteps.Append(CultureInfo.InvariantCulture, $", {step} {milliseconds:0} ms beside them");
+
     public void FrameBegan() => mFrameBegan = Stopwatch.GetTimestamp();
 
     /// <summary>A scene finished loading inside the current frame.</summary>

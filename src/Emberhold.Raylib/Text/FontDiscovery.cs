@@ -109,11 +109,41 @@ internal sealed class FontDiscovery
     private bool FromCache(FontChoiceCache cache)
     {
         if (!cache.TryRead(ScriptCount, out var regular, out var bold)) return false;
+        ReadAhead(regular, bold);
         for (int s = 0; s < ScriptCount; s++)
             if (regular[s] is { } c && (Regular[s] = Use(c.Path, c.FaceIndex, null, FontWeight.Regular, s)) is null) return Forget();
         for (int s = 0; s < ScriptCount; s++)
             if (bold[s] is { } c && (Bold[s] = Use(c.Path, c.FaceIndex, null, FontWeight.Bold, s)) is null) return Forget();
         return true;
+    }
+
+    /// <summary>
+    /// Reads and parses the chosen faces side by side (a CJK face's character map is the bulk of the fonts' start).
+    /// Only successes are kept: a face that fails is read again in order, where its problem is logged.
+    /// </summary>
+    private void ReadAhead(FontChoiceCache.Choice?[] regular, FontChoiceCache.Choice?[] bold)
+    {
+        var faces = new List<FontChoiceCache.Choice>();
+        foreach (var c in regular.Concat(bold))
+            if (c is { } choice && !faces.Contains(choice) && !mParsed.ContainsKey((choice.Path, choice.FaceIndex))) faces.Add(choice);
+        var paths = faces.Select(f => f.Path).Distinct(StringComparer.Ordinal).Where(p => !mFiles.ContainsKey(p)).ToArray();
+        var data = new byte[]?[paths.Length];
+        Parallel.For(0, paths.Length, i =>
+        {
+            try { data[i] = Sfnt.ReadTables(paths[i], Sfnt.MetricsTables); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException) { }
+        });
+        for (int i = 0; i < paths.Length; i++)
+            if (data[i] is { } d) mFiles[paths[i]] = d;
+        var parsed = new SfntFace?[faces.Count];
+        Parallel.For(0, faces.Count, i =>
+        {
+            if (!mFiles.TryGetValue(faces[i].Path, out var d) || d is null) return;
+            try { parsed[i] = SfntFace.Parse(d, faces[i].FaceIndex); }
+            catch (Exception ex) when (ex is InvalidDataException or ArgumentOutOfRangeException) { }
+        });
+        for (int i = 0; i < faces.Count; i++)
+            if (parsed[i] is { } m) mParsed[(faces[i].Path, faces[i].FaceIndex)] = m;
     }
 
     private bool Forget()

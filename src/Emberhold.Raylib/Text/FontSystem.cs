@@ -182,6 +182,17 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
         }
     }
 
+    /// <summary>Reads the font files of the language's own faces (regular and bold) ahead of their first draw, so that
+    /// a start can do it beside other work.</summary>
+    public void ReadAhead(string language)
+    {
+        EnsureDiscovered();
+        if (mFaces.Length == 0) return;
+        int regular = ChainFor(language, FontWeight.Regular), bold = ChainFor(language, FontWeight.Bold);
+        if (mChains[regular].Length > 0) FaceBytes(mChains[regular][0]);
+        if (mChains[bold].Length > 0) FaceBytes(mChains[bold][0]);
+    }
+
     /// <summary>Picks the face used first for the language ("en", "ja", "zh-Hans", "zh-Hant", "ko", "ru", "vi", ...).
     /// The game's language names ("Japanese", "ChineseSimplified") and region forms ("zh-TW", "pt-br") are understood too.</summary>
     public void SetLanguage(string language)
