@@ -20,11 +20,13 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
     private readonly FramePacer mPacer;
     private readonly FrameStats mStats = new();
     private readonly StartupTimeline? mTimeline;
+    private bool mSceneJustLoaded;
+    private bool mSkippedLast;
 
     public RaylibFrameBackend(EngineCore engine, HostOptions options, RaylibRenderer renderer, AudioOutput audio, StartupTimeline? timeline = null)
     {
         mTimeline = timeline;
-        if (timeline is not null) engine.SceneLoaded += OnSceneLoaded;
+        engine.SceneLoaded += OnSceneLoaded;
         mEngine = engine;
         mOptions = options;
         mRenderer = renderer;
@@ -58,6 +60,17 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
     public void Present(float frameTime, bool lastFrame)
     {
         mAudio.Pump(mEngine, frameTime);
+        // A scene loaded at the end of this step has not started yet: its picture would be half made (the title's
+        // first frame came out black) and drawing it would only delay the first real one. The window keeps
+        // showing the last frame meanwhile.
+        bool skip = mSceneJustLoaded && !lastFrame && !mSkippedLast;
+        mSceneJustLoaded = false;
+        mSkippedLast = skip;
+        if (skip)
+        {
+            mStats.Record(mPacer.WorkSeconds);
+            return;
+        }
         var window = ViewportMapping.Fit(GetRenderWidth(), GetRenderHeight(), EngineCore.CanvasSize);
         mRenderer.TextLanguage = mEngine.TextLanguage;
         BeginDrawing();
@@ -83,11 +96,15 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 
     public void Dispose()
     {
-        if (mTimeline is not null) mEngine.SceneLoaded -= OnSceneLoaded;
+        mEngine.SceneLoaded -= OnSceneLoaded;
         mInput.Dispose();
     }
 
-    private void OnSceneLoaded(Scene scene) => mTimeline?.SceneLoaded(scene.Name);
+    private void OnSceneLoaded(Scene scene)
+    {
+        mSceneJustLoaded = true;
+        mTimeline?.SceneLoaded(scene.Name);
+    }
 
     private void WaitAndPoll(double seconds)
     {

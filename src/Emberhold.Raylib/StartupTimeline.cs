@@ -8,7 +8,7 @@ namespace Emberhold.RaylibBackend;
 /// <summary>
 /// Timing marks of a window start into the development log: each step from the process's start to the first
 /// drawn frame, and, for every scene loaded later, the time from the start of the frame that asked for it to its
-/// first two drawn frames (the first draws it before its Starts ran; the second is what a player sees).
+/// first drawn frame.
 /// </summary>
 internal sealed class StartupTimeline
 {
@@ -22,7 +22,6 @@ internal sealed class StartupTimeline
     private string? mLoadedScene;
     private long mLoadFrameBegan;
     private long mLoadDone;
-    private int mLoadFramesDrawn;
 
     public StartupTimeline(DevLog log)
     {
@@ -56,7 +55,6 @@ internal sealed class StartupTimeline
         mLoadedScene = name;
         mLoadFrameBegan = mFirstFrameLogged ? mFrameBegan : mLast;
         mLoadDone = Stopwatch.GetTimestamp();
-        mLoadFramesDrawn = 0;
     }
 
     /// <summary>A frame was swapped to the screen.</summary>
@@ -71,12 +69,10 @@ internal sealed class StartupTimeline
             mLog.Info(mSteps.ToString());
         }
         if (mLoadedScene is null) return;
-        mLoadFramesDrawn++;
-        if (mLoadFramesDrawn < 2) return;
         double load = Stopwatch.GetElapsedTime(mLoadFrameBegan, mLoadDone).TotalMilliseconds;
         double drawn = Stopwatch.GetElapsedTime(mLoadFrameBegan, now).TotalMilliseconds;
         mLog.Info(string.Create(CultureInfo.InvariantCulture,
-            $"scene '{mLoadedScene}': loaded {load:0} ms, first full frame drawn {drawn:0} ms after the frame that asked for it began ({Milliseconds(now):0} ms after the process started)"));
+            $"scene '{mLoadedScene}': loaded {load:0} ms, first frame drawn {drawn:0} ms after the frame that asked for it began ({Milliseconds(now):0} ms after the process started)"));
         mLoadedScene = null;
     }
 
