@@ -27,7 +27,7 @@ trap 'rm -rf "$data"' EXIT
 
 median() { sort -n | awk '{ v[NR] = $1 } END { if (NR == 0) print "-"; else print (NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2) }'; }
 # The number before "ms" that follows the given words in the log's last line matching the pattern.
-field() { grep "$1" "$data/log.txt" | tail -n 1 | sed -n "s/.*$2 \([0-9]*\) ms.*/\1/p"; }
+field() { { grep "$1" "$data/log.txt" || true; } | tail -n 1 | sed -n "s/.*$2 \([0-9]*\) ms.*/\1/p"; }
 
 # A first start writes the data folder and the fonts chosen; the runs timed are the starts after it.
 "$exe" --data-dir "$data" --frames 2 >/dev/null 2>&1
@@ -37,10 +37,10 @@ for _ in $(seq "$runs"); do
   t0=$(date +%s%N)
   "$exe" --data-dir "$data" --frames 2 >/dev/null 2>&1
   wall+=($(( ($(date +%s%N) - t0) / 1000000 )))
-  title+=("$(grep "scene 'MainMenu':" "$data/log.txt" | tail -n 1 | sed -n 's/.*(\([0-9]*\) ms after the process started).*/\1/p')")
+  title+=("$({ grep "scene 'MainMenu':" "$data/log.txt" || true; } | tail -n 1 | sed -n 's/.*(\([0-9]*\) ms after the process started).*/\1/p')")
 done
 echo "cold start to the first title frame: $(printf '%s\n' "${title[@]}" | median) ms (median of $runs; whole process with 2 frames and shutdown: $(printf '%s\n' "${wall[@]}" | median) ms)"
-grep '^startup:' "$data/log.txt" | tail -n 1
+grep '^startup:' "$data/log.txt" | tail -n 1 || true
 
 if ! command -v xdotool >/dev/null; then
   echo "continue to the first settlement frame: skipped (xdotool is not installed)"
@@ -55,7 +55,8 @@ for _ in $(seq "$runs"); do
   pid=$!
   for _ in $(seq 200); do grep -q "scene 'MainMenu':" "$data/log.txt" 2>/dev/null && break; sleep 0.05; done
   sleep 1.5   # the menu fades in
-  id=$(xdotool search --name '^Emberhold$' | head -n 1)
+  id=$(xdotool search --name '^Emberhold$' | head -n 1 || true)
+  [ -n "$id" ] || { kill "$pid" 2>/dev/null || true; continue; }
   xdotool windowfocus --sync "$id"
   # Start, then Continue on the filled slot 1; keys held for a few frames so that no press is missed.
   for k in 1 2; do xdotool keydown Return; sleep 0.08; xdotool keyup Return; sleep 1.5; done
