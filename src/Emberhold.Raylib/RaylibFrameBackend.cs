@@ -59,7 +59,6 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 
     public void Present(float frameTime, bool lastFrame)
     {
-        mAudio.Pump(mEngine, frameTime);
         // A scene loaded at the end of this step has not started yet: its picture would be half made (the title's
         // first frame came out black) and drawing it would only delay the first real one. The window keeps
         // showing the last frame meanwhile.
@@ -68,6 +67,7 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         mSkippedLast = skip;
         if (skip)
         {
+            mAudio.Pump(mEngine, frameTime);
             mStats.Record(mPacer.WorkSeconds);
             return;
         }
@@ -84,6 +84,9 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
         SwapScreenBuffer();
         mTimeline?.FrameDrawn();
+        // After the picture is out: a first mix (and its first-use costs) does not hold back the first frame, and
+        // a sub-buffer of the stream lasts longer than any frame's drawing.
+        mAudio.Pump(mEngine, frameTime);
         mStats.Record(mPacer.WorkSeconds);
     }
 
