@@ -63,7 +63,8 @@ internal sealed class FontChoiceCache
         var sb = new StringBuilder();
         sb.Append(Header).Append('\n').Append("stamp ").Append(Stamp()).Append('\n');
         if (!Append(sb, "regular", regular) || !Append(sb, "bold", bold)) return false;
-        string temp = mFile + ".tmp";
+        // Two games starting at once each write their own copy; either one is right.
+        string temp = string.Create(CultureInfo.InvariantCulture, $"{mFile}.{Environment.ProcessId}.tmp");
         try
         {
             File.WriteAllText(temp, sb.ToString());
@@ -104,7 +105,7 @@ internal sealed class FontChoiceCache
 
     /// <summary>
     /// What the choice depends on: the folders searched and every folder beneath them (a font added or removed
-    /// changes its folder's time), fontconfig's configuration files and the variables that move them.
+    /// changes its folder's time), fontconfig's configuration and cache files and the variables that move them.
     /// </summary>
     internal string Stamp()
     {
@@ -140,13 +141,17 @@ internal sealed class FontChoiceCache
         foreach (var folder in mFolders) MixTree(folder, files: false);
         if (mUseFontconfig)
         {
-            foreach (var name in new[] { "FONTCONFIG_FILE", "FONTCONFIG_PATH", "FONTCONFIG_SYSROOT", "XDG_CONFIG_HOME" })
+            foreach (var name in new[] { "FONTCONFIG_FILE", "FONTCONFIG_PATH", "FONTCONFIG_SYSROOT", "XDG_CONFIG_HOME", "XDG_CACHE_HOME" })
                 Mix(name + "=" + Environment.GetEnvironmentVariable(name));
             string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             string config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME") is { Length: > 0 } x ? x : Path.Combine(home, ".config");
-            // The configuration is edited in place, so its files count as well as its folders.
+            // The configuration is edited in place, so its files count as well as its folders. Fonts installed in
+            // folders of its own naming show in fontconfig's caches, which fc-cache rewrites.
+            string cacheHome = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } c ? c : Path.Combine(home, ".cache");
             MixTree("/etc/fonts", files: true);
             MixTree(Path.Combine(config, "fontconfig"), files: true);
+            MixTree("/var/cache/fontconfig", files: true);
+            MixTree(Path.Combine(cacheHome, "fontconfig"), files: true);
         }
         return hash.ToString("x16", CultureInfo.InvariantCulture);
     }

@@ -114,6 +114,7 @@ internal sealed class FontDiscovery
             if (regular[s] is { } c && (Regular[s] = Use(c.Path, c.FaceIndex, null, FontWeight.Regular, s)) is null) return Forget();
         for (int s = 0; s < ScriptCount; s++)
             if (bold[s] is { } c && (Bold[s] = Use(c.Path, c.FaceIndex, null, FontWeight.Bold, s)) is null) return Forget();
+        mLog.Info($"fonts: the fonts chosen before still hold ({mOptions.ChoiceFile})");
         return true;
     }
 

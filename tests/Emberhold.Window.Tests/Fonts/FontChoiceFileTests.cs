@@ -59,7 +59,9 @@ public sealed class FontChoiceFileTests : IDisposable
             case Change.ChoiceFileDamaged: File.WriteAllText(ChoiceFile, "emberhold font choices 1\nstamp x\nregular zero"); break;
         }
 
+        mLog.Log.Clear();
         Assert.Equal(searchedAgain ? First : Second, LatinFaceFolder());
+        Assert.Equal(!searchedAgain, mLog.Log.Contains("the fonts chosen before still hold"));
         // A new search keeps its own choice for the start after.
         Assert.Contains(searchedAgain ? Path.Combine(First, "NotoSans-Regular.ttf") : kept, File.ReadAllText(ChoiceFile));
     }
