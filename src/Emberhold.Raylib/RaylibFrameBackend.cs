@@ -19,9 +19,14 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
     private readonly RaylibInput mInput = new();
     private readonly FramePacer mPacer;
     private readonly FrameStats mStats = new();
+    private readonly StartupTimeline? mTimeline;
+    private bool mSceneJustLoaded;
+    private bool mSkippedLast;
 
-    public RaylibFrameBackend(EngineCore engine, HostOptions options, RaylibRenderer renderer, AudioOutput audio)
+    public RaylibFrameBackend(EngineCore engine, HostOptions options, RaylibRenderer renderer, AudioOutput audio, StartupTimeline? timeline = null)
     {
+        mTimeline = timeline;
+        engine.SceneLoaded += OnSceneLoaded;
         mEngine = engine;
         mOptions = options;
         mRenderer = renderer;
@@ -38,7 +43,11 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 
     public bool CloseRequested => WindowShouldClose();
 
-    public float BeginFrame() => mPacer.BeginFrame();
+    public float BeginFrame()
+    {
+        mTimeline?.FrameBegan();
+        return mPacer.BeginFrame();
+    }
 
     public void FeedInput(Input input)
     {
@@ -50,7 +59,18 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
 
     public void Present(float frameTime, bool lastFrame)
     {
-        mAudio.Pump(mEngine, frameTime);
+        // A scene loaded at the end of this step has not started yet: its picture would be half made (the title's
+        // first frame came out black) and drawing it would only delay the first real one. The window keeps
+        // showing the last frame meanwhile.
+        bool skip = mSceneJustLoaded && !lastFrame && !mSkippedLast;
+        mSceneJustLoaded = false;
+        mSkippedLast = skip;
+        if (skip)
+        {
+            mAudio.Pump(mEngine, frameTime);
+            mStats.Record(mPacer.WorkSeconds);
+            return;
+        }
         var window = ViewportMapping.Fit(GetRenderWidth(), GetRenderHeight(), EngineCore.CanvasSize);
         mRenderer.TextLanguage = mEngine.TextLanguage;
         BeginDrawing();
@@ -63,6 +83,10 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
             ScreenshotProblem = problem;
         Rlgl.DrawRenderBatchActive();
         SwapScreenBuffer();
+        mTimeline?.FrameDrawn();
+        // After the picture is out: a first mix (and its first-use costs) does not hold back the first frame, and
+        // a sub-buffer of the stream lasts longer than any frame's drawing.
+        mAudio.Pump(mEngine, frameTime);
         mStats.Record(mPacer.WorkSeconds);
     }
 
@@ -73,7 +97,17 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         mInput.Collect();
     }
 
-    public void Dispose() => mInput.Dispose();
+    public void Dispose()
+    {
+        mEngine.SceneLoaded -= OnSceneLoaded;
+        mInput.Dispose();
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        mSceneJustLoaded = true;
+        mTimeline?.SceneLoaded(scene.Name);
+    }
 
     private void WaitAndPoll(double seconds)
     {

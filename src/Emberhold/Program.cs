@@ -88,7 +88,7 @@ public static class Program
                 HeadlessHost.Run(engine, host);
                 return 0;
             }
-            return RaylibHost.Run(engine, host, () => engine.LoadScene(start), GlyphTexts.Gather(engine));
+            return RaylibHost.Run(engine, host, () => engine.LoadScene(start), () => GlyphTexts.Gather(engine));
         }
         finally
         {

@@ -55,13 +55,19 @@ internal sealed class FontDiscovery
 
     private void Discover()
     {
-        if (mOptions.UseFontconfig && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()))
-            AskFontconfig();
-
-        for (int s = 0; s < ScriptCount; s++)
+        bool fontconfig = mOptions.UseFontconfig && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+        var cache = mOptions.ChoiceFile is { } file ? new FontChoiceCache(file, mOptions.Folders ?? DefaultFolders(), fontconfig) : null;
+        if (cache is null || !FromCache(cache))
         {
-            Regular[s] ??= FromKnownFiles(s, FontWeight.Regular);
-            Bold[s] ??= FromKnownFiles(s, FontWeight.Bold);
+            bool answered = !fontconfig || AskFontconfig();
+            for (int s = 0; s < ScriptCount; s++)
+            {
+                Regular[s] ??= FromKnownFiles(s, FontWeight.Regular);
+                Bold[s] ??= FromKnownFiles(s, FontWeight.Bold);
+            }
+            // A fontconfig that did not answer this time may answer next time: keep nothing then.
+            if (cache is not null && answered && !cache.TryWrite(Regular, Bold))
+                mLog.Info($"fonts: cannot keep the fonts chosen in {mOptions.ChoiceFile}; the next start looks for them again");
         }
 
         // A script without its own face may still be covered by another script's face (a CJK face has Latin,
@@ -99,7 +105,59 @@ internal sealed class FontDiscovery
 
     private const string FcFormat = "%{file}|%{index}|%{family[0]}|%{weight}|%{slant}\n";
 
-    private void AskFontconfig()
+    /// <summary>Takes last start's choices when they still hold and every face still covers its script.</summary>
+    private bool FromCache(FontChoiceCache cache)
+    {
+        if (!cache.TryRead(ScriptCount, out var regular, out var bold)) return false;
+        ReadAhead(regular, bold);
+        for (int s = 0; s < ScriptCount; s++)
+            if (regular[s] is { } c && (Regular[s] = Use(c.Path, c.FaceIndex, null, FontWeight.Regular, s)) is null) return Forget();
+        for (int s = 0; s < ScriptCount; s++)
+            if (bold[s] is { } c && (Bold[s] = Use(c.Path, c.FaceIndex, null, FontWeight.Bold, s)) is null) return Forget();
+        mLog.Info($"fonts: the fonts chosen before still hold ({mOptions.ChoiceFile})");
+        return true;
+    }
+
+    /// <summary>
+    /// Reads and parses the chosen faces side by side (a CJK face's character map is the bulk of the fonts' start).
+    /// Only successes are kept: a face that fails is read again in order, where its problem is logged.
+    /// </summary>
+    private void ReadAhead(FontChoiceCache.Choice?[] regular, FontChoiceCache.Choice?[] bold)
+    {
+        var faces = new List<FontChoiceCache.Choice>();
+        foreach (var c in regular.Concat(bold))
+            if (c is { } choice && !faces.Contains(choice) && !mParsed.ContainsKey((choice.Path, choice.FaceIndex))) faces.Add(choice);
+        var paths = faces.Select(f => f.Path).Distinct(StringComparer.Ordinal).Where(p => !mFiles.ContainsKey(p)).ToArray();
+        var data = new byte[]?[paths.Length];
+        Parallel.For(0, paths.Length, i =>
+        {
+            try { data[i] = Sfnt.ReadTables(paths[i], Sfnt.MetricsTables); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException) { }
+        });
+        for (int i = 0; i < paths.Length; i++)
+            if (data[i] is { } d) mFiles[paths[i]] = d;
+        var parsed = new SfntFace?[faces.Count];
+        Parallel.For(0, faces.Count, i =>
+        {
+            if (!mFiles.TryGetValue(faces[i].Path, out var d) || d is null) return;
+            try { parsed[i] = SfntFace.Parse(d, faces[i].FaceIndex); }
+            catch (Exception ex) when (ex is InvalidDataException or ArgumentOutOfRangeException) { }
+        });
+        for (int i = 0; i < faces.Count; i++)
+            if (parsed[i] is { } m) mParsed[(faces[i].Path, faces[i].FaceIndex)] = m;
+    }
+
+    private bool Forget()
+    {
+        Array.Clear(Regular);
+        Array.Clear(Bold);
+        Faces.Clear();
+        mChosen.Clear();
+        return false;
+    }
+
+    /// <summary>Asks fc-match for each script; false when fontconfig gave no answer at all.</summary>
+    private bool AskFontconfig()
     {
         var queries = new Task<string?>[ScriptCount];
         for (int s = 0; s < ScriptCount; s++)
@@ -118,7 +176,7 @@ internal sealed class FontDiscovery
         if (!anyAnswer)
         {
             mLog.Info("fontconfig (fc-match) gave no answer; looking for fonts in the usual folders");
-            return;
+            return false;
         }
 
         for (int s = 0; s < ScriptCount; s++) Regular[s] = PickRegular(s, lists[s]);
@@ -142,6 +200,7 @@ internal sealed class FontDiscovery
                 break;
             }
         }
+        return true;
     }
 
     private FontFaceInfo? PickRegular(int s, List<FcEntry> entries)

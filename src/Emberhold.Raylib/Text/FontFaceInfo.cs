@@ -23,6 +23,9 @@ public sealed class FontDiscoveryOptions
     /// <summary>Folders searched (with their subfolders) for known font files; null means the platform's usual folders.</summary>
     public IReadOnlyList<string>? Folders { get; init; }
     public TimeSpan FontconfigTimeout { get; init; } = TimeSpan.FromSeconds(3);
+    /// <summary>A file that keeps the faces chosen, so that later starts skip the search while the fonts are
+    /// unchanged (see <see cref="FontChoiceCache"/>); null: search every time.</summary>
+    public string? ChoiceFile { get; init; }
 }
 
 /// <summary>One face in use: a file (and face of a collection) chosen for one or more scripts.</summary>

@@ -53,6 +53,8 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
     private const float LineSpacing = 1.2f;
     private const int MaxLoggedMissing = 20;
     private const long FullAtlasBudget = 4096L * 2048;   // estimated pixels; past this an atlas holds only what is drawn
+    // Display sizes (the title) draw a few words: rasterising every letter of every language there costs a start its time.
+    private const int DisplayPixels = 64;
     private const int KeptExtractedFaces = 2;
 
     private static readonly string sBasePunctuation =
@@ -178,6 +180,17 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
                 }
             }
         }
+    }
+
+    /// <summary>Reads the font files of the language's own faces (regular and bold) ahead of their first draw, so that
+    /// a start can do it beside other work.</summary>
+    public void ReadAhead(string language)
+    {
+        EnsureDiscovered();
+        if (mFaces.Length == 0) return;
+        int regular = ChainFor(language, FontWeight.Regular), bold = ChainFor(language, FontWeight.Bold);
+        if (mChains[regular].Length > 0) FaceBytes(mChains[regular][0]);
+        if (mChains[bold].Length > 0) FaceBytes(mChains[bold][0]);
     }
 
     /// <summary>Picks the face used first for the language ("en", "ja", "zh-Hans", "zh-Hant", "ko", "ru", "vi", ...).
@@ -570,7 +583,7 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
             }
         }
 
-        bool partial = (long)face.Count * (px + 8) * (px + 8) * 6 / 5 > FullAtlasBudget;
+        bool partial = px >= DisplayPixels || (long)face.Count * (px + 8) * (px + 8) * 6 / 5 > FullAtlasBudget;
         int[] codepoints = partial ? PartialSet(face, old, missing) : face.CodepointsArray();
         FontData? bytes = FaceBytes(f);
         GlyphAtlas? atlas = null;

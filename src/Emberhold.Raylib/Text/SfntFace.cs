@@ -79,10 +79,20 @@ public sealed class SfntFace
     }
 
     /// <summary>The glyph the codepoint maps to, 0 when the face has none.</summary>
+    // Asked for every character of every text at start: a plain search, without the generic comparer's indirection.
     public int GlyphIndex(int codepoint)
     {
-        int i = Array.BinarySearch(mCodepoints, codepoint);
-        return i >= 0 ? mGlyphs[i] : 0;
+        var cps = mCodepoints;
+        int lo = 0, hi = cps.Length - 1;
+        while (lo <= hi)
+        {
+            int mid = (int)((uint)(lo + hi) >> 1);
+            int c = cps[mid];
+            if (c == codepoint) return mGlyphs[mid];
+            if (c < codepoint) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return 0;
     }
 
     public bool Covers(int codepoint) => GlyphIndex(codepoint) != 0;
@@ -198,7 +208,11 @@ public sealed class SfntFace
 
         var cpArr = cps.ToArray();
         var glyphArr = glyphs.ToArray();
-        Array.Sort(cpArr, glyphArr);
+        // Character maps list their codepoints in order (required of formats 4 and 12): sorting a CJK face's 40,000
+        // entries again is most of its parsing time.
+        bool ordered = true;
+        for (int k = 1; k < cpArr.Length && ordered; k++) ordered = cpArr[k - 1] <= cpArr[k];
+        if (!ordered) Array.Sort(cpArr, glyphArr);
         int w = 0;
         for (int r = 0; r < cpArr.Length; r++)
         {
