@@ -233,32 +233,63 @@ public sealed class PlayerStateManager : Component, AIInterface
     }
 
     /// <summary>The current target is set, active and alive.</summary>
-    public bool CanAttack() =>
-        mTarget is { IsDestroyed: false } t && t.ActiveInHierarchy && t.GetComponent<AIInterface>() is { } other && other.IsAlive();
+    public bool CanAttack() => IsAttackable(mTarget);
 
     public CharacterState GetCurrentState() => currentState;
 
-    public void OnEnemyListUpdate(List<GameObject>? list) => Track(list is { Count: > 0 } ? list[0] : null, list is not { Count: > 0 });
+    public void OnEnemyListUpdate(List<GameObject>? list)
+    {
+        mEnemies = list;
+        Track(FirstAttackable(list));
+    }
 
-    public void OnThievesListUpdate(List<AI>? list) => Track(list is { Count: > 0 } ? list[0].GameObject : null, list is not { Count: > 0 });
+    public void OnThievesListUpdate(List<AI>? list)
+    {
+        mThieves = list;
+        Track(FirstAttackable(list));
+    }
 
-    public void OnInsaneListUpdate(List<AI>? list) => Track(list is { Count: > 0 } ? list[0].GameObject : null, list is not { Count: > 0 });
+    public void OnInsaneListUpdate(List<AI>? list)
+    {
+        mInsane = list;
+        Track(FirstAttackable(list));
+    }
 
-    // The last list to change decides: its first entry becomes the target; an empty list clears it.
-    private void Track(GameObject? first, bool empty)
+    // The lists as their managers last published them (their own lists, not copies).
+    private List<GameObject>? mEnemies;
+    private List<AI>? mThieves, mInsane;
+
+    // The list that changed names the target first; when it offers no one to fight (emptied, or only the dead in it),
+    // the others still count: a thief caught while wolves are at the fire leaves the wolves to fight.
+    private void Track(GameObject? fromChanged)
     {
         if (currentState == CharacterState.Dead) return;
-        if (first is not null)
+        var target = fromChanged ?? FirstAttackable(mEnemies) ?? FirstAttackable(mInsane) ?? FirstAttackable(mThieves);
+        if (target is not null)
         {
-            mTarget = first;
-            if (CanAttack())
-            {
-                myManager?.CanAttack();
-                return;
-            }
+            mTarget = target;
+            myManager?.CanAttack();
+            return;
         }
-        if (empty) mTarget = null;
+        mTarget = null;
         myManager?.CannotAttack();
         if (currentState == CharacterState.Attack) DepositOrIdle();
+    }
+
+    private static bool IsAttackable(GameObject? t) =>
+        t is { IsDestroyed: false } && t.ActiveInHierarchy && t.GetComponent<AIInterface>() is { } other && other.IsAlive();
+
+    private static GameObject? FirstAttackable(List<GameObject>? list)
+    {
+        if (list is null) return null;
+        foreach (var t in list) if (IsAttackable(t)) return t;
+        return null;
+    }
+
+    private static GameObject? FirstAttackable(List<AI>? list)
+    {
+        if (list is null) return null;
+        foreach (var a in list) if (IsAttackable(a.GameObject)) return a.GameObject;
+        return null;
     }
 }

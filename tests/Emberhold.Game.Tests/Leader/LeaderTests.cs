@@ -79,27 +79,40 @@ public sealed class LeaderTests
     }
 
     [Fact]
-    public void The_last_list_to_change_decides_the_target_and_the_attack_task()
+    public void The_list_that_changed_names_the_target_and_an_emptied_one_leaves_it_to_the_others()
     {
         using var w = new LeaderWorld();
         var thief = w.W.Worker(Job.WoodGatherer, 8f);
         var madman = w.W.Worker(Job.WoodGatherer, 9f);
+        var thieves = new List<AI> { thief };
+        var insane = new List<AI> { madman };
 
-        WorkerManager.OnThievesListUpdate.Raise(new List<AI> { thief });
+        WorkerManager.OnThievesListUpdate.Raise(thieves);
         Assert.Same(thief.GameObject, w.Leader.mTarget);
         Assert.True(w.Board.IsReady(TasksUI.Tasks.Attack));
 
-        WorkerManager.OnInsaneListUpdate.Raise(new List<AI> { madman });
+        WorkerManager.OnInsaneListUpdate.Raise(insane);
         Assert.Same(madman.GameObject, w.Leader.mTarget);
 
-        // An empty list clears the target although the thieves' list still has one.
-        WorkerManager.OnInsaneListUpdate.Raise(new List<AI>());
-        Assert.Null(w.Leader.mTarget);
-        Assert.False(w.Board.IsAvailable(TasksUI.Tasks.Attack));
+        // The madman's list empties while the thief is still about: the thief is the one to fight.
+        insane.Clear();
+        WorkerManager.OnInsaneListUpdate.Raise(insane);
+        Assert.Same(thief.GameObject, w.Leader.mTarget);
+        Assert.True(w.Board.IsReady(TasksUI.Tasks.Attack));
 
-        // A first entry that cannot be attacked offers no attack; the target it names stays.
+        // A first entry that cannot be attacked is passed over for the next one.
         madman.GameObject.SetActive(false);
-        WorkerManager.OnInsaneListUpdate.Raise(new List<AI> { madman });
+        var other = w.W.Worker(Job.WoodGatherer, 10f);
+        insane.AddRange([madman, other]);
+        WorkerManager.OnInsaneListUpdate.Raise(insane);
+        Assert.Same(other.GameObject, w.Leader.mTarget);
+
+        // Nobody left to fight in any list: no target and no attack.
+        insane.Clear();
+        thieves.Clear();
+        WorkerManager.OnInsaneListUpdate.Raise(insane);
+        WorkerManager.OnThievesListUpdate.Raise(thieves);
+        Assert.Null(w.Leader.mTarget);
         Assert.False(w.Board.IsAvailable(TasksUI.Tasks.Attack));
     }
 
