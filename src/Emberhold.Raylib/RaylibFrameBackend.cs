@@ -63,7 +63,7 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
             ScreenshotProblem = problem;
         Rlgl.DrawRenderBatchActive();
         SwapScreenBuffer();
-        mStats.Record(mPacer.WorkSeconds);
+        mStats.Record(mPacer.WorkSeconds, frameTime);
     }
 
     public void Pace()
