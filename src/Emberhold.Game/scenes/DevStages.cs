@@ -19,16 +19,18 @@ public static class DevStages
     public const int People = 40;
 
     private const float Frame = 1f / 60;
-    private static readonly Job[] sCrowdJobs = [Job.WoodGatherer, Job.Farmer, Job.IronMiner, Job.CoalMiner, Job.SteelWorker, Job.Herdsman, Job.Tanner, Job.Guard];
+    // Half newcomers waiting by the fire, half at work in the open, so that the crowd is on screen rather than in the mines.
+    private static readonly Job[] sCrowdJobs = [Job.Wanderer, Job.Farmer, Job.Wanderer, Job.Guard, Job.Wanderer, Job.Herdsman, Job.Wanderer, Job.WoodGatherer];
     private static readonly Item[] sWeapons = [Item.SteelSword, Item.WoodenSpear, Item.HuntingBow, Item.IronAxe];
     private static readonly EnemyType[] sRaiders =
         [.. Enumerable.Repeat(EnemyType.Wolf, 9), .. Enumerable.Repeat(EnemyType.Chupacabra, 4), .. Enumerable.Repeat(EnemyType.Spider, 2)];
 
     public static bool IsKnown(string name) => name is Crowd or Raid;
 
-    /// <summary>Brings the loaded settlement to the stage named (see <see cref="IsKnown"/>); game time is back at scale 1 after.</summary>
+    /// <summary>Brings the loaded settlement to the stage named (see <see cref="IsKnown"/>); game time runs at the scale it had before.</summary>
     public static void Apply(EngineCore engine, string stage)
     {
+        float scale = engine.Time.TimeScale;
         engine.Step(Frame);
         if (stage == Crowd)
         {
@@ -52,6 +54,7 @@ public static class DevStages
             if (engine.FindComponent<PlayerStateManager>() is { } leader) bodies.Add(leader.playerCharacter);
             keeper.Watch(bodies, raiders.ConvertAll(r => r.mCharacter));
         }
+        engine.Time.TimeScale = scale;
         engine.Log.Info($"development stage '{stage}': {WorkerManager.GetInstance()!.GetTotalWorkers()} workers, " +
             $"{EnemyManager.GetInstance()?.attackingEnemies.Count ?? 0} raiders inside");
     }
