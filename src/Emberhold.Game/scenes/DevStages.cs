@@ -56,7 +56,7 @@ public static class DevStages
         }
         engine.Time.TimeScale = scale;
         engine.Log.Info($"development stage '{stage}': {WorkerManager.GetInstance()!.GetTotalWorkers()} workers, " +
-            $"{EnemyManager.GetInstance()?.attackingEnemies.Count ?? 0} raiders inside");
+            $"{engine.FindComponent<RaidStageKeeper>()?.RaiderCount ?? 0} raiders");
     }
 
     /// <summary>Builds every building through the development keys at full speed, the areas opened on the way.</summary>

@@ -9,6 +9,8 @@ public sealed class RaidStageKeeper : Component, IUpdatable
     private List<Character> mPeople = [];
     private List<Character> mRaiders = [];
 
+    public int RaiderCount => mRaiders.Count;
+
     public void Watch(List<Character> people, List<Character> raiders)
     {
         mPeople = people;

@@ -10,8 +10,8 @@ namespace Emberhold.Window.Tests.Smoke;
 public class FrameFiguresWindowTests(ITestOutputHelper output)
 {
     [SkippableTheory]
-    [InlineData("crowd", "40 workers")]
-    [InlineData("raid", "raiders inside")]
+    [InlineData("crowd", "40 workers, 0 raiders")]
+    [InlineData("raid", "15 raiders")]
     public void A_development_stage_runs_in_the_window_and_reports_its_frame_times(string stage, string staged)
     {
         GameProcess.RequireDisplay();
