@@ -5,6 +5,7 @@ using Emberhold.Game.Actors;
 using Emberhold.Game.Core;
 using Emberhold.Game.Economy;
 using Emberhold.Game.Persistence;
+using Emberhold.Game.Scenes;
 using Emberhold.Game.Ui;
 
 namespace Emberhold.Bench;
@@ -32,7 +33,7 @@ public sealed class SettlementFrameBenchmark : IBenchmark
                 ?? throw new InvalidOperationException("the world scene did not register");
             engine.LoadScene(start);
             engine.Step(Frame);
-            BuildEverything(engine);
+            DevStages.BuildEverything(engine);
             var manager = WorkerManager.GetInstance()!;
             for (int i = manager.GetTotalWorkers(); i < Workers; i++)
                 manager.SpawnLoadedWorker(new WorkerData { mName = "Worker" + i, mJob = (int)sJobs[i % sJobs.Length], mTrait = i % 6, xPos = -10f + i * 0.5f });
@@ -75,22 +76,5 @@ public sealed class SettlementFrameBenchmark : IBenchmark
             engine.Shutdown();
             try { Directory.Delete(dir, true); } catch (DirectoryNotFoundException) { }
         }
-    }
-
-    private static void BuildEverything(EngineCore engine)
-    {
-        var keys = engine.FindComponent<EconomyDevKeys>() ?? throw new InvalidOperationException("no development keys");
-        var save = SaveLoadUtility.GetInstance()!.GetCurrentSaveSlot()!;
-        engine.Time.TimeScale = Time.MaxTimeScale;
-        for (int i = 0; i < 50_000 && !Array.TrueForAll(save.isBuilt, b => b); i++)
-        {
-            if (ResourceManager.GetInstance()!.GetResourceQuantity(Resource.Wood) < 500) keys.AddResources();
-            keys.BuildNext();
-            if (save.isBuilt[(int)Building.WoodenBridge]) keys.ClearWesternPath();
-            if (save.capturedAreas[(int)GameArea.River]) keys.OpenTempleGate();
-            engine.Step(Frame);
-        }
-        keys.AddResources();
-        engine.Time.TimeScale = 1;
     }
 }

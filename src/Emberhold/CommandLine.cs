@@ -41,7 +41,7 @@ public static class CommandLine
             (o, _) => o.Launch.Dev = true),
         new("--autoplay", null, ["a built-in player runs the settlement (soak runs; one log line a day)"],
             (o, _) => o.Launch.Autoplay = true),
-        new("--stage", "NAME", ["a development stage in a new settlement: crowd (every building, 40", "workers) or raid (40 fighters against 15 raiders at night)"], (o, v) =>
+        new("--stage", "NAME", ["a development stage in a new settlement: crowd (every building and", "40 workers, by day) or raid (40 fighters against 15 raiders at nightfall)"], (o, v) =>
         {
             if (!DevStages.IsKnown(v)) throw new UsageException($"--stage takes {DevStages.Crowd} or {DevStages.Raid}, not '{v}'");
             o.Launch.Stage = v;
