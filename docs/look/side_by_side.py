@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Side-by-side pictures for docs/look: the game's screenshot beside a style frame, each halved.
 
-usage: side_by_side.py OUT.png LEFT.png [RIGHT.png] [--scale N]
+usage: side_by_side.py OUT.png LEFT.png [RIGHT.png] [--scale N] [--bits B]
 
 Pure Python (zlib only): the PNGs are read through `convert FILE ppm:-`, so any PNG convert can read works.
 """
@@ -35,9 +35,10 @@ def shrink(w, h, px, k):
                 out[o + x*3 + c] = s // n
     return ow, oh, out
 
-def write(path, w, h, px):
-    # Six bits a channel: invisible at this size, and the files stay small.
-    px = bytes(b & 0xFC for b in px)
+def write(path, w, h, px, bits=6):
+    # Six bits a channel (five for the pairs) is invisible at this size, and the files stay small.
+    mask = (0xFF << (8 - bits)) & 0xFF
+    px = bytes(b & mask for b in px)
     raw = bytearray()
     prev = bytes(w * 3)
     for y in range(h):
@@ -51,9 +52,11 @@ def write(path, w, h, px):
                 + chunk(b"IDAT", zlib.compress(bytes(raw), 9)) + chunk(b"IEND", b""))
 
 def main(argv):
-    scale = 2
+    scale, bits = 2, 6
     if "--scale" in argv:
         i = argv.index("--scale"); scale = int(argv[i+1]); del argv[i:i+2]
+    if "--bits" in argv:
+        i = argv.index("--bits"); bits = int(argv[i+1]); del argv[i:i+2]
     out, ins = argv[0], argv[1:]
     pics = [shrink(*read(p), scale) for p in ins]
     gap = 8 if len(pics) > 1 else 0
@@ -65,7 +68,7 @@ def main(argv):
         for y in range(ph):
             canvas[(y*w + x0)*3:(y*w + x0 + pw)*3] = px[y*pw*3:(y+1)*pw*3]
         x0 += pw + gap
-    write(out, w, h, canvas)
+    write(out, w, h, canvas, bits)
 
 if __name__ == "__main__":
     main(sys.argv[1:])
