@@ -25,7 +25,7 @@ public sealed class GroundMist : Component, IDrawable
     {
         if (tone is null) return;
         ref readonly var t = ref tone.Tones;
-        // A night mist, lit by the moon: none under a dusk sky, however dark its top.
+        // A night mist, lit by the moon: none under the rose dusk sky; it fades in as the moon rises over a darkening one.
         float k = t.Darkness * t.MoonGlow.A;
         if (k < 0.02f) return;
         var view = Engine.Camera.VisibleWorld(r.CanvasSize);
