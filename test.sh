@@ -6,7 +6,9 @@ cd "$(dirname "$0")"
 
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && [ -z "${EMBERHOLD_UNDER_XVFB:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   # A random first server number: runs started side by side on one machine would otherwise race for :99.
-  EMBERHOLD_UNDER_XVFB=1 exec xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x720x24" "$0" "$@"
+  # -noreset: without it the server resets whenever its last client leaves, and a game started by the next
+  # test in that moment cannot open its display (seen on a loaded machine).
+  EMBERHOLD_UNDER_XVFB=1 exec xvfb-run -a -n $((100 + RANDOM % 800)) -s "-screen 0 1280x720x24 -noreset" "$0" "$@"
 fi
 
 configuration="${CONFIGURATION:-Release}"

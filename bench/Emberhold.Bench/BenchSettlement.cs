@@ -3,6 +3,7 @@ using Emberhold.Game;
 using Emberhold.Game.Core;
 using Emberhold.Game.Economy;
 using Emberhold.Game.Persistence;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.Bench;
 
@@ -32,23 +33,7 @@ internal sealed class BenchSettlement : IDisposable
 
     /// <summary>What the keys R, B, C, P and G do, at full speed, until every building stands (and, with
     /// <paramref name="craft"/>, every item has been made).</summary>
-    public void BuildEverything(bool craft = true)
-    {
-        var keys = Engine.FindComponent<EconomyDevKeys>() ?? throw new InvalidOperationException("no development keys");
-        var save = Save;
-        Engine.Time.TimeScale = Time.MaxTimeScale;
-        for (int i = 0; i < 50_000 && !(Array.TrueForAll(save.isBuilt, b => b) && (!craft || Array.TrueForAll(save.itemQuantity, q => q > 0))); i++)
-        {
-            if (ResourceManager.GetInstance()!.GetResourceQuantity(Resource.Wood) < 500) keys.AddResources();
-            keys.BuildNext();
-            if (craft) keys.CraftNext();
-            if (save.isBuilt[(int)Building.WoodenBridge]) keys.ClearWesternPath();
-            if (save.capturedAreas[(int)GameArea.River]) keys.OpenTempleGate();
-            Engine.Step(Frame);
-        }
-        keys.AddResources();
-        Engine.Time.TimeScale = 1;
-    }
+    public void BuildEverything(bool craft = true) => DevStages.BuildEverything(Engine, craft);
 
     /// <summary>The value below which <paramref name="percent"/> of the sorted figures lie.</summary>
     public static double Percentile(double[] sorted, int percent) =>

@@ -6,6 +6,7 @@ using Emberhold.Game.Actors;
 using Emberhold.Game.Core;
 using Emberhold.Game.Economy;
 using Emberhold.Game.Persistence;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.Bench;
 
@@ -17,10 +18,7 @@ namespace Emberhold.Bench;
 public sealed class RaidNightBenchmark : IBenchmark
 {
     private const float Frame = 1f / 60;
-    private const int Workers = 40, WarmUpFrames = 900, MeasuredFrames = 3600;
-
-    private static readonly EnemyType[] sRaiders =
-        [.. Enumerable.Repeat(EnemyType.Wolf, 9), .. Enumerable.Repeat(EnemyType.Chupacabra, 4), .. Enumerable.Repeat(EnemyType.Spider, 2)];
+    private const int Workers = DevStages.People, WarmUpFrames = 900, MeasuredFrames = 3600;
 
     public string Name => "RaidNight";
 
@@ -43,8 +41,8 @@ public sealed class RaidNightBenchmark : IBenchmark
             // The night's own spawning is stopped: the benchmark brings its raiders itself.
             var raiders = EnemyManager.GetInstance()!;
             raiders.StopSpawning();
-            var people = AddFighters(engine);
-            var monsters = AddRaiders(raiders);
+            var people = DevStages.AddFighters(engine);
+            var monsters = DevStages.AddRaiders(raiders);
             engine.Log.Clear();
 
             for (int i = 0; i < WarmUpFrames; i++)
@@ -84,43 +82,5 @@ public sealed class RaidNightBenchmark : IBenchmark
             engine.Shutdown();
             try { Directory.Delete(dataDir, true); } catch (DirectoryNotFoundException) { }
         }
-    }
-
-    private static List<AI> AddFighters(EngineCore engine)
-    {
-        var manager = WorkerManager.GetInstance()!;
-        var items = ItemsManager.GetInstance()!;
-        var weapons = new[] { Item.SteelSword, Item.WoodenSpear, Item.HuntingBow, Item.IronAxe };
-        for (int i = 0; i < Workers; i++)
-        {
-            var data = new WorkerData
-            {
-                mName = "Fighter" + i,
-                mJob = (int)(i % 2 == 0 ? Job.Guard : Job.Warrior),
-                mTrait = (int)Traits.Brave,
-                xPos = -4f + i * 0.3f,
-            };
-            int s = (int)items.GetSlot(weapons[i % weapons.Length]);
-            data.hasSlotItems[s] = true;
-            data.slotItems[s] = (int)weapons[i % weapons.Length];
-            manager.SpawnLoadedWorker(data);
-        }
-        var people = manager.workersList.ToList();
-        return people;
-    }
-
-    private static List<EnemyAI> AddRaiders(EnemyManager raiders)
-    {
-        var list = new List<EnemyAI>();
-        for (int i = 0; i < sRaiders.Length; i++)
-        {
-            raiders.spawnTonight = sRaiders[i];
-            var go = raiders.spawn(new Vector2(14f + i * 0.6f, 0f));
-            var ai = go.GetComponent<EnemyAI>()!;
-            // Stout enough that no single blow of the crowd ends one.
-            ai.mCharacter.mMaxHealth = ai.mCharacter.currentHealth = 300;
-            list.Add(ai);
-        }
-        return list;
     }
 }

@@ -5,6 +5,7 @@ using Emberhold.Game.Actors;
 using Emberhold.Game.Core;
 using Emberhold.Game.Economy;
 using Emberhold.Game.Persistence;
+using Emberhold.Game.Scenes;
 using Emberhold.Game.Ui;
 
 namespace Emberhold.Bench;

@@ -21,6 +21,8 @@ public sealed class GameLaunch
     public bool Autoplay { get; set; }
     /// <summary>Monsters raid at night; off, the nights stay quiet (a run that studies something else).</summary>
     public bool Raiders { get; set; } = true;
+    /// <summary>A development stage the new settlement is brought to before its first frame (<see cref="Scenes.DevStages"/>).</summary>
+    public string? Stage { get; set; }
 }
 
 /// <summary>Registers the game's scenes with the engine and picks the first one.</summary>

@@ -87,7 +87,7 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         // After the picture is out: a first mix (and its first-use costs) does not hold back the first frame, and
         // a sub-buffer of the stream lasts longer than any frame's drawing.
         mAudio.Pump(mEngine, frameTime);
-        mStats.Record(mPacer.WorkSeconds);
+        mStats.Record(mPacer.WorkSeconds, frameTime);
     }
 
     public void Pace()

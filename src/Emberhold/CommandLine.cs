@@ -1,6 +1,7 @@
 using System.Globalization;
 using Emberhold.Game;
 using Emberhold.Game.Localization;
+using Emberhold.Game.Scenes;
 
 namespace Emberhold.App;
 
@@ -40,6 +41,14 @@ public static class CommandLine
             (o, _) => o.Launch.Dev = true),
         new("--autoplay", null, ["a built-in player runs the settlement (soak runs; one log line a day)"],
             (o, _) => o.Launch.Autoplay = true),
+        new("--stage", "NAME", ["a development stage in a new settlement: crowd (every building and", "40 workers, by day) or raid (40 fighters against 15 raiders at nightfall)"], (o, v) =>
+        {
+            if (!DevStages.IsKnown(v)) throw new UsageException($"--stage takes {DevStages.Crowd} or {DevStages.Raid}, not '{v}'");
+            o.Launch.Stage = v;
+            o.Launch.NewGame ??= "normal";
+            // The stage builds through the development keys.
+            o.Launch.Dev = true;
+        }),
         new("--screenshot", "FILE", ["write a PNG of the last frame (needs a window)"],
             (o, v) => o.Screenshot = ScreenshotPath(v)),
         new("--window", "WxH", ["window size in pixels (default 1280x720)"], (o, v) =>

@@ -84,16 +84,22 @@ public static class Program
             if (!o.Headless) ApplyStoredVideo(engine, o, host);
             if (o.Headless)
             {
-                engine.LoadScene(start);
+                LoadFirstScene(engine, start, o.Launch.Stage);
                 HeadlessHost.Run(engine, host);
                 return 0;
             }
-            return RaylibHost.Run(engine, host, () => engine.LoadScene(start), () => GlyphTexts.Gather(engine));
+            return RaylibHost.Run(engine, host, () => LoadFirstScene(engine, start, o.Launch.Stage), () => GlyphTexts.Gather(engine));
         }
         finally
         {
             engine.Shutdown();
         }
+    }
+
+    private static void LoadFirstScene(EngineCore engine, string start, string? stage)
+    {
+        engine.LoadScene(start);
+        if (stage is not null) Game.Scenes.DevStages.Apply(engine, stage);
     }
 
     /// <summary>The video choices stored by the options screen, where the command line does not say otherwise.</summary>

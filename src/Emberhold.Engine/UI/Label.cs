@@ -53,6 +53,9 @@ public class Label : UiElement, IUiGraphic
     public Color Color { get; set; } = UiPalette.Text;
     public UiAlign Alignment { get; set; } = UiAlign.TopLeft;
     public bool Wrap { get; set; }
+    /// <summary>Drawn twice, one pixel apart, for a heavier stroke (the fonts carry one weight): numbers and
+    /// headings that must hold against a busy picture.</summary>
+    public bool Heavy { get; set; }
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
 
@@ -68,6 +71,9 @@ public class Label : UiElement, IUiGraphic
 
     /// <summary>Width of the widest line and height of the text, in layout pixels.</summary>
     public Vector2 TextSize => Layout.Size;
+
+    // A whole pixel from 14 px up keeps the glyphs crisp; smaller text gets half a pixel, or it smears.
+    private static float HeavyOffset(float size) => size >= 14f ? 1f : 0.5f;
 
     private void EnsureLayout() =>
         mLayout.Layout(Engine.TextMeasurer, FontSize, LayoutRect.Width, Wrap, LineSpacing);
@@ -96,6 +102,7 @@ public class Label : UiElement, IUiGraphic
             p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
             var c = s.HasColor ? s.Color.WithAlpha(s.Color.A * alpha) : Color.WithAlpha(alpha);
             ctx.Renderer.DrawText(plain.Slice(s.Start, s.Length), p, size, c);
+            if (Heavy) ctx.Renderer.DrawText(plain.Slice(s.Start, s.Length), p + new Vector2(HeavyOffset(size), 0), size, c);
         }
     }
 }

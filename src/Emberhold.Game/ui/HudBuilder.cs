@@ -60,6 +60,7 @@ public static class HudBuilder
             var tab = HudWidgets.Button(engine, tabsRow, "Tab" + (BottomUIState)i, new Vector2(TabWidth, TabHeight));
             tab.Look = ButtonLook.Tab;
             captions[i] = HudWidgets.Text(engine, tab.GameObject, "Caption", 13f, UiAlign.Center).Stretch(5, 0, 5, 0);
+            captions[i]!.Heavy = true;
             var hl = engine.CreateObject("Selected", tab.GameObject);
             hl.AddComponent(new Image { Kind = ImageKind.Rounded, Color = UiPalette.Accent, CornerRadius = 1, RaycastTarget = false })
                 .Place(UiAlign.BottomCenter, new Vector2(0, -2), new Vector2(TabWidth - 40, 2));
@@ -241,6 +242,7 @@ public static class HudBuilder
             var icon = HudWidgets.Icon(engine, entry, "Icon").Place(UiAlign.MiddleLeft, new Vector2(2, 0), new Vector2(24, 24));
             icon.CustomDraw = Art.HudIcons.Resource((Resource)i);
             var number = HudWidgets.Text(engine, entry, "Quantity", 16f, UiAlign.MiddleLeft).Stretch(30, 0, 0, 0);
+            number.Heavy = true;
             var name = HudWidgets.Text(engine, entry, "Name", 11f, UiAlign.MiddleLeft).Stretch(30, 0, 0, 0);
             name.GameObject.SetActive(false);
             ui.resourceQuantity[i] = entry;
@@ -259,6 +261,7 @@ public static class HudBuilder
         dayPanel.AddComponent(new Image { Kind = ImageKind.Panel, Color = Color.White }).Place(UiAlign.TopRight, Vector2.Zero, new Vector2(200, 44));
         dialImage = HudWidgets.Icon(engine, dayPanel, "Dial").Place(UiAlign.MiddleLeft, new Vector2(9, 0), new Vector2(26, 26));
         day = HudWidgets.Text(engine, dayPanel, "DayText", 16f, UiAlign.TopLeft).PlaceAt(new Vector2(44, 6), new Vector2(148, 20));
+        day.Heavy = true;
         dayBar = engine.CreateObject("DayBar", dayPanel).AddComponent(new ProgressBar { FillColor = UiPalette.Accent, Glow = false })
             .PlaceAt(new Vector2(44, 30), new Vector2(144, 4));
 

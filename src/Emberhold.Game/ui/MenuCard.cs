@@ -23,6 +23,7 @@ public sealed class MenuCard
         c.button = HudWidgets.Button(engine, parent, name, new Vector2(Width, Height));
         var go = c.button.GameObject;
         c.title = HudWidgets.Text(engine, go, "Title", 12f, UiAlign.TopLeft).PlaceAt(new Vector2(8, 5), new Vector2(Width - 36, 16));
+        c.title.Heavy = true;
         c.picture = HudWidgets.Icon(engine, go, "Picture").Place(UiAlign.TopRight, new Vector2(-6, 5), new Vector2(26, 26));
         c.costs = HudWidgets.Text(engine, go, "Costs", 12f, UiAlign.TopLeft, UiPalette.TextDim).PlaceAt(new Vector2(24, 22), new Vector2(Width - 30, 44));
         c.costs.LineSpacing = LineHeight / 12f;

@@ -83,7 +83,7 @@ public sealed partial class TasksUI
         engine.CreateObject("Icon", go).AddComponent(new Image { CustomDraw = TaskIcons.Callbacks[(int)task], RaycastTarget = false })
             .PlaceAt(new Vector2(8, (ButtonSize.Y - IconSize) / 2 - 3), new Vector2(IconSize, IconSize));
         var titleObject = engine.CreateObject("Title", go);
-        var title = titleObject.AddComponent(new Label { FontSize = 12f, Color = Art.InterfaceArt.Text, Wrap = false, RaycastTarget = false })
+        var title = titleObject.AddComponent(new Label { FontSize = 12f, Color = Art.InterfaceArt.Text, Wrap = false, RaycastTarget = false, Heavy = true })
             .PlaceAt(new Vector2(TextX, 8), new Vector2(TextWidth, 16));
         titleObject.AddComponent(new InterfaceTextLocalization { myType = Caption(task), myText = title });
         var selection = engine.CreateObject("Selection", go);

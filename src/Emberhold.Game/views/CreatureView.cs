@@ -108,12 +108,13 @@ public sealed class CreatureView : Component
         {
             var hot = Color.Lerp(eye, Color.White, 0.5f);
             r.SetBlend(BlendMode.Screen);
-            for (int i = 0; i < EyesShown; i++) r.Glow(mEyes[i], mEyeSize[i] * 9f, eye.WithAlpha(0.55f));
+            // Eyes are about a pixel wide on screen: the halo carries them at night, in a crowd and beside the fire.
+            for (int i = 0; i < EyesShown; i++) r.Glow(mEyes[i], mEyeSize[i] * 10f, eye.WithAlpha(0.75f));
             r.SetBlend(BlendMode.Additive);
             for (int i = 0; i < EyesShown; i++)
             {
-                r.Glow(mEyes[i], mEyeSize[i] * 1.9f * 1.6f, eye.WithAlpha(0.9f));
-                r.FillCircle(mEyes[i], mEyeSize[i] * 1.1f * 0.6f, hot);
+                r.Glow(mEyes[i], mEyeSize[i] * 1.9f * 1.8f, eye.WithAlpha(1f));
+                r.FillCircle(mEyes[i], mEyeSize[i] * 1.1f, hot);
             }
         }
         if (mFlash > 0.01f)
