@@ -68,7 +68,7 @@ public sealed class EnemyTemplate(EnemyType kind)
     {
         (c.mMaxHealth, c.armor, c.minBaseDamage, c.maxBaseDamage, c.walkSpeed) = Kind switch
         {
-            EnemyType.Spider => (200, 4, 10, 17, 1.8f),
+            EnemyType.Spider => (150, 3, 8, 14, 1.8f),
             EnemyType.Chupacabra => (90, 2, 8, 14, 2.2f),
             _ => (40, 1, 5, 10, 2.6f),
         };

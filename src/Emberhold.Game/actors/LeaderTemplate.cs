@@ -14,7 +14,7 @@ namespace Emberhold.Game.Actors;
 /// </summary>
 public sealed class LeaderTemplate
 {
-    public const int LeaderHealth = 150;
+    public const int LeaderHealth = 250;
 
     public GameObject Create(EngineCore engine, Vector2 position, Ui.PlayerTakesDamageIndicator? indicator = null)
     {
@@ -31,7 +31,7 @@ public sealed class LeaderTemplate
         {
             mAnimator = animator, mCollider = body, mRoot = root,
             mMaxHealth = LeaderHealth, currentHealth = LeaderHealth,
-            walkSpeed = 1.6f, runSpeed = 3.2f, armor = 4, minBaseDamage = 14, maxBaseDamage = 20,
+            walkSpeed = 1.6f, runSpeed = 3.2f, armor = 4, minBaseDamage = 20, maxBaseDamage = 28,
         });
         go.AddComponent(new CharacterOutfits());
         go.AddComponent(new CharacterResources { resourceObjects = loads });

@@ -68,9 +68,16 @@ public sealed class AutoPlayer : Component
     {
         var board = TasksUI.GetInstance();
         if (board is null) return;
-        // A monster at the leader comes before any work: the leader drops its task for the fight.
-        if (board.IsReady(TasksUI.Tasks.Attack) && board.Press(TasksUI.Tasks.Attack)) return;
+        // The leader's death ends the game: badly hurt at night, it keeps to the woods and leaves the fight to the
+        // guards; otherwise a monster at hand comes before any work.
+        bool keepAway = IsDark() && Hurt(hub);
+        if (!keepAway && board.IsReady(TasksUI.Tasks.Attack) && board.Press(TasksUI.Tasks.Attack)) return;
         if (hub.GetPlayerAction() != CharacterState.Idle) return;
+        if (keepAway)
+        {
+            if (board.IsReady(TasksUI.Tasks.GatherWood)) board.Press(TasksUI.Tasks.GatherWood);
+            return;
+        }
         if (board.IsReady(TasksUI.Tasks.SkinBeast) && board.Press(TasksUI.Tasks.SkinBeast)) return;
         // After dusk the leader stays by the fire, where the guards stand, instead of walking off to the woods.
         if (IsDark()) return;
@@ -86,6 +93,8 @@ public sealed class AutoPlayer : Component
         if (hungry && board.IsReady(TasksUI.Tasks.WorkInFarm) && board.Press(TasksUI.Tasks.WorkInFarm)) return;
         if (board.IsReady(TasksUI.Tasks.GatherWood)) board.Press(TasksUI.Tasks.GatherWood);
     }
+
+    private static bool Hurt(GameController hub) => hub.mPlayer is { } leader && leader.GetHealth() * 5 < leader.GetMaxHealth() * 2;
 
     private static bool IsDark() =>
         DayNightController.GetInstance()?.currentPhase is DayPhase.Dusk or DayPhase.Night;

@@ -24,7 +24,7 @@ public sealed class AutoplayTests
         var player = f.Engine.FindComponent<AutoPlayer>()!;
         for (int i = 0; i < 8 * 120 * 60 / (int)timeScale + 120 && save.gameDays < 9; i++) f.Step();
 
-        Assert.True(save.gameDays >= 9, "eight days went by");
+        Assert.True(save.gameDays >= 9, "eight days went by; the log ends:\n" + string.Join("\n", f.Engine.Log.Entries.TakeLast(40).Select(e => e.Text)));
         Assert.InRange(WorkerManager.GetInstance()!.GetTotalWorkers(), 6, 40);
         // The nights are raided: the player spends its evenings by the fire, builds a little less, and wins its fights.
         Assert.InRange(AutoPlayer.BuildingsStanding(save), 3, 20);

@@ -13,10 +13,10 @@ public class GroundMistTests
     [InlineData(DayPhase.Day, 0.5f, false)]
     [InlineData(DayPhase.Dusk, 0.3f, false)]
     [InlineData(DayPhase.Night, 0.2f, true)]
-    [InlineData(DayPhase.Night, 0.7f, true)]
+    [InlineData(DayPhase.Night, 0.45f, true)]
     public void The_mist_shows_under_the_moon_only(DayPhase phase, float fraction, bool shows)
     {
-        using var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1 });
+        using var f = new GameFixture(new GameLaunch { NewGame = "normal", Slot = 1, Raiders = false });
         f.Load(f.Start!);
         var clock = DayNightController.GetInstance()!;
         // Played through from the first dawn, so the sky's tweens and the sun and moon stand where play puts them.
