@@ -18,6 +18,7 @@ public sealed class UiSystem
     private Selectable? mSelected;
     private Selectable? mHovered;
     private Selectable? mPressed;
+    private ControlReport? mReport;
 
     internal UiSystem(EngineCore engine)
     {
@@ -32,6 +33,16 @@ public sealed class UiSystem
 
     /// <summary>Pointer handling on or off (off in controller mode: no hover, no clicks from the mouse).</summary>
     public bool PointerEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Logs where every pressable control lies and which one has the focus (see <see cref="ControlReport"/>), for
+    /// scripts that drive the real window. Off by default: it hit-tests every control each frame.
+    /// </summary>
+    public bool ReportControls
+    {
+        get => mReport is not null;
+        set => mReport = value ? mReport ?? new ControlReport(this, mEngine.Log) : null;
+    }
 
     /// <summary>A press on a control also selects it.</summary>
     public bool SelectOnPointerDown { get; set; }
@@ -174,6 +185,14 @@ public sealed class UiSystem
             if (canvases[i].IsActiveAndEnabled) canvases[i].CollectSelectables(canvases[i], mCandidates, GroupsAllowInteraction(canvases[i].GameObject));
     }
 
+    /// <summary>Every interactable control of the active canvases, topmost canvas first.</summary>
+    internal void CollectControls(List<Selectable> into)
+    {
+        Candidates(null);
+        into.AddRange(mCandidates);
+        mCandidates.Clear();
+    }
+
     private Selectable? Nearest(Selectable from, UiDirection direction)
     {
         var d = direction.Vector();
@@ -235,6 +254,7 @@ public sealed class UiSystem
 
     internal void Frame()
     {
+        mReport?.Run();
         if (!PointerEnabled || mCanvases.Count == 0)
         {
             SetHovered(null);
