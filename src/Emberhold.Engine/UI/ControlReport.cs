@@ -24,6 +24,8 @@ internal sealed class ControlReport
         public bool Logged;
         public int LoggedX, LoggedY, LoggedW, LoggedH;
         public string? LoggedCaption;
+        /// <summary>The path it was reported under (its objects may be gone by the time it is).</summary>
+        public string LoggedPath = "";
         public long SeenPass;
     }
 
@@ -72,7 +74,8 @@ internal sealed class ControlReport
             e.Logged = true;
             e.LoggedX = x; e.LoggedY = y; e.LoggedW = w; e.LoggedH = h;
             e.LoggedCaption = caption;
-            mLog.Info(string.Create(CultureInfo.InvariantCulture, $"control {PathOf(s)} {x} {y} {w} {h} \"{Flat(caption)}\""));
+            e.LoggedPath = PathOf(s);
+            mLog.Info(string.Create(CultureInfo.InvariantCulture, $"control {e.LoggedPath} {x} {y} {w} {h} \"{Flat(caption)}\""));
         }
         mControls.Clear();
 
@@ -81,7 +84,7 @@ internal sealed class ControlReport
         for (int i = 0; i < mGone.Count; i++)
         {
             var s = mGone[i];
-            if (mEntries[s].Logged) mLog.Info("control " + PathOf(s) + " gone");
+            if (mEntries[s].Logged) mLog.Info("control " + mEntries[s].LoggedPath + " gone");
             mEntries.Remove(s);
         }
         mGone.Clear();
