@@ -197,8 +197,8 @@ public sealed class UiSystem
     {
         var d = direction.Vector();
         var c = from.Rect.Center;
-        Selectable? best = null;
-        float bestCost = float.PositiveInfinity;
+        Selectable? best = null, bestAside = null;
+        float bestCost = float.PositiveInfinity, bestAsideCost = float.PositiveInfinity;
         for (int i = 0; i < mCandidates.Count; i++)
         {
             var s = mCandidates[i];
@@ -209,13 +209,23 @@ public sealed class UiSystem
             float across = MathF.Abs(v.X * d.Y - v.Y * d.X);
             // Straight ahead beats close but off to the side.
             float cost = along + 2f * across;
-            if (cost < bestCost)
+            // A control more to the side than ahead (a tab just above whose centre lies a little to the right) is
+            // taken only when nothing lies within 45 degrees of the direction.
+            if (across > along)
+            {
+                if (cost < bestAsideCost)
+                {
+                    bestAsideCost = cost;
+                    bestAside = s;
+                }
+            }
+            else if (cost < bestCost)
             {
                 bestCost = cost;
                 best = s;
             }
         }
-        return best;
+        return best ?? bestAside;
     }
 
     private static bool IsUnder(UiElement e, UiElement scope)
