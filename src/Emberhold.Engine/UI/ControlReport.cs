@@ -6,8 +6,8 @@ namespace Emberhold.Engine.Ui;
 /// Writes to the log where the controls a player can press lie on the canvas, so that a script driving the real
 /// window clicks what the game laid out instead of guessed pixels (<see cref="UiSystem.ReportControls"/>).
 /// A control is reported once its box and caption have held still for a few frames (a panel that grows in is
-/// reported where it stops), again when they change, and as gone when it can no longer be pressed: hidden,
-/// not interactable, or covered where its centre is. The control that has the focus is reported as it changes.
+/// reported where it stops), again when its caption changes, and as gone when it can no longer be pressed: hidden,
+/// not interactable, covered where its centre is, or moving (until it is still again). The control that has the focus is reported as it changes.
 /// Lines: <c>control PATH X Y W H "CAPTION"</c>, <c>control PATH gone</c>, <c>focus PATH "CAPTION"</c>, where PATH names
 /// the objects from below the canvas down to the control (Panel/Row/Name) and the box is in canvas pixels.
 /// </summary>
@@ -68,6 +68,12 @@ internal sealed class ControlReport
                 e.X = x; e.Y = y; e.W = w; e.H = h;
                 e.Caption = caption;
                 e.Still = 0;
+                // Not where it was reported any more: gone at once, so that nothing clicks its old place meanwhile.
+                if (e.Logged && (x != e.LoggedX || y != e.LoggedY || w != e.LoggedW || h != e.LoggedH))
+                {
+                    e.Logged = false;
+                    mLog.Info("control " + e.LoggedPath + " gone");
+                }
             }
             if (e.Still < SettleFrames) continue;
             if (e.Logged && e.LoggedX == x && e.LoggedY == y && e.LoggedW == w && e.LoggedH == h && e.LoggedCaption == caption) continue;
