@@ -168,6 +168,21 @@ internal sealed partial class PlayedGame : IDisposable
         XInput.Key(key);
     }
 
+    public void Hold(string key, TimeSpan length)
+    {
+        _ = Window;
+        XInput.Hold(key, length);
+    }
+
+    /// <summary>Waits for the game to end by itself (its --seconds run out) and answers its exit code.</summary>
+    public int WaitForExit(double seconds)
+    {
+        WaitUntil(() => mProcess.HasExited, "the run's end", seconds);
+        mProcess.WaitForExit();
+        Poll();
+        return mProcess.ExitCode;
+    }
+
     /// <summary>The game's window, focused (found once it is open).</summary>
     public string Window
     {

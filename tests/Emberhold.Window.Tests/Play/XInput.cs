@@ -50,6 +50,14 @@ internal static class XInput
         Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
             y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 
+    /// <summary>A key held down for a while, as a player holds an arrow to look along the settlement.</summary>
+    public static void Hold(string key, TimeSpan length)
+    {
+        Run("keydown", key);
+        try { Thread.Sleep(length); }
+        finally { Run("keyup", key); }
+    }
+
     /// <summary>A key press into the focused window (events sent to a named window are marked synthetic, and dropped).</summary>
     public static void Key(string key) => Run("key", key);
 }
