@@ -12,40 +12,47 @@ internal sealed class KeyboardHands(PlayedGame game) : Hands(game)
     public override void Press(string pattern, double seconds = 20, Action? meanwhile = null)
     {
         var target = Game.WaitForControl(pattern, seconds, meanwhile);
-        string? refused = null;
+        // The arrows tried from each control: back at a control, the next arrow towards the target is tried (two
+        // tabs can send the focus to and fro between them when the target lies below and between).
+        var tried = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
         for (int step = 0; step < MaxSteps; step++)
         {
-            if (Game.Focus == target.Path)
+            var focus = Game.Focus;
+            if (focus == target.Path)
             {
                 Game.Key("Return");
                 return;
             }
-            var from = Game.Focus is { } f ? Game.LastKnown(f) : null;
-            string key = from is null ? "Down" : Towards(from.Box.Center, target.Box.Center, refused);
+            var from = focus is null ? null : Game.LastKnown(focus);
+            string key = "Down";
+            if (from is not null)
+            {
+                var keys = tried.TryGetValue(focus!, out var k) ? k : tried[focus!] = [];
+                key = Towards(from.Box.Center, target.Box.Center).FirstOrDefault(a => !keys.Contains(a)) ?? "Down";
+                keys.Add(key);
+            }
             int moves = Game.FocusMoves;
             Game.Key(key);
-            // A key that moves nothing is tried once; the other axis comes next.
+            // A key that moves nothing is given a moment (a frame or two and the log), then the next one is tried.
             var until = DateTime.UtcNow.AddSeconds(1.5);
             while (Game.FocusMoves == moves && DateTime.UtcNow < until && !Game.HasExited)
             {
                 meanwhile?.Invoke();
                 Thread.Sleep(30);
             }
-            refused = Game.FocusMoves == moves ? key : null;
             // The target may have moved or gone meanwhile (a panel growing in, a task taken away).
             target = Game.WaitForControl(pattern, seconds, meanwhile);
         }
         Assert.Fail($"the keyboard could not bring the focus to {target} in {MaxSteps} keys\n{Game.Transcript()}");
     }
 
-    /// <summary>The arrow along the larger distance, or along the other one when that arrow moved nothing last time.</summary>
-    private static string Towards(System.Numerics.Vector2 from, System.Numerics.Vector2 to, string? refused)
+    /// <summary>The arrows in the order worth trying: along the larger distance, then along the other, then the rest.</summary>
+    private static string[] Towards(System.Numerics.Vector2 from, System.Numerics.Vector2 to)
     {
         var d = to - from;
         string vertical = d.Y > 0 ? "Down" : "Up", horizontal = d.X > 0 ? "Right" : "Left";
-        bool alongY = MathF.Abs(d.Y) >= MathF.Abs(d.X) ? MathF.Abs(d.Y) > 1 : MathF.Abs(d.X) <= 1;
-        string first = alongY ? vertical : horizontal, second = alongY ? horizontal : vertical;
-        return refused == first ? second : first;
+        string vback = d.Y > 0 ? "Up" : "Down", hback = d.X > 0 ? "Left" : "Right";
+        return MathF.Abs(d.Y) >= MathF.Abs(d.X) ? [vertical, horizontal, hback, vback] : [horizontal, vertical, vback, hback];
     }
 
     public override void SkipCutscene() => Game.Key("Escape");
