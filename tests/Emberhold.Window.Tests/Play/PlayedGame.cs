@@ -119,6 +119,16 @@ internal sealed partial class PlayedGame : IDisposable
             .OrderBy(c => c.Box.X).ThenBy(c => c.Box.Y).FirstOrDefault();
     }
 
+    /// <summary>Every control reported so far, where it was last seen.</summary>
+    public IReadOnlyCollection<Control> Seen
+    {
+        get
+        {
+            Poll();
+            return mLastKnown.Values;
+        }
+    }
+
     /// <summary>Where a control was last seen, pressable or not.</summary>
     public Control? LastKnown(string path)
     {

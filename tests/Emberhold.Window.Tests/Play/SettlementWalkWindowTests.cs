@@ -100,6 +100,9 @@ public partial class SettlementWalkWindowTests
         int most = leader.GatherRuns - 4 - 3;
         Assert.InRange(save.GetProperty("resourceQuantity")[(int)Resource.Wood].GetInt32(), Math.Max(0, most - 2), most);
         Assert.DoesNotContain(game.Lines, l => l.StartsWith("WARNING", StringComparison.Ordinal) || l.StartsWith("ERROR", StringComparison.Ordinal));
+        // Every control met on the way lay wholly on the canvas, and so in the 800x600 window.
+        var canvas = new Engine.Rect(0, 0, Engine.EngineCore.CanvasSize.X, Engine.EngineCore.CanvasSize.Y);
+        Assert.All(game.Seen, c => Assert.True(c.Box.X >= canvas.X && c.Box.Y >= canvas.Y && c.Box.Right <= canvas.Right && c.Box.Bottom <= canvas.Bottom, c + " lies off the canvas"));
     }
 
     /// <summary>True when the control becomes pressable within a moment (a card the stock cannot pay stays unpressable).</summary>
