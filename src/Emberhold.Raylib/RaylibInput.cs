@@ -72,9 +72,9 @@ internal sealed unsafe class RaylibInput : IDisposable
         Array.Clear(mQueuedPress);
         for (int k = 1; k < (int)Key.Count; k++)
         {
-            bool down = IsKeyDown(sKeyMap[k]) || mFramePress[k];
+            bool down = IsKeyDown(sKeyMap[k]);
             if (k == (int)Key.Enter) down |= IsKeyDown(KeyboardKey.KpEnter);
-            input.SetKey((Key)k, down);
+            input.SetKey((Key)k, down, mFramePress[k]);
         }
         for (int i = 0; i < mTyped.Count; i++) input.AddTyped(mTyped[i]);
         mTyped.Clear();

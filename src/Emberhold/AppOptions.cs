@@ -20,6 +20,7 @@ public sealed class AppOptions
     /// <summary>0: the backend picks.</summary>
     public int Supersampling { get; set; }
     public bool Help { get; set; }
+    public bool LogControls { get; set; }
     /// <summary>--slot was given (it needs a start that plays a slot).</summary>
     public bool SlotGiven { get; set; }
     public GameLaunch Launch { get; } = new();

@@ -49,6 +49,8 @@ public static class CommandLine
             // The stage builds through the development keys.
             o.Launch.Dev = true;
         }),
+        new("--log-controls", null, ["log where each control a player can press lies, and the focus", "(for scripts that drive the window)"],
+            (o, _) => o.LogControls = true),
         new("--screenshot", "FILE", ["write a PNG of the last frame (needs a window)"],
             (o, v) => o.Screenshot = ScreenshotPath(v)),
         new("--window", "WxH", ["window size in pixels (default 1280x720)"], (o, v) =>

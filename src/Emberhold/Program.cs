@@ -69,6 +69,8 @@ public static class Program
         try
         {
             engine.Time.TimeScale = o.TimeScale;
+            engine.Time.StartScale = o.TimeScale;
+            engine.Ui.ReportControls = o.LogControls;
             string? start = GameSetup.Register(engine, o.Launch);
             if (start is null) return 2;
             var host = new HostOptions

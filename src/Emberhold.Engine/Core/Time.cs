@@ -10,6 +10,7 @@ public sealed class Time
     public const float MaxTimeScale = 1000f;
 
     private float mTimeScale = 1f;
+    private float mStartScale = 1f;
 
     /// <summary>Game seconds of this frame: the real frame time, capped, times the time scale.</summary>
     public float DeltaTime { get; private set; }
@@ -26,6 +27,16 @@ public sealed class Time
     {
         get => mTimeScale;
         set => mTimeScale = !(value > 0) ? 0 : MathF.Min(value, MaxTimeScale);
+    }
+
+    /// <summary>
+    /// The scale the host started the game at (1 unless a soak run or a script asked for another): screens that put
+    /// the game back to ordinary speed, such as the title screen, return to this one. Clamped as <see cref="TimeScale"/>.
+    /// </summary>
+    public float StartScale
+    {
+        get => mStartScale;
+        set => mStartScale = !(value > 0) ? 0 : MathF.Min(value, MaxTimeScale);
     }
 
     internal void Advance(float realDelta)

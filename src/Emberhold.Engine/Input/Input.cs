@@ -38,6 +38,8 @@ public sealed class Input
 {
     private readonly bool[] mKeys = new bool[(int)Key.Count];
     private readonly bool[] mPrevKeys = new bool[(int)Key.Count];
+    // Keys whose press must show next frame: the press before it is released this frame.
+    private readonly bool[] mKeyOwed = new bool[(int)Key.Count];
     private readonly bool[] mPad = new bool[(int)PadButton.Count];
     private readonly bool[] mPrevPad = new bool[(int)PadButton.Count];
     private readonly float[] mAxes = new float[(int)PadAxis.Count];
@@ -87,6 +89,30 @@ public sealed class Input
 
     // Codes outside the enums (a backend's cast of a button it does not know) are ignored, never an index fault.
     public void SetKey(Key key, bool down) { if (key > Key.None && key < Key.Count) mKeys[(int)key] = down; }
+
+    /// <summary>
+    /// Feeds a key as it is now (<paramref name="down"/>) and whether a press began since the last feed
+    /// (<paramref name="pressed"/>), even one already let go again. As with the mouse, every press shows as at least
+    /// one frame held, and a key let go and pressed again between two frames shows released this frame and pressed
+    /// the next, so that a quick second tap is not lost in a key that seems held.
+    /// </summary>
+    public void SetKey(Key key, bool down, bool pressed)
+    {
+        if (key <= Key.None || key >= Key.Count) return;
+        int k = (int)key;
+        bool shown = down || pressed;
+        if (mKeyOwed[k])
+        {
+            mKeyOwed[k] = false;
+            if (!mPrevKeys[k]) shown = true;
+        }
+        else if (pressed && mPrevKeys[k])
+        {
+            shown = false;
+            mKeyOwed[k] = true;
+        }
+        mKeys[k] = shown;
+    }
 
     public void SetPadButton(PadButton b, bool down)
     {
@@ -184,6 +210,7 @@ public sealed class Input
     public void ReleaseAll()
     {
         Array.Clear(mKeys);
+        Array.Clear(mKeyOwed);
         Array.Clear(mPad);
         Array.Clear(mAxes);
         mPointerDown = false;

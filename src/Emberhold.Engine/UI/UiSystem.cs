@@ -18,6 +18,7 @@ public sealed class UiSystem
     private Selectable? mSelected;
     private Selectable? mHovered;
     private Selectable? mPressed;
+    private ControlReport? mReport;
 
     internal UiSystem(EngineCore engine)
     {
@@ -32,6 +33,16 @@ public sealed class UiSystem
 
     /// <summary>Pointer handling on or off (off in controller mode: no hover, no clicks from the mouse).</summary>
     public bool PointerEnabled { get; set; } = true;
+
+    /// <summary>
+    /// Logs where every pressable control lies and which one has the focus (see <see cref="ControlReport"/>), for
+    /// scripts that drive the real window. Off by default: it hit-tests every control each frame.
+    /// </summary>
+    public bool ReportControls
+    {
+        get => mReport is not null;
+        set => mReport = value ? mReport ?? new ControlReport(this, mEngine.Log) : null;
+    }
 
     /// <summary>A press on a control also selects it.</summary>
     public bool SelectOnPointerDown { get; set; }
@@ -174,12 +185,20 @@ public sealed class UiSystem
             if (canvases[i].IsActiveAndEnabled) canvases[i].CollectSelectables(canvases[i], mCandidates, GroupsAllowInteraction(canvases[i].GameObject));
     }
 
+    /// <summary>Every interactable control of the active canvases, topmost canvas first.</summary>
+    internal void CollectControls(List<Selectable> into)
+    {
+        Candidates(null);
+        into.AddRange(mCandidates);
+        mCandidates.Clear();
+    }
+
     private Selectable? Nearest(Selectable from, UiDirection direction)
     {
         var d = direction.Vector();
         var c = from.Rect.Center;
-        Selectable? best = null;
-        float bestCost = float.PositiveInfinity;
+        Selectable? best = null, bestAside = null;
+        float bestCost = float.PositiveInfinity, bestAsideCost = float.PositiveInfinity;
         for (int i = 0; i < mCandidates.Count; i++)
         {
             var s = mCandidates[i];
@@ -190,13 +209,23 @@ public sealed class UiSystem
             float across = MathF.Abs(v.X * d.Y - v.Y * d.X);
             // Straight ahead beats close but off to the side.
             float cost = along + 2f * across;
-            if (cost < bestCost)
+            // A control more to the side than ahead (a tab just above whose centre lies a little to the right) is
+            // taken only when nothing lies within 45 degrees of the direction.
+            if (across > along)
+            {
+                if (cost < bestAsideCost)
+                {
+                    bestAsideCost = cost;
+                    bestAside = s;
+                }
+            }
+            else if (cost < bestCost)
             {
                 bestCost = cost;
                 best = s;
             }
         }
-        return best;
+        return best ?? bestAside;
     }
 
     private static bool IsUnder(UiElement e, UiElement scope)
@@ -235,6 +264,7 @@ public sealed class UiSystem
 
     internal void Frame()
     {
+        mReport?.Run();
         if (!PointerEnabled || mCanvases.Count == 0)
         {
             SetHovered(null);

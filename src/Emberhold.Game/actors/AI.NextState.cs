@@ -94,6 +94,12 @@ public sealed partial class AI
 
     private void StartDefaultAction()
     {
+        // A newcomer a raider frightened before it greeted would otherwise stand idle for ever, never joining.
+        if (myType == Job.Wanderer && !hasGreeted)
+        {
+            ChangeState(CharacterState.SayHello, null);
+            return;
+        }
         var state = Jobs?.GetDefaultAction(myType) ?? CharacterState.Idle;
         ChangeState(state, state == CharacterState.Guard ? Leader() : null);
     }

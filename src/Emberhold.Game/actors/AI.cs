@@ -29,6 +29,8 @@ public sealed partial class AI : Component, AIInterface
     public CharacterOutfits mOutfits = null!;
     public bool mIsSleepTime;
     public bool mIsScared;
+    /// <summary>The newcomer has greeted at the fire, and so joined the workers; one whose greeting a raider cut off greets once it is safe.</summary>
+    public bool hasGreeted;
     public ICharacterManager? myManager;
     public CharacterState currentState;
     public IAction?[] actions = new IAction?[WorkerActions.StateCount];
@@ -98,6 +100,7 @@ public sealed partial class AI : Component, AIInterface
         mName = WorkerNames.Next(Engine.Random);
         mIsSleepTime = false;
         mIsScared = false;
+        hasGreeted = false;
         myManager = manager;
         mOutfits.Randomize();
         // A reused body must not play a trigger fired at its earlier owner (a "Hit" as it lay dead).
@@ -124,6 +127,7 @@ public sealed partial class AI : Component, AIInterface
     public void InitFromLoadedData(WorkerData data, ICharacterManager manager, float leftMaxX, float rightMaxX, bool isInDungeon)
     {
         myManager = manager;
+        hasGreeted = true;
         mCharacter.mAnimator?.ResetTriggers();
         mName = data.mName ?? "";
         mOutfits.SetOutfits(data.mHatIndex, data.mBodyIndex, data.mShoulderIndex);
@@ -192,7 +196,11 @@ public sealed partial class AI : Component, AIInterface
 
     public void ProcessStarted(CharacterState state, float procesDuration) => myManager?.TaskStarted(state, procesDuration, this);
 
-    public void ProcessEnded(CharacterState state) => myManager?.TaskFinished(state, this);
+    public void ProcessEnded(CharacterState state)
+    {
+        if (state == CharacterState.SayHello) hasGreeted = true;
+        myManager?.TaskFinished(state, this);
+    }
 
     public List<GameObject> GetAllTargets()
     {

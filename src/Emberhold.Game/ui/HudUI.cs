@@ -27,6 +27,8 @@ public sealed class HudUI : SceneSingleton<HudUI>
     public static readonly CallbackList<action> OnBack = new();
     public static readonly CallbackList<action> OnAction = new();
 
+    private static readonly string[] sShownLines = Enum.GetNames<BottomUIState>().Select(n => "bottom menu shows " + n).ToArray();
+
     private readonly string[] mCaptions = new string[TabCount];
     private readonly Routine?[] mTyping = new Routine?[TabCount];
     private DayNightController.TimeOfDayAction? mOnPhase;
@@ -86,6 +88,7 @@ public sealed class HudUI : SceneSingleton<HudUI>
 
     public void ChangeBottomUIState(BottomUIState newState)
     {
+        if (newState != currentState && (int)newState >= 0 && (int)newState < TabCount) Engine.Log.Info(sShownLines[(int)newState]);
         for (int i = 0; i < TabCount; i++)
         {
             if (i == (int)newState)

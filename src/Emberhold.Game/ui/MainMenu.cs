@@ -36,7 +36,7 @@ public sealed class MainMenu : SceneSingleton<MainMenu>, IUpdatable
     protected override void Start()
     {
         if (IsDuplicate) return;
-        Time.TimeScale = 1f;
+        Time.TimeScale = Time.StartScale;
         Play(startSound);
         foreach (var panel in new[] { selectGameMode, deleteSaveConfirm, options, langauge, about, video, controller, quit })
             panel?.SetActive(false);

@@ -20,7 +20,7 @@ public sealed class ScreenshotUtility : Component, IUpdatable
         if (input.GetKeyDown(Key.Space))
         {
             isPaused = !isPaused;
-            Time.TimeScale = isPaused ? 0 : 1;
+            Time.TimeScale = isPaused ? 0 : Time.StartScale;
         }
         var loc = LocalizationController.GetInstance();
         if (!IsLive(loc, Engine)) return;

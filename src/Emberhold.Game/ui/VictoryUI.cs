@@ -75,7 +75,7 @@ public sealed class VictoryUI : Component
     /// <summary>Back to the main menu at normal speed (the final battle stopped time when it showed the victory), with the victory's music.</summary>
     public void MainMenu()
     {
-        Time.TimeScale = 1f;
+        Time.TimeScale = Time.StartScale;
         // The victory's closing music; setting it also ends any music fade still running.
         Audio.WorldMusic.GetInstance()?.SetTransitionValue(253);
         Engine.LoadScene(StartGame.MainMenuScene);

@@ -139,9 +139,25 @@ public sealed partial class WorkerUI : SceneSingleton<WorkerUI>, ITabs, IUpdatab
         bool changed = state != currentState;
         currentState = state;
         if (changed) ForgetShownJobs();
+        // The focus stays in the tab: the first button of the new screen takes it if one of the tab's controls that
+        // went away had it, so that a keyboard goes on from there rather than from nowhere.
+        bool hadFocus = Engine.Ui.Selected is { } before && content is not null && IsUnder(before.GameObject, content);
         Refresh();
-        // The focus stays in the tab: the first button of the new screen takes it if a control had it.
-        if (Engine.Ui.Selected is { } s && !s.IsActiveAndEnabled) Engine.Ui.Select(null);
+        if (hadFocus && Engine.Ui.Selected is not { IsActiveAndEnabled: true }) Engine.Ui.Select(FirstButton());
+    }
+
+    private static bool IsUnder(GameObject o, GameObject root)
+    {
+        for (var p = o; p is not null; p = p.Parent) if (p == root) return true;
+        return false;
+    }
+
+    /// <summary>The first entry of the screen that can be pressed, else Back, else nothing.</summary>
+    private Button? FirstButton()
+    {
+        for (int i = 0; i < mUsed; i++)
+            if (mPool[i].button.IsInteractable()) return mPool[i].button;
+        return backButton is { } b && b.IsInteractable() ? b : null;
     }
 
     // ---------- back and action ----------

@@ -35,6 +35,28 @@ public class QuickPresses
     public void Every_press_shows_held_for_a_frame_and_then_released(string feeds, string expected) =>
         Assert.Equal(expected, Shown(feeds));
 
+    [Theory]
+    [InlineData("10 10 00", "110", 1)]
+    [InlineData("01 00 00", "100", 1)]
+    [InlineData("01 01 00 00", "1010", 2)]        // two quick taps of Q or E: both change the tab
+    [InlineData("11 11 10 00", "1010", 2)]
+    [InlineData("11 10 00 01 00", "11010", 2)]
+    public void A_key_tapped_again_between_two_frames_shows_a_second_press(string feeds, string expected, int presses)
+    {
+        var input = new Input();
+        var shown = new List<char>();
+        int downs = 0;
+        foreach (var f in feeds.Split(' '))
+        {
+            input.BeginFrame();
+            input.SetKey(Key.E, f[0] == '1', f[1] == '1');
+            shown.Add(input.GetKey(Key.E) ? '1' : '0');
+            if (input.GetKeyDown(Key.E)) downs++;
+        }
+        Assert.Equal(expected, new string(shown.ToArray()));
+        Assert.Equal(presses, downs);
+    }
+
     [Fact]
     public void A_tap_between_frames_reads_as_pressed_then_released()
     {

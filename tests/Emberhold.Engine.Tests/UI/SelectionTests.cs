@@ -116,6 +116,24 @@ public class NavigationTests
     }
 
     [Fact]
+    public void Right_goes_to_the_neighbour_beside_not_to_a_control_above_whose_centre_lies_a_little_to_the_right()
+    {
+        // The settlement's task board under the tab bar: a tab's centre 14 px right of the first task's, 61 px up.
+        using var rig = new UiRig();
+        var first = rig.At<Button>("first", 449, 640, 188, 62);
+        var beside = rig.At<Button>("beside", 643, 640, 188, 62);
+        rig.At<Button>("tab", 477, 594, 160, 32);
+        first.Select();
+        rig.E.Ui.Navigate(UiDirection.Right);
+        Assert.Same(beside, rig.E.Ui.Selected);
+        // With nothing within 45 degrees, the control off to the side is still reached.
+        beside.Interactable = false;
+        first.Select();
+        rig.E.Ui.Navigate(UiDirection.Right);
+        Assert.Equal("tab", rig.E.Ui.Selected?.GameObject.Name);
+    }
+
+    [Fact]
     public void Navigation_passes_over_controls_that_cannot_take_input()
     {
         var (rig, b, _) = Grid();

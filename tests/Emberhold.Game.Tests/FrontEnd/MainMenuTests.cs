@@ -28,6 +28,16 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_main_menu_comes_back_to_the_speed_the_game_was_started_at_not_to_one()
+    {
+        using var f = new MenuFixture();
+        f.Engine.Time.StartScale = 8; // --time-scale 8
+        f.Engine.Time.TimeScale = 0;
+        f.Open();
+        Assert.Equal(8f, f.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Start_moves_to_the_slot_panel_and_back_leaves_it_with_the_right_panel_clickable()
     {
         using var f = new MenuFixture().Open();

@@ -252,6 +252,26 @@ public class HudTests
     }
 
     [Fact]
+    public void The_focus_on_an_entry_that_goes_with_its_screen_moves_to_the_first_entry_of_the_next()
+    {
+        using var w = new WorkerWorld(s => s.isBuilt[(int)Building.Bonfire] = true);
+        w.Worker(Job.Wanderer);
+        var guard = w.Worker(Job.Guard, 2f);
+        Hud.UnlockBottomMenu(BottomUIState.Workers, true);
+        Hud.ChangeBottomUIState(BottomUIState.Workers);
+        var ui = WorkerUI.GetInstance()!;
+        Assert.Equal(2, ui.UsedEntries);
+        // The guards' entry is the second; their list has one entry, so the second goes away.
+        var guards = ui.Pool[1];
+        Assert.Equal(Job.Guard, (Job)guards.value);
+        guards.button.Select();
+        w.Engine.Ui.Submit();
+        Assert.Equal(WorkerUI.workerUIStates.WorkersList, ui.currentState);
+        Assert.Same(guard, ui.Pool[0].worker);
+        Assert.Same(ui.Pool[0].button, w.Engine.Ui.Selected);
+    }
+
+    [Fact]
     public void Worker_slots_show_a_required_tool_fixed_and_equipping_swaps_with_the_stock()
     {
         using var w = new WorkerWorld(s =>

@@ -34,6 +34,27 @@ public sealed class PopulationTests
     }
 
     [Fact]
+    public void A_newcomer_frightened_before_it_greeted_greets_once_the_raid_is_over_and_joins()
+    {
+        using var w = new WorkerWorld();
+        w.Buildings.BuildComplete(Building.Bonfire);
+        w.Run(5);
+        var scared = w.Workers.liveActorsList[0].GetComponent<AI>()!;
+        Assert.Equal(CharacterState.SayHello, scared.currentState);
+        // Bitten on the way to the fire, it runs; the last raider falls and the settlement celebrates.
+        scared.currentState = CharacterState.TakeDamage;
+        scared.OnStateExit();
+        Assert.Equal(CharacterState.ScaredRun, scared.currentState);
+        scared.ChangeState(CharacterState.Celebrate, null);
+        scared.currentState = CharacterState.Celebrate;
+        scared.OnStateExit();
+        Assert.Equal(CharacterState.SayHello, scared.currentState);
+        w.RunUntil(() => w.Workers.workersList.Count == 2, 200);
+        Assert.Contains(scared, w.Workers.workersList);
+        Assert.Equal(1, w.Messages(MessageNames.FamilyArrived));
+    }
+
+    [Fact]
     public void Near_the_limit_one_newcomer_comes_and_at_the_limit_none()
     {
         using var w = new WorkerWorld(save => save.isBuilt[(int)Building.Bonfire] = true);
