@@ -25,6 +25,7 @@ internal sealed unsafe class RaylibInput : IDisposable
     private bool mButtonPressed;
     private bool mFocusLost;
     private bool mWasFocused = true;
+    private bool mCursorHidden;
     private Vector2 mLastWindow;
     // Every press, also one let go within the same poll; null without X11 (then only presses that span two polls count).
     private readonly X11ButtonPresses? mRawPresses = X11ButtonPresses.TryOpen();
@@ -92,6 +93,12 @@ internal sealed unsafe class RaylibInput : IDisposable
         mWheel = 0;
 
         FeedPads(input);
+        if (input.CursorHidden != mCursorHidden)
+        {
+            mCursorHidden = input.CursorHidden;
+            if (mCursorHidden) HideCursor();
+            else ShowCursor();
+        }
     }
 
     public void Dispose() => mRawPresses?.Dispose();

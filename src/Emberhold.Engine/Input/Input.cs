@@ -71,6 +71,8 @@ public sealed class Input
     public IReadOnlyList<string> ControllerNames => mControllers;
     /// <summary>True on frames whose input came from a controller (for switching prompts).</summary>
     public bool AnyPadInput { get; private set; }
+    /// <summary>Asks the window to hide the mouse cursor (controller mode); a headless host ignores it.</summary>
+    public bool CursorHidden { get; set; }
 
     // ---------- feeding ----------
 

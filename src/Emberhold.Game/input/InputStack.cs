@@ -91,7 +91,14 @@ public sealed class InputStack : SceneSingleton<InputStack>, IUpdatable
         return false;
     }
 
-    public void OnGamePadConnected() => currentSelected?.SelectDefault();
+    /// <summary>Controller mode began: the focus shows on the current page.</summary>
+    public void OnGamePadConnected() => FocusForController(currentSelected);
+
+    // A page that lends the stick to the camera keeps it: its focus waits for the d-pad.
+    private static void FocusForController(ControllerButtonInput? page)
+    {
+        if (page is { steersCamera: false } && page.IsUsable) page.SelectDefault();
+    }
 
     /// <summary>True while left, right and the left stick belong to the camera: the current page allows it and nothing on it has the focus.</summary>
     public bool CameraMayMove
@@ -113,6 +120,7 @@ public sealed class InputStack : SceneSingleton<InputStack>, IUpdatable
         // The focus never stays behind on a page that no longer takes input.
         if (Engine.Ui.Selected is { } s && (page is null || !page.Holds(s))) Engine.Ui.Select(null);
         if (page is { autoSelect: true }) page.SelectDefault();
+        else if (DetectGamepad.Responds()) FocusForController(page);
         Changed?.Invoke();
     }
 

@@ -31,6 +31,8 @@ public static class Bootstrap
         go.AddComponent<Audio.SoundController>();
         // The soundtrack, which carries its section from scene to scene.
         go.AddComponent<Audio.WorldMusic>();
+        // Controller mode, which carries from scene to scene.
+        go.AddComponent<Input.DetectGamepad>();
         return go;
     }
 }

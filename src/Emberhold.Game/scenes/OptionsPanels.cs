@@ -156,8 +156,14 @@ public static class OptionsPanels
             KeyCap(engine, panel, "Key" + i, row.Keys, new Vector2(330, y), 170);
             KeyCap(engine, panel, "Pad" + i, row.Pad, new Vector2(510, y), 180);
         }
+        // Whether a controller may take over the interface (its glyphs, its focus) when it is plugged in or pressed.
+        var mode = new Input.ToggleGamepadOnOff { buttonClick = SoundEvents.UiClick };
+        var (toggle, toggleText) = MenuWidgets.PlainButton(engine, panel, "GamepadMode", () => mode.ToggleGamepad());
+        toggle.Place(UiAlign.BottomCenter, new Vector2(-116, -24), new Vector2(260, 44));
+        mode.gamepad = toggleText;
+        panel.AddComponent(mode);
         var back = MenuWidgets.Button(engine, panel, "Back", InterfaceElements.BACK, () => menu.ShowControls(false));
-        back.Place(UiAlign.BottomCenter, new Vector2(0, -24), new Vector2(200, 44));
+        back.Place(UiAlign.BottomCenter, new Vector2(146, -24), new Vector2(200, 44));
         page.firstSelected = back;
         return root;
     }

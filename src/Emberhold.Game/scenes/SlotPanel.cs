@@ -39,7 +39,8 @@ public static class SlotPanel
         for (int i = 0; i < 3; i++)
             manager.slots[i] = Card(engine, go, (SaveSlots)i, new Vector2(i * (CardSize.X + CardGap), Top + HeaderHeight + 10), menu, manager);
 
-        HintBand(engine, go);
+        // The controller's glyphs in controller mode, the keys otherwise.
+        go.AddComponent(new Input.ToggleControllerUI { ControllerShow = HintBand(engine, go), NoControllerShow = KeyBand(engine, go) });
         page.pickFirst = () => manager.Selected?.Primary;
         return manager;
     }
@@ -101,25 +102,47 @@ public static class SlotPanel
 
     private static readonly UiDrawCallback DrawPlus = static (r, rect, tint) => MenuIcons.Plus(r, rect.Center, rect.Width, UiPalette.Text.WithAlpha(tint.A));
 
-    private static void HintBand(EngineCore engine, GameObject parent)
+    private static readonly InterfaceElements[] HintTexts =
+        [InterfaceElements.CHANGE_SELECTION, InterfaceElements.SELECT, InterfaceElements.Delete, InterfaceElements.BACK];
+
+    private static GameObject HintBand(EngineCore engine, GameObject parent)
     {
-        var band = engine.CreateObject("Hints", parent);
-        band.AddComponent(new Image { CustomDraw = DrawBand, RaycastTarget = false }).Place(UiAlign.TopCenter, new Vector2(0, 668), new Vector2(700, 34));
-        (UiDrawCallback glyph, InterfaceElements text)[] hints =
-        [
-            (DrawDPad, InterfaceElements.CHANGE_SELECTION),
-            (DrawA, InterfaceElements.SELECT),
-            (DrawY, InterfaceElements.Delete),
-            (DrawB, InterfaceElements.BACK),
-        ];
-        for (int i = 0; i < hints.Length; i++)
+        var band = Band(engine, parent, "Hints");
+        UiDrawCallback[] glyphs = [DrawDPad, DrawA, DrawY, DrawB];
+        for (int i = 0; i < glyphs.Length; i++)
         {
             float x = -262 + i * 175;
-            engine.CreateObject("Glyph" + i, band).AddComponent(new Image { CustomDraw = hints[i].glyph, RaycastTarget = false })
+            engine.CreateObject("Glyph" + i, band).AddComponent(new Image { CustomDraw = glyphs[i], RaycastTarget = false })
                 .Place(UiAlign.Center, new Vector2(x - 60, 0), new Vector2(18, 18));
-            MenuWidgets.Text(engine, band, "Hint" + i, hints[i].text, 14, UiPalette.TextDim, UiAlign.MiddleLeft)
+            MenuWidgets.Text(engine, band, "Hint" + i, HintTexts[i], 14, UiPalette.TextDim, UiAlign.MiddleLeft)
                 .Place(UiAlign.Center, new Vector2(x + 20, 0), new Vector2(140, 22));
         }
+        return band;
+    }
+
+    /// <summary>The same band with key caps (key names are the same in every language).</summary>
+    private static GameObject KeyBand(EngineCore engine, GameObject parent)
+    {
+        var band = Band(engine, parent, "KeyHints");
+        string[] keys = ["Arrows", "Enter", "Delete", "Esc"];
+        for (int i = 0; i < keys.Length; i++)
+        {
+            float x = -262 + i * 175;
+            var cap = engine.CreateObject("Key" + i, band);
+            cap.AddComponent(new Image { Kind = ImageKind.Rounded, CornerRadius = 5, Color = new Color(1, 1, 1, 0.1f), RaycastTarget = false })
+                .Place(UiAlign.Center, new Vector2(x - 42, 0), new Vector2(58, 22));
+            MenuWidgets.Plain(engine, cap, "Text", 12, UiPalette.Text, UiAlign.Center, keys[i]).Stretch();
+            MenuWidgets.Text(engine, band, "Hint" + i, HintTexts[i], 14, UiPalette.TextDim, UiAlign.MiddleLeft)
+                .Place(UiAlign.Center, new Vector2(x + 30, 0), new Vector2(120, 22));
+        }
+        return band;
+    }
+
+    private static GameObject Band(EngineCore engine, GameObject parent, string name)
+    {
+        var band = engine.CreateObject(name, parent);
+        band.AddComponent(new Image { CustomDraw = DrawBand, RaycastTarget = false }).Place(UiAlign.TopCenter, new Vector2(0, 668), new Vector2(700, 34));
+        return band;
     }
 
     private static readonly UiDrawCallback DrawBackArrow = static (r, rect, tint) => MenuIcons.Arrow(r, rect.Center, rect.Width * 0.8f, UiPalette.Text.WithAlpha(tint.A));

@@ -46,9 +46,9 @@ public sealed class CardButtonFace : UiElement
         Art.InterfaceArt.StrokeRounded(r, rect, rad, state.Selected ? Color.FromHex("#FFF4D0").WithAlpha(0.9f * a)
             : hot ? UiPalette.Accent.WithAlpha(a) : new Color(1, 1, 1, (state.Hovered ? 0.16f : 0.08f) * a));
         if (caption is not null) caption.Color = hot ? DarkText : UiPalette.Text;
-        // On the focused card the buttons carry their controller glyphs (A on the primary, Y on delete) just before
-        // the caption, where the caption leaves room for one.
-        if (card is { IsFocused: true } && caption is not null)
+        // In controller mode the focused card's buttons carry their glyphs (A on the primary, Y on delete) just
+        // before the caption, where the caption leaves room for one.
+        if (card is { IsFocused: true } && caption is not null && Input.DetectGamepad.Responds())
         {
             float textW = caption.TextSize.X * s;
             float glyph = 8 * s;

@@ -18,13 +18,26 @@ internal sealed class GameFixture : IDisposable
     {
         CallbackLists.ClearAll();
         mDataDir = Path.Combine(Path.GetTempPath(), "emberhold-tests-" + Guid.NewGuid().ToString("N"));
-        Engine = new EngineCore(new EngineOptions { DataDir = mDataDir, Seed = 1234, Headless = true, StopOnFirstException = !containFaults, MixSound = mixSound });
+        mOptions = new EngineOptions { DataDir = mDataDir, Seed = 1234, Headless = true, StopOnFirstException = !containFaults, MixSound = mixSound };
+        Engine = new EngineCore(mOptions);
         Start = GameSetup.Register(Engine, launch ?? new GameLaunch());
     }
 
-    public EngineCore Engine { get; }
+    private readonly EngineOptions mOptions;
+
+    public EngineCore Engine { get; private set; }
     /// <summary>The scene the launch asked for (null: refused).</summary>
-    public string? Start { get; }
+    public string? Start { get; private set; }
+
+    /// <summary>The game's next start: a new engine on the same data folder, with the preferences as stored.</summary>
+    public GameFixture Restart(GameLaunch? launch = null)
+    {
+        Engine.Shutdown();
+        CallbackLists.ClearAll();
+        Engine = new EngineCore(mOptions);
+        Start = GameSetup.Register(Engine, launch ?? new GameLaunch());
+        return this;
+    }
     public Prefs Prefs => Engine.Prefs;
     public SaveLoadUtility Saves => SaveLoadUtility.GetInstance() ?? throw new InvalidOperationException("no save utility");
 

@@ -30,6 +30,13 @@ internal sealed class MenuFixture : IDisposable
         return this;
     }
 
+    /// <summary>The game's next start on the same data folder, into the main menu.</summary>
+    public MenuFixture Restart()
+    {
+        mGame.Restart();
+        return Open();
+    }
+
     public void Step(int frames = 1) => mGame.Step(frames);
 
     public void Seconds(float s) => Step((int)MathF.Ceiling(s / GameFixture.Frame));
