@@ -16,7 +16,7 @@ public sealed class CreatureView : Component
     /// <summary>How far a fire's rim light reaches, against the radius of its pool of light.</summary>
     private const float FireReach = 1.25f;
     /// <summary>Width of the firelit edge in canvas pixels.</summary>
-    private const float FireRimPixels = 1.8f;
+    private const float FireRimPixels = 1.5f;
     private static readonly Color FireRim = Color.FromHex("#FF9A48");
 
     private readonly Vector2[] mEyes = new Vector2[CreatureBrush.MaxEyes];
