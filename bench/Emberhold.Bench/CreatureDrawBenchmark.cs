@@ -22,6 +22,24 @@ public sealed class CreatureDrawBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // Once unmeasured, so that neither case pays the other's first compilation.
+        Measure(TextWriter.Null, fire: true);
+        Measure(output, fire: false);
+        Measure(output, fire: true);
+    }
+
+    /// <summary>A bonfire's light in the structures' gathered lights, as the bonfire puts it there each frame.</summary>
+    private sealed class BenchFire : Component, IDrawable
+    {
+        public StructureLayer? layer;
+        public DrawSpace Space => DrawSpace.World;
+        // After the structures gather (and clear) their lights, before the creatures.
+        public int DrawOrder => StructureLayer.Order + 10;
+        public void Draw(IRenderer r) => layer?.Lights.Add(new Vector2(0, 0.5f), 3.6f, StructurePalette.FireLight.WithAlpha(0.95f));
+    }
+
+    private static void Measure(TextWriter output, bool fire)
+    {
         var engine = new EngineCore(new EngineOptions
         {
             Headless = true,
@@ -32,6 +50,11 @@ public sealed class CreatureDrawBenchmark : IBenchmark
         CreatureKind[] kinds = [CreatureKind.Wolf, CreatureKind.Wolf, CreatureKind.Chupacabra, CreatureKind.Spider, CreatureKind.Wolf];
         engine.RegisterScene("raid", (e, _) =>
         {
+            if (fire)
+            {
+                var structures = e.CreateObject("Structures").AddComponent(new StructureLayer());
+                e.CreateObject("Fire").AddComponent(new BenchFire { layer = structures });
+            }
             e.Camera.Center = new Vector2(0, 1);
             e.Camera.PixelsPerUnit = 70;
             for (int i = 0; i < 15; i++)
@@ -70,10 +93,16 @@ public sealed class CreatureDrawBenchmark : IBenchmark
         }
         Array.Sort(frame);
         Array.Sort(draw);
-        output.WriteLine("15 raiders in view, NullRenderer:");
+        output.WriteLine(fire ? "15 raiders in view, the middle ones beside a bonfire, NullRenderer:" : "15 raiders in view, NullRenderer:");
         output.WriteLine($"  frame ms: median {frame[MeasuredFrames / 2]:F4}, p99 {frame[MeasuredFrames * 99 / 100]:F4}");
         output.WriteLine($"  draw ms: median {draw[MeasuredFrames / 2]:F4}, p99 {draw[MeasuredFrames * 99 / 100]:F4}");
         output.WriteLine($"  bytes/frame: {allocated / (double)MeasuredFrames:F1}");
+        if (fire)
+        {
+            var views = new List<CreatureView>();
+            engine.FindComponents(views);
+            output.WriteLine($"  firelit: {views.Count(v => v.Firelit > 0.02f)} of {views.Count}");
+        }
         engine.Shutdown();
     }
 }

@@ -49,11 +49,13 @@ public sealed class WorkerTemplate
         return go;
     }
 
-    /// <summary>The heap of bones left where an actor was cleared away.</summary>
+    /// <summary>The heap of bones left where an actor was cleared away, drawn with the creatures' remains.</summary>
     public GameObject CreateBones(EngineCore engine, Vector2 position, GameObject? parent = null)
     {
         var bones = engine.CreateObject("Bones", parent);
         bones.Position = position;
+        bones.AddComponent(new CreatureFigure { kind = CreatureKind.Person, bones = true });
+        bones.AddComponent<CreatureView>();
         return bones;
     }
 

@@ -13,9 +13,12 @@ public static class CreatureArt
     public static readonly Color SnakeEyes = Color.FromHex("#FFB347");
     public static readonly Color HitSpark = Color.FromHex("#B0102A");
 
-    public const int KindCount = 5;
+    public const int KindCount = 6;
 
     public static bool IsKnown(CreatureKind kind) => (uint)kind < KindCount;
+
+    /// <summary>Kinds drawn only as bones: a person's body is a figure, never a creature.</summary>
+    public static bool OnlyBones(CreatureKind kind) => kind == CreatureKind.Person;
 
     /// <summary>The glow of a kind's eyes; the sheep's do not glow.</summary>
     public static bool TryEyeColor(CreatureKind kind, out Color c)
@@ -39,6 +42,8 @@ public static class CreatureArt
     {
         CreatureKind.Snake => 1.6f,
         CreatureKind.Wolf => 1.1f,
+        // A heap drawn at a person's true size hides in the grass.
+        CreatureKind.Person => 1.3f,
         _ => 1f,
     };
 

@@ -24,7 +24,7 @@ public static class CreatureGalleryScene
         CreatureAnimator.Hit, CreatureAnimator.Die, CreatureAnimator.ScaredRun, CreatureGalleryCreature.Bones,
     ];
     public static readonly string[] MotionTitles = ["Idle", "Walk", "Attack", "Area attack", "Hit", "Die", "Escape", "Skinned"];
-    public static readonly CreatureKind[] Kinds = [CreatureKind.Wolf, CreatureKind.Chupacabra, CreatureKind.Spider, CreatureKind.Sheep, CreatureKind.Snake];
+    public static readonly CreatureKind[] Kinds = [CreatureKind.Wolf, CreatureKind.Chupacabra, CreatureKind.Spider, CreatureKind.Sheep, CreatureKind.Snake, CreatureKind.Person];
 
     public static float RowGround(int row) => -RowSpacing * row;
     public static float ColumnX(int column) => ColumnSpacing * column;

@@ -1,6 +1,9 @@
 namespace Emberhold.Game.Views;
 
-/// <summary>The creatures the game draws: the three raiders, and the wildlife of the pasture and the ruins.</summary>
+/// <summary>
+/// The creatures the game draws: the three raiders, and the wildlife of the pasture and the ruins; and a person, of
+/// whom only the bones left where a worker was cleared away are ever drawn this way.
+/// </summary>
 public enum CreatureKind
 {
     Wolf = 0,
@@ -8,4 +11,5 @@ public enum CreatureKind
     Spider = 2,
     Sheep = 3,
     Snake = 4,
+    Person = 5,
 }

@@ -5,15 +5,20 @@ using Emberhold.Game.Art;
 namespace Emberhold.Game.Views;
 
 /// <summary>
-/// Draws every creature of the scene as one silhouette layer: all bodies into one layer, composited with
-/// the sky's rim light, then the eyes and the hits' sparks over the composite (so they get no rim), then the health
-/// bars in canvas pixels. One layer for all keeps fifteen raiders at one target switch a frame. Views join it when
-/// enabled; the first one creates it.
+/// Draws every creature of the scene as silhouette layers: the dead and the bones into one layer under a dim rim
+/// (a body on the ground still reads, but does not catch the eye), then all living bodies into another, composited
+/// with the sky's rim light at the strength of the moonlit frames (the bodies near a fire carry their own warm edge,
+/// see <see cref="CreatureView.DrawSilhouette"/>), then the eyes and the hits' sparks over the composite (so they get
+/// no rim), then the health bars in canvas pixels. One layer for all the living keeps fifteen raiders at one target
+/// switch a frame; the remains' layer is only opened while there are remains in view. Views join it when enabled; the
+/// first one creates it.
 /// </summary>
 public sealed class CreatureLayer : Component, IDrawable
 {
     /// <summary>The creatures' own layer: a wolf before a hut keeps its edge.</summary>
     private readonly LayerSlot mLayer = new("creatures");
+    /// <summary>Bodies and bones lying on the ground, under the living.</summary>
+    private readonly LayerSlot mRemainsLayer = new("creature remains");
     /// <summary>Among the actors (200–299), in front of the buildings.</summary>
     public const int Order = 240;
 
@@ -22,11 +27,17 @@ public sealed class CreatureLayer : Component, IDrawable
     private readonly CreatureBrush mBrush = new();
     private Fx.SkyTone? mTone;
     private bool mLookedForTone;
+    private StructureLayer? mStructures;
+    private bool mLookedForStructures;
 
     public DrawSpace Space => DrawSpace.World;
     public int DrawOrder => Order;
     public Vector2 RimDirection { get; set; } = new(0.3f, -1f);
-    public float RimWidthPixels { get; set; } = 3f;
+    public float RimWidthPixels { get; set; } = 3.4f;
+    /// <summary>The living's rim against the structures': raiders are what the night is about, and read first.</summary>
+    public float RimBoost { get; set; } = 1.45f;
+    /// <summary>The remains' rim against the living's.</summary>
+    public float RemainsRim { get; set; } = 0.4f;
     public IReadOnlyList<CreatureView> Views => mViews;
 
     /// <summary>The scene's creature layer, made when the first view needs it.</summary>
@@ -56,6 +67,21 @@ public sealed class CreatureLayer : Component, IDrawable
         return mTone is { IsActiveAndEnabled: true } t ? StructurePalette.FromSky(t.Tones) : StructurePalette.FromAmbient(Engine.Scene.AmbientLight);
     }
 
+    /// <summary>The sky's rim made stronger and a touch paler, as the moon catches fur and bristles.</summary>
+    public static Color LivingRim(Color skyRim, float boost) =>
+        Color.Lerp(skyRim, Color.White, 0.12f).WithAlpha(Math.Clamp(skyRim.A * boost, 0f, 1f));
+
+    /// <summary>This frame's fires and windows, gathered by the structures' layer (drawn before the actors).</summary>
+    private NearLights? Fires()
+    {
+        if (!mLookedForStructures)
+        {
+            mLookedForStructures = true;
+            mStructures = Engine.FindComponent<StructureLayer>();
+        }
+        return mStructures is { IsActiveAndEnabled: true } s ? s.Lights : null;
+    }
+
     private Vector2 CurrentRimDirection() =>
         mTone is { IsActiveAndEnabled: true } t && t.Tones.RimDirection.LengthSquared() > 1e-6f ? t.Tones.RimDirection : RimDirection;
 
@@ -71,12 +97,31 @@ public sealed class CreatureLayer : Component, IDrawable
 
         var palette = CurrentPalette();
         float clock = (float)Time.GameTime;
+        var rimDir = CurrentRimDirection();
+        var rim = LivingRim(palette.Rim, RimBoost);
         r.SetBlend(BlendMode.Alpha);
-        using (r.DrawInto(mLayer))
+        int remains = 0;
+        for (int i = 0; i < mVisible.Count; i++) if (mVisible[i].IsRemains) remains++;
+        if (remains > 0)
         {
-            for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, mBrush, palette, clock);
+            using (r.DrawInto(mRemainsLayer))
+            {
+                for (int i = 0; i < mVisible.Count; i++)
+                    if (mVisible[i].IsRemains) mVisible[i].DrawSilhouette(r, mBrush, palette, clock);
+            }
+            r.Composite(mRemainsLayer, new RimLight(palette.Rim.WithAlpha(palette.Rim.A * RemainsRim), rimDir, RimWidthPixels * 0.8f, Color.Clear));
         }
-        r.Composite(mLayer, new RimLight(palette.Rim, CurrentRimDirection(), RimWidthPixels, Color.Clear));
+        if (remains < mVisible.Count)
+        {
+            var fires = Fires();
+            float pixel = cam.PixelsPerUnit > 0 ? 1f / cam.PixelsPerUnit : 0f;
+            using (r.DrawInto(mLayer))
+            {
+                for (int i = 0; i < mVisible.Count; i++)
+                    if (!mVisible[i].IsRemains) mVisible[i].DrawSilhouette(r, mBrush, palette, clock, fires, pixel);
+            }
+            r.Composite(mLayer, new RimLight(rim, rimDir, RimWidthPixels, Color.Clear));
+        }
 
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawEmissive(r);
         r.SetBlend(BlendMode.Alpha);

@@ -13,6 +13,11 @@ public sealed class CreatureView : Component
 {
     private const float HalfWidth = 1.3f;
     private const float Height = 1.7f;
+    /// <summary>How far a fire's rim light reaches, against the radius of its pool of light.</summary>
+    private const float FireReach = 1.25f;
+    /// <summary>Width of the firelit edge in canvas pixels.</summary>
+    private const float FireRimPixels = 1.5f;
+    private static readonly Color FireRim = Color.FromHex("#FF9A48");
 
     private readonly Vector2[] mEyes = new Vector2[CreatureBrush.MaxEyes];
     private readonly float[] mEyeSize = new float[CreatureBrush.MaxEyes];
@@ -66,20 +71,34 @@ public sealed class CreatureView : Component
             mWarned = true;
             return false;
         }
+        IsRemains = !s.IsAlive || s.IsSkinned || CreatureArt.OnlyBones(s.Kind);
         var f = s.FeetPosition;
         return new Rect(f.X - HalfWidth, f.Y - 0.3f, HalfWidth * 2, Height).Overlaps(view);
     }
 
-    public void DrawSilhouette(IRenderer r, CreatureBrush b, in StructurePalette palette, float clock)
+    /// <summary>Dead or bones: drawn into the remains' layer, under a dimmer rim than the living.</summary>
+    public bool IsRemains { get; private set; }
+    /// <summary>How strongly a fire lit this body's near edge in the last frame drawn, 0..1.</summary>
+    public float Firelit { get; private set; }
+
+    /// <summary>
+    /// Into the open layer: the body in its pose, or its bones. A living body standing in a fire's light is drawn
+    /// first as a warm copy pushed a pixel or two towards the fire, so the body over it keeps a firelit edge on
+    /// that side; the sky's rim comes with the layer's composite.
+    /// </summary>
+    public void DrawSilhouette(IRenderer r, CreatureBrush b, in StructurePalette palette, float clock, NearLights? fires = null, float pixel = 0)
     {
         var s = Source!;
         var kind = s.Kind;
         mScale = CreatureArt.Scale(s.Seed) * CreatureArt.KindScale(kind);
-        b.Begin(r, s.FeetPosition, s.FacingRight, mScale);
         Drawn = true;
-        if (s.IsSkinned)
+        Firelit = 0;
+        if (s.IsSkinned || CreatureArt.OnlyBones(kind))
         {
-            CreatureBones.Draw(b, kind, s.Seed, CreatureColors.From(palette, 0).Bone);
+            b.Begin(r, s.FeetPosition, s.FacingRight, mScale);
+            var bone = CreatureColors.BoneOf(palette);
+            if (CreatureArt.OnlyBones(kind)) PersonBones.Draw(b, s.Seed, bone, palette.Solid);
+            else CreatureBones.Draw(b, kind, s.Seed, bone);
             mFlash = 0;
             EyesShown = 0;
             mTop = b.Top;
@@ -87,11 +106,20 @@ public sealed class CreatureView : Component
         }
         var pose = CreatureMotion.Of(s.Animator, kind, clock, s.Seed);
         var colors = CreatureColors.From(palette, pose.Flash);
+        var chest = CreatureArt.Chest(kind);
+        var middle = s.FeetPosition + new Vector2((chest.X + pose.Shift) * (s.FacingRight ? 1 : -1), chest.Y) * mScale;
+        if (s.IsAlive && fires is not null && pixel > 0 && Warmth(fires, middle, out var toward) is var k and > 0.02f)
+        {
+            Firelit = k;
+            var warm = Color.Lerp(colors.Body, FireRim, MathF.Min(1f, k * 1.3f));
+            b.Begin(r, s.FeetPosition + toward * (pixel * FireRimPixels), s.FacingRight, mScale);
+            CreatureArt.Draw(b, kind, pose, CreatureColors.All(warm), clock);
+        }
+        b.Begin(r, s.FeetPosition, s.FacingRight, mScale);
         CreatureArt.Draw(b, kind, pose, colors, clock);
         mTop = b.Top;
         mFlash = pose.Flash;
-        var chest = CreatureArt.Chest(kind);
-        mSpark = s.FeetPosition + new Vector2((chest.X + pose.Shift) * (s.FacingRight ? 1 : -1), chest.Y) * mScale;
+        mSpark = middle;
         int n = s.IsAlive && CreatureArt.TryEyeColor(kind, out _) ? b.EyeCount : 0;
         for (int i = 0; i < n; i++)
         {
@@ -99,6 +127,28 @@ public sealed class CreatureView : Component
             mEyeSize[i] = b.EyeSizes[i];
         }
         EyesShown = n;
+    }
+
+    /// <summary>The fire light on a body at <paramref name="at"/>: (1 − d/R)² of the strongest fire in reach, and the way to it.</summary>
+    private static float Warmth(NearLights fires, Vector2 at, out Vector2 toward)
+    {
+        float best = 0;
+        toward = Vector2.Zero;
+        for (int i = 0; i < fires.Count; i++)
+        {
+            var c = fires.ColorOf(i);
+            // Windows spill a faint light; only fires are strong enough to rim a body.
+            if (c.A < 0.3f) continue;
+            var d = fires.CenterOf(i) - at;
+            float reach = fires.RadiusOf(i) * FireReach, dist = d.Length();
+            if (dist >= reach || dist < 1e-4f) continue;
+            float f = 1f - dist / reach;
+            f = f * f * MathF.Min(1f, c.A);
+            if (f <= best) continue;
+            best = f;
+            toward = d / dist;
+        }
+        return best;
     }
 
     /// <summary>Over the composite: eyes as a bright core with a halo, the hit's spark.</summary>
@@ -138,7 +188,7 @@ public sealed class CreatureView : Component
     public void DrawOverlay(IRenderer r, Camera2 cam)
     {
         var s = Source!;
-        if (!s.ShowHealthBar || s.IsSkinned) return;
+        if (!s.ShowHealthBar || s.IsSkinned || CreatureArt.OnlyBones(s.Kind)) return;
         var at = cam.WorldToCanvas(new Vector2(s.FeetPosition.X, mTop + 0.14f), r.CanvasSize);
         float w = MathF.Max(26f, cam.PixelsPerUnit * 0.42f), h = MathF.Max(4f, w * 0.13f);
         var rect = new Rect(MathF.Round(at.X - w * 0.5f), MathF.Round(at.Y - h), w, h);

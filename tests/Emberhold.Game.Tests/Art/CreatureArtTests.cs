@@ -34,6 +34,7 @@ public class CreatureArtTests
         public void Reset()
         {
             LayerShapes = FrontShapes = ScreenShapes = Glows = Composites = 0;
+            LivingRim = RemainsRim = 0;
             GlowX = 0;
             MaxY = float.NegativeInfinity;
             MinY = float.PositiveInfinity;
@@ -48,16 +49,24 @@ public class CreatureArtTests
             MinY = MathF.Min(MinY, lo);
         }
 
-        private LayerHandle mCreatures;
+        private LayerHandle mCreatures, mRemains;
+        /// <summary>The rim strength each creature layer was last composited with (0 when not this frame).</summary>
+        public float LivingRim, RemainsRim;
         public override LayerHandle CreateLayer(string name)
         {
             var h = base.CreateLayer(name);
             if (name == "creatures") mCreatures = h;
+            if (name == "creature remains") mRemains = h;
             return h;
         }
-        public override void BeginLayer(LayerHandle layer) => mInLayer = layer.Equals(mCreatures);
+        public override void BeginLayer(LayerHandle layer) => mInLayer = layer.Equals(mCreatures) || layer.Equals(mRemains);
         public override void EndLayer() => mInLayer = false;
-        public override void CompositeLayer(LayerHandle layer, in RimLight rim) => Composites++;
+        public override void CompositeLayer(LayerHandle layer, in RimLight rim)
+        {
+            Composites++;
+            if (layer.Equals(mCreatures)) LivingRim = rim.RimColor.A;
+            if (layer.Equals(mRemains)) RemainsRim = rim.RimColor.A;
+        }
         public override void FillCircle(Vector2 c, float r, Color color) => Shape(c.Y - r, c.Y + r);
         public override void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Shape(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
         public override void FillRoundedRect(Rect r, float radius, Color c) => Shape(r.Y, r.Y + r.Height);
