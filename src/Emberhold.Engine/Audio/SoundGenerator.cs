@@ -1,8 +1,5 @@
 namespace Emberhold.Engine.Audio;
 
-/// <summary>What a voice is told when it begins.</summary>
-public readonly record struct SoundVoiceStart(uint Seed, bool Loop);
-
 /// <summary>
 /// The sound of one playing voice. The mixer calls it on the audio side (under the engine's lock) and it must
 /// not allocate there: allocate in the constructor. A generator object is reused for later plays of its event,

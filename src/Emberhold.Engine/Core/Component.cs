@@ -1,11 +1,5 @@
 namespace Emberhold.Engine;
 
-/// <summary>Opt-in per-frame call; a component without it costs nothing per frame.</summary>
-public interface IUpdatable { void Update(); }
-
-/// <summary>Opt-in call after every Update, routine and tween of the frame.</summary>
-public interface ILateUpdatable { void LateUpdate(); }
-
 /// <summary>
 /// Behaviour attached to a <see cref="GameObject"/>.
 /// Lifecycle, in this order and each at most once per enable cycle:

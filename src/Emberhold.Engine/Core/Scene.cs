@@ -11,6 +11,3 @@ public sealed class Scene
     /// <summary>Frames since the scene loaded (0 during its build and start-up).</summary>
     public long FrameCount { get; internal set; }
 }
-
-/// <summary>Builds a scene's objects; the scene's data lives in the builder.</summary>
-public delegate void SceneBuilder(EngineCore engine, Scene scene);

@@ -2,33 +2,6 @@ using System.Numerics;
 
 namespace Emberhold.Engine;
 
-/// <summary>Keys the engine knows; the backend maps its own codes onto these.</summary>
-public enum Key
-{
-    None = 0,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Num0, Num1, Num2, Num3, Num4, Num5, Num6, Num7, Num8, Num9,
-    Space, Enter, Escape, Backspace, Tab, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
-    Left, Right, Up, Down, PageUp, PageDown, Home, End, Delete, Insert,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    Minus, Equals, Comma, Period, Slash, Backslash, Semicolon, Apostrophe, LeftBracket, RightBracket, Grave,
-    Count,
-}
-
-/// <summary>Controller buttons in the usual face/shoulder/stick layout.</summary>
-public enum PadButton
-{
-    South, East, West, North, LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
-    Back, Start, Guide, LeftStick, RightStick, DPadUp, DPadDown, DPadLeft, DPadRight,
-    Count,
-}
-
-public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }
-
-public enum TouchPhase { Began, Moved, Stationary, Ended }
-
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
-
 /// <summary>
 /// Input state for one frame. A backend (or a test) feeds it between frames: <see cref="BeginFrame"/>,
 /// then key, pointer and controller state. The mouse's left button is touch 0. Pointer positions are

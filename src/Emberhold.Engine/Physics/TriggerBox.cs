@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Emberhold.Engine;
 
-/// <summary>Called on the components of a trigger's object as bodies enter and leave it.</summary>
-public interface ITriggerListener
-{
-    void OnTriggerEnter(TriggerBox trigger, Body body);
-    void OnTriggerExit(TriggerBox trigger, Body body);
-}
-
 /// <summary>
 /// A trigger volume: an axis-aligned box that reports active <see cref="Body"/> components entering and
 /// leaving it (never the bodies of its own object). Reports come once per frame, before Update: first

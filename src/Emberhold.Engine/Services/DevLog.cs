@@ -1,9 +1,5 @@
 namespace Emberhold.Engine;
 
-public enum LogLevel { Plain, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Text, long Frame);
-
 /// <summary>
 /// The development log: plain, warning and error lines. The latest lines are kept in memory for tests and, once
 /// a data folder is known, every line is appended to "log.txt" there; a log grown past

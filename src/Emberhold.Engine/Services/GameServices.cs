@@ -4,9 +4,6 @@ using Emberhold.Engine.Storage;
 
 namespace Emberhold.Engine;
 
-/// <summary>Which of the services' own screens the game asked to show.</summary>
-public enum ServicesScreen { Achievements, Leaderboard }
-
 /// <summary>
 /// Local game services: a local profile to sign in to, achievements and leaderboards kept in the data
 /// folder ("services.json", written atomically after every change). There is no network; answers come

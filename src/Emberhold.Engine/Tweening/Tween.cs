@@ -2,26 +2,6 @@ using System.Numerics;
 
 namespace Emberhold.Engine.Tweening;
 
-public enum Ease
-{
-    Linear,
-    InSine, OutSine, InOutSine,
-    InQuad, OutQuad, InOutQuad,
-    InCubic, OutCubic, InOutCubic,
-    InQuart, OutQuart, InOutQuart,
-    InQuint, OutQuint, InOutQuint,
-    InExpo, OutExpo, InOutExpo,
-}
-
-/// <summary>How a looping tween starts each new cycle.</summary>
-public enum LoopMode
-{
-    /// <summary>Jumps back to the start value.</summary>
-    Restart,
-    /// <summary>Runs back towards the start value, then forward again.</summary>
-    Yoyo,
-}
-
 /// <summary>
 /// One running tween. Its value is computed from its start time, delay, duration and easing, so it can
 /// be sought to any time. Game-time tweens freeze while the time scale is 0; real-time ones run on.

@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Emberhold.Engine.Ui;
 
-/// <summary>A stretch of the tag-free text in one colour (no colour = the label's own).</summary>
-public readonly record struct TextRun(int Start, int Length, bool HasColor, Color Color);
-
-/// <summary>One laid-out line: a stretch of the tag-free text and its measured width.</summary>
-public readonly record struct TextLine(int Start, int Length, float Width);
-
-/// <summary>A piece of one line in one colour, at <see cref="X"/> pixels from the line's start.</summary>
-public readonly record struct TextSegment(int Line, int Start, int Length, float X, bool HasColor, Color Color);
-
 /// <summary>
 /// Text with colour tags, parsed once into coloured runs and laid out into lines, both kept until the text,
 /// the size, the width or the measurer change, so drawing it costs no allocation and no measuring.

@@ -3,9 +3,6 @@ using Emberhold.Engine;
 
 namespace Emberhold.Game.Art;
 
-/// <summary>One leg's build: bone lengths, which way the first joint bends, radii from hip to paw.</summary>
-public readonly record struct LegBuild(float Upper, float Lower, float Hock, float Bend, float R0, float R1, float R2);
-
 /// <summary>
 /// The legs of the four-legged creatures: feet stepping on the ground in the walk cycle, pulled towards their
 /// stretched, reared or dead targets as the pose says, and each leg solved as a two-bone limb with an optional

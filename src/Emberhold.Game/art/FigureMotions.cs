@@ -2,13 +2,6 @@ using Emberhold.Engine;
 
 namespace Emberhold.Game.Art;
 
-/// <summary>The motions a figure can show: one per animation trigger, and the body lying dead.</summary>
-public enum FigureMotion
-{
-    Idle, Walk, CollectWood, ChopWood, Build, UseCauldron, Hello, Cheer, Wake, Hit, Die, ScaredRun,
-    Attack, RangedAttack, SpearAttack, SwordAttack, AreaAttack, Dead,
-}
-
 /// <summary>
 /// The animation controller every person shares: one state per trigger, named as the trigger. Walking, running
 /// and the work motions loop; greetings, cheers, waking, hits and attacks play once and return to "Idle"; "Die"

@@ -3,22 +3,6 @@ using Emberhold.Engine;
 
 namespace Emberhold.Game.Art;
 
-public enum ParallaxKind { Mountains, Hills, Forest }
-
-/// <summary>How one silhouette layer is generated: its skyline's heights and its trees, in world units above the ground line.</summary>
-public sealed record ParallaxShape(
-    ParallaxKind Kind,
-    int Seed,
-    float Low,
-    float High,
-    float FeatureWidth,
-    float TreesPerUnit,
-    float TreeMin,
-    float TreeMax,
-    float PineShare,
-    float SnowLine = float.MaxValue,
-    float SnowDepth = 0f);
-
 /// <summary>
 /// The geometry of one parallax layer over a stretch of its own world: a skyline from seeded noise and trees
 /// standing on it, sorted by x so a frame draws only those in view. Nothing is made while drawing.

@@ -3,41 +3,6 @@ using Emberhold.Engine;
 
 namespace Emberhold.Game.Art;
 
-/// <summary>A skyline: the top edge of a silhouette layer as points from left to right, with its base line.</summary>
-public sealed class Ridge
-{
-    public Ridge(Vector2[] top, float baseY)
-    {
-        Top = top;
-        Base = new Vector2[top.Length];
-        for (int i = 0; i < top.Length; i++) Base[i] = new Vector2(top[i].X, baseY);
-        float max = float.MinValue;
-        foreach (var p in top) max = MathF.Max(max, p.Y);
-        MaxY = max;
-        BaseY = baseY;
-    }
-
-    public Vector2[] Top { get; }
-    public Vector2[] Base { get; }
-    public float MaxY { get; }
-    public float BaseY { get; }
-
-    /// <summary>Height of the skyline at <paramref name="x"/> (linear between samples).</summary>
-    public float HeightAt(float x)
-    {
-        var t = Top;
-        if (x <= t[0].X) return t[0].Y;
-        if (x >= t[^1].X) return t[^1].Y;
-        float step = (t[^1].X - t[0].X) / (t.Length - 1);
-        int i = Math.Min((int)((x - t[0].X) / step), t.Length - 2);
-        float k = (x - t[i].X) / (t[i + 1].X - t[i].X);
-        return t[i].Y + (t[i + 1].Y - t[i].Y) * k;
-    }
-
-    /// <summary>Fills the silhouette from the skyline down to its base.</summary>
-    public void Fill(IRenderer r, Color c) => r.FillStrip(Top, Base, c);
-}
-
 /// <summary>Generators of silhouette skylines from seeded noise.</summary>
 public static class Silhouettes
 {
@@ -179,15 +144,4 @@ public static class Silhouettes
         r.Line(new Vector2(x0, groundY + height * 0.75f), new Vector2(x1, groundY + height * 0.72f), t * 0.7f, c);
         r.Line(new Vector2(x0, groundY + height * 0.38f), new Vector2(x1, groundY + height * 0.4f), t * 0.7f, c);
     }
-}
-
-/// <summary>Where a hut stands and where its parts are (world units, Y up).</summary>
-public readonly record struct HutShape(Vector2 Foot, float Width, float Height)
-{
-    /// <summary>The walls: raised a little on stilts.</summary>
-    public Rect Body => new(Foot.X - Width * 0.5f, Foot.Y + Height * 0.08f, Width, Height * 0.46f);
-
-    public Rect Window => new(Foot.X + Width * 0.05f, Body.Y + Body.Height * 0.38f, Width * 0.2f, Body.Height * 0.36f);
-
-    public Rect Door => new(Foot.X - Width * 0.3f, Body.Y, Width * 0.16f, Body.Height * 0.72f);
 }

@@ -3,15 +3,6 @@ using Emberhold.Game.Actors;
 
 namespace Emberhold.Game.Core;
 
-/// <summary>A plain change notice.</summary>
-public delegate void action();
-
-/// <summary>The thief or insane-worker list changed; the argument is the current list.</summary>
-public delegate void AIListUpdate(List<AI> list);
-
-/// <summary>The attacking monsters changed; the argument is the current list of their objects.</summary>
-public delegate void EnemyListUpdate(List<GameObject> list);
-
 /// <summary>
 /// A static event: subscribers in the order they subscribed. Raising walks a snapshot, so a subscriber may
 /// unsubscribe itself or others, or subscribe new ones, while the list is raised; those changes apply from the
@@ -57,56 +48,4 @@ public sealed class CallbackList<T> : CallbackLists.IClearable where T : Delegat
     }
 
     public void Clear() => mItems = Array.Empty<T>();
-}
-
-/// <summary>Raising the game's four kinds of callback list.</summary>
-public static class CallbackListRaise
-{
-    public static void Raise(this CallbackList<action> list)
-    {
-        var items = list.Snapshot;
-        for (int i = 0; i < items.Length; i++) items[i]();
-    }
-
-    public static void Raise(this CallbackList<AIListUpdate> list, List<AI> current)
-    {
-        var items = list.Snapshot;
-        for (int i = 0; i < items.Length; i++) items[i](current);
-    }
-
-    public static void Raise(this CallbackList<EnemyListUpdate> list, List<GameObject> current)
-    {
-        var items = list.Snapshot;
-        for (int i = 0; i < items.Length; i++) items[i](current);
-    }
-
-    public static void Raise(this CallbackList<DayNightController.TimeOfDayAction> list, DayPhase newPhase)
-    {
-        var items = list.Snapshot;
-        for (int i = 0; i < items.Length; i++) items[i](newPhase);
-    }
-}
-
-/// <summary>Every callback list of the game, so a test can start from none subscribed.</summary>
-public static class CallbackLists
-{
-    public interface IClearable { void Clear(); }
-
-    private static readonly List<WeakReference<IClearable>> sAll = new();
-
-    internal static void Register(IClearable list)
-    {
-        lock (sAll) sAll.Add(new WeakReference<IClearable>(list));
-    }
-
-    /// <summary>Unsubscribes everyone from every list (static events outlive a test's engine).</summary>
-    public static void ClearAll()
-    {
-        lock (sAll)
-        {
-            sAll.RemoveAll(static w => !w.TryGetTarget(out _));
-            foreach (var w in sAll)
-                if (w.TryGetTarget(out var l)) l.Clear();
-        }
-    }
 }

@@ -4,15 +4,6 @@ using Emberhold.Game.Persistence;
 namespace Emberhold.Game.Core;
 
 /// <summary>
-/// Something drawn with a gradient material whose colours the clock tweens ("_ColorTop", "_ColorMid",
-/// "_ColorBot" and the float "_Middle"): the sky backdrop and the water surface.
-/// </summary>
-public interface IGradientRenderer
-{
-    Material? material { get; }
-}
-
-/// <summary>
 /// The settlement's day clock. One cycle of <see cref="dayCycleLength"/> seconds is four equal quarters: Dawn, Day,
 /// Dusk, Night. It turns the sun-and-moon rig, blends the ambient light, tweens the sky and water gradients towards
 /// the phase that follows, and announces each phase. The start of Dawn is a new game day: the day's score is

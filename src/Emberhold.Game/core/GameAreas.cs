@@ -180,13 +180,3 @@ public sealed class GameAreas : SceneSingleton<GameAreas>
         return active is not null && active.IsActiveAndEnabled && body.IsActiveAndEnabled && active.Bounds.Overlaps(body.Bounds);
     }
 }
-
-/// <summary>On each boundary volume's object: tells the areas of the bodies that cross it.</summary>
-public sealed class AreaBoundary : Component, ITriggerListener
-{
-    public GameAreas? areas;
-
-    public void OnTriggerEnter(TriggerBox trigger, Body body) => areas?.OnBodyEnteredSettlement(trigger, body);
-
-    public void OnTriggerExit(TriggerBox trigger, Body body) => areas?.OnBodyExitedSettlement(trigger, body);
-}

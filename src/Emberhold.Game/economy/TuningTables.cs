@@ -4,9 +4,6 @@ using Emberhold.Game.Core;
 
 namespace Emberhold.Game.Economy;
 
-/// <summary>A tuning table that cannot be used; the message names the file and the field.</summary>
-public sealed class TuningDataException(string message) : Exception(message);
-
 /// <summary>
 /// The economy's tuning tables, loaded from assets/Tuning (Buildings.json, Items.json, Jobs.json) and checked as they
 /// load: every member of the enumeration exactly once, known names only, sensible numbers, no prerequisite loops.

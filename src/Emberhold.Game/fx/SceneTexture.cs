@@ -2,8 +2,6 @@ using Emberhold.Engine;
 
 namespace Emberhold.Game.Fx;
 
-public enum FilterMode { Point, Bilinear }
-
 /// <summary>
 /// A picture made by code for the scenery (displacement maps, cloud streaks) and how it is sampled. The backend
 /// texture is made on first use in the draw pass and kept.

@@ -75,6 +75,3 @@ public sealed class ViewCamera : Component
         SetPixelSize(other.pixelWidth, other.pixelHeight);
     }
 }
-
-/// <summary>An off-screen image a camera renders into: its size, depth bits and pixel format.</summary>
-public sealed record OffscreenImage(int width, int height, int depthBits, string format);

@@ -99,36 +99,3 @@ public sealed class SaveData
         return n;
     }
 }
-
-/// <summary>One stored worker. The public fields are its JSON keys, in order.</summary>
-public sealed class WorkerData
-{
-    public static readonly int SlotCount = Enum.GetValues<ItemSlot>().Length;
-
-    public string mName = "";
-    public int mJob;
-    public int mHunger;
-    public int mEnergy;
-    public int mTrait;
-    public float xPos;
-    public float yPos;
-    /// <summary>Which equipment slots are filled, by <see cref="ItemSlot"/>.</summary>
-    public bool[] hasSlotItems = new bool[SlotCount];
-    /// <summary>The item of each slot, by <see cref="ItemSlot"/>; meaningful only where the slot is filled.</summary>
-    public int[] slotItems = new int[SlotCount];
-    public int mHatIndex;
-    public int mBodyIndex;
-    public int mShoulderIndex;
-}
-
-/// <summary>One discovered trade partner. The public fields are its JSON keys, in order.</summary>
-public sealed class CityData
-{
-    public string cityName = "";
-    /// <summary>The <see cref="Resource"/> the city sells to the settlement.</summary>
-    public int buy;
-    public int buyQuantity;
-    /// <summary>The <see cref="Resource"/> the settlement pays with.</summary>
-    public int sell;
-    public int sellQuantity;
-}

@@ -5,9 +5,6 @@ using Emberhold.Game.Core;
 
 namespace Emberhold.Game.Persistence;
 
-/// <summary>How many pictures each outfit part offers; 0 means not known (then only negative indices are mended).</summary>
-public readonly record struct OutfitChoices(int Hats, int Bodies, int Shoulders);
-
 /// <summary>
 /// The stored text of a slot. Writing is the engine's record serialiser; reading never trusts the text: a text that
 /// does not parse gives no record, and a parsed record is mended (arrays padded or cut to their enumeration,

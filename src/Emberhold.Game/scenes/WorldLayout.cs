@@ -7,13 +7,6 @@ using Emberhold.Game.Ui;
 
 namespace Emberhold.Game.Scenes;
 
-/// <summary>One building's place on the strip: the centre of its footprint on the ground line, and its width.</summary>
-public readonly record struct SiteLayout(Building Building, float X, float Width);
-
-/// <summary>One area's stretch of the strip, its centre point and the settlement boundary while it is the outermost open area.</summary>
-public readonly record struct AreaLayout(GameArea Area, float Left, float Right, float CentreX, SpatialIndices Side,
-    float BoundaryLeft, float BoundaryRight);
-
 /// <summary>
 /// Where everything of the economy stands along the settlement strip, and the builder that puts it into the world
 /// scene: the areas with their boundary volumes, a site for every building, the forest, the temple gate, and the
@@ -190,7 +183,3 @@ public static class WorldLayout
         });
     }
 }
-
-/// <summary>What <see cref="WorldLayout.Build"/> put into the scene.</summary>
-public sealed record EconomyObjects(ResourceManager Resources, ItemsManager Items, BuildingsManager Buildings, JobManager Jobs,
-    GameAreas Areas, TempleGate TempleGate, BuildingClick[] Sites);

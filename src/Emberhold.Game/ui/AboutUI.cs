@@ -2,9 +2,6 @@ using Emberhold.Engine;
 
 namespace Emberhold.Game.Ui;
 
-/// <summary>The outside pages the game links to. Only these fixed addresses are ever opened.</summary>
-public enum AboutLink { Website, Facebook, Twitter, FirstCredit, SecondCredit, Rating }
-
 /// <summary>The about panel's links: each button opens one fixed address in the system browser.</summary>
 public sealed class AboutUI : Component
 {

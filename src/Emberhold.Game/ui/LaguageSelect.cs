@@ -4,18 +4,6 @@ using Emberhold.Game.Localization;
 
 namespace Emberhold.Game.Ui;
 
-/// <summary>What an image shows: its kind and colour, or a picture drawn by code.</summary>
-public sealed record ImageLook(ImageKind Kind, Color Color, UiDrawCallback? Draw = null, float CornerRadius = 8f)
-{
-    public void ApplyTo(Image image)
-    {
-        image.Kind = Kind;
-        image.Color = Color;
-        image.CustomDraw = Draw;
-        image.CornerRadius = CornerRadius;
-    }
-}
-
 /// <summary>
 /// The language screen: one button per language, each showing the language's own name. The current language is
 /// marked; choosing one switches the language, stores it for the next start and re-labels every interface text

@@ -6,9 +6,6 @@ using Emberhold.Game.Persistence;
 
 namespace Emberhold.Game.Ui;
 
-/// <summary>What a slot card shows.</summary>
-public enum SlotFace { Empty, Normal, Hardcore, Damaged }
-
 /// <summary>
 /// One save slot on the menu: an empty slot offers a new game, a filled one its day, mode and when it was last
 /// played, with continue and delete. A slot whose stored text could not be read shows as damaged (not empty)

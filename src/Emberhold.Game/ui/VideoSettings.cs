@@ -1,7 +1,5 @@
 namespace Emberhold.Game.Ui;
 
-public enum AntiAliasingOptions { NONE = 0, x2 = 1, x4 = 2, x8 = 3 }
-
 /// <summary>The video choices that the window takes at start.</summary>
 public sealed record VideoSettings(int ResolutionIndex, bool FullScreen, bool VSync, AntiAliasingOptions AntiAliasing, bool IsSixtyOn)
 {

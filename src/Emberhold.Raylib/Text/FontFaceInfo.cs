@@ -1,33 +1,5 @@
 namespace Emberhold.RaylibBackend;
 
-/// <summary>The writing systems the game's sixteen languages use; each gets its own face where the machine has one.</summary>
-public enum FontScript
-{
-    Latin,
-    Cyrillic,
-    Vietnamese,
-    Japanese,
-    Korean,
-    ChineseSimplified,
-    ChineseTraditional,
-}
-
-public enum FontWeight { Regular, Bold }
-
-/// <summary>Where the font system looks for fonts. The defaults are the machine's: fontconfig on Linux and the
-/// platform's usual font folders.</summary>
-public sealed class FontDiscoveryOptions
-{
-    /// <summary>Ask fontconfig (fc-match) first; only on Linux and BSD.</summary>
-    public bool UseFontconfig { get; init; } = true;
-    /// <summary>Folders searched (with their subfolders) for known font files; null means the platform's usual folders.</summary>
-    public IReadOnlyList<string>? Folders { get; init; }
-    public TimeSpan FontconfigTimeout { get; init; } = TimeSpan.FromSeconds(3);
-    /// <summary>A file that keeps the faces chosen, so that later starts skip the search while the fonts are
-    /// unchanged (see <see cref="FontChoiceCache"/>); null: search every time.</summary>
-    public string? ChoiceFile { get; init; }
-}
-
 /// <summary>One face in use: a file (and face of a collection) chosen for one or more scripts.</summary>
 public sealed class FontFaceInfo
 {

@@ -2,12 +2,6 @@ using System.Buffers.Binary;
 
 namespace Emberhold.RaylibBackend;
 
-/// <summary>One entry of a font's table directory. <see cref="Offset"/> counts from the start of the file.</summary>
-public readonly record struct SfntTable(uint Tag, uint Checksum, uint Offset, uint Length)
-{
-    public string TagName => Sfnt.TagToString(Tag);
-}
-
 /// <summary>
 /// Reads the container of TrueType/OpenType fonts (.ttf, .otf) and font collections (.ttc, .otc), and writes one
 /// face of a collection out as a standalone font: raylib can only load standalone fonts.

@@ -1,0 +1,5 @@
+using System.Runtime.CompilerServices;
+
+namespace Emberhold.Engine.Audio;
+
+public enum FilterType { None, LowPass, HighPass, BandPass, OnePoleLowPass, OnePoleHighPass }

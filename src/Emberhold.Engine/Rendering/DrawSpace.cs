@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Emberhold.Engine;
+
+public enum DrawSpace { World, Screen }

@@ -1,0 +1,3 @@
+namespace Emberhold.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Text, long Frame);

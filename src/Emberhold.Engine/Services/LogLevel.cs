@@ -1,0 +1,3 @@
+namespace Emberhold.Engine;
+
+public enum LogLevel { Plain, Warning, Error }

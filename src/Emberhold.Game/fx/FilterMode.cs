@@ -1,0 +1,5 @@
+using Emberhold.Engine;
+
+namespace Emberhold.Game.Fx;
+
+public enum FilterMode { Point, Bilinear }

@@ -1,0 +1,3 @@
+namespace Emberhold.RaylibBackend;
+
+public enum FontWeight { Regular, Bold }
