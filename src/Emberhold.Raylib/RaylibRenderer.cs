@@ -46,6 +46,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SupersampleResolver mResolver;
     private readonly EffectRunner mEffects;
     private Shader mShapeShader;
+    private EColor mClearColor;
+    private bool mFramePassBegun;
     private bool mShapeReady;
 
     private LayerTarget? mOpenLayer;
@@ -163,19 +165,38 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         mPassTimer?.BeginFrame();
         mClips.Clear();
         mBlend.BeginFrame();
+        mClearColor = clear;
+        mFramePassBegun = false;
+        // Layers filled ahead of the frame go straight to their own targets; the frame is cleared after them.
+        SyncOrigin();
+        SetScreenSpace();
+        UseShapeShader();
+    }
+
+    public void BeginFramePass()
+    {
+        if (mFramePassBegun) return;
+        mFramePassBegun = true;
+        if (mOpenLayer is not null) EndLayer();
+        if (mOpenPicture is not null) EndPicture();
+        mPassTimer?.Mark("layers ahead of the frame");
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
-        ClearBackground(RColor.Black);
+        var viewport = mTargets.Viewport;
         if (mTargets.Supersampled)
         {
             // The world is drawn larger into the frame target and filtered down into the window at the end.
+            EndTextureMode();
+            ClearBackground(RColor.Black);
             BeginTextureMode(mTargets.FrameTarget);
-            ClearBackground(ColorConvert.Straight(clear.WithAlpha(1)));
+            ClearBackground(ColorConvert.Straight(mClearColor.WithAlpha(1)));
         }
         else
         {
+            ClearBackground(RColor.Black);
             Rlgl.EnableScissorTest();
-            Rlgl.Scissor(viewport.OffsetX, windowHeight - viewport.OffsetY - viewport.Height, viewport.Width, viewport.Height);
-            ClearBackground(ColorConvert.Straight(clear.WithAlpha(1)));
+            Rlgl.Scissor(viewport.OffsetX, mTargets.WindowH - viewport.OffsetY - viewport.Height, viewport.Width, viewport.Height);
+            ClearBackground(ColorConvert.Straight(mClearColor.WithAlpha(1)));
         }
         SyncOrigin();
         mClips.Reapply();
@@ -190,6 +211,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     internal void EndFrame()
     {
+        // A frame that drew nothing of its own is still cleared.
+        BeginFramePass();
         if (mOpenLayer is { } layer)
         {
             mLog.Once("renderer.layer-open", LogLevel.Warning, $"layer '{layer.Name}' was still open at the end of the frame");
@@ -255,10 +278,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void SetBlend(EBlend mode) => mBlend.Mode = mode;
 
-    private Vector2 Map(Vector2 p) => new(p.X * mSx + mOx, p.Y * mSy + mOy);
+    private Vector2 Map(Vector2 p)
+    {
+        if (!mFramePassBegun) OnFrameDrawn();
+        return new(p.X * mSx + mOx, p.Y * mSy + mOy);
+    }
+
+    /// <summary>Drawing on the frame before <see cref="BeginFramePass"/> was called (a caller that fills no layers ahead) begins it.</summary>
+    private void OnFrameDrawn()
+    {
+        if (!mFramePassBegun && mOpenLayer is null && mOpenPicture is null) BeginFramePass();
+    }
 
     private (float x0, float y0, float x1, float y1) MapRect(Rect r)
     {
+        if (!mFramePassBegun) OnFrameDrawn();
         float ax = r.X * mSx + mOx, bx = (r.X + r.Width) * mSx + mOx;
         float ay = r.Y * mSy + mOy, by = (r.Y + r.Height) * mSy + mOy;
         return (MathF.Min(ax, bx), MathF.Min(ay, by), MathF.Max(ax, bx), MathF.Max(ay, by));
@@ -318,8 +352,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         int n = Math.Min(upper.Length, lower.Length);
         if (n < 2) return;
-        mBatch.BeginQuads(Math.Min((n - 1) * 4, 4096), c);
         Vector2 u0 = Map(upper[0]), l0 = Map(lower[0]);
+        mBatch.BeginQuads(Math.Min((n - 1) * 4, 4096), c);
         for (int i = 1; i < n; i++)
         {
             Vector2 u1 = Map(upper[i]), l1 = Map(lower[i]);
@@ -465,6 +499,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var target = mTargets.Layer(layer);
         if (target is null || target.Pooled < 0) return;
         if (target == mOpenLayer) EndLayer();
+        OnFrameDrawn();
         // Layers hold premultiplied colour (straight drawing onto transparent black).
         mBlend.Apply(EBlend.Alpha, true);
         mRim.Composite(mTargets.LayerTexture(target), rim, target.Bounds, target.Origin, mTargets.OffX, mTargets.OffY, mTargets.Scale);
@@ -532,23 +567,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void DrawPicture(PictureHandle picture, Vector2 shift)
     {
         var target = mTargets.Picture(picture);
-        if (target is not { Valid: true } || mOpenPicture is not null || mOpenLayer is not null) return;
+        // A picture may be drawn into another one (a stack of still scenery), never into itself or a layer.
+        if (target is not { Valid: true } || ReferenceEquals(target, mOpenPicture) || mOpenLayer is not null) return;
+        OnFrameDrawn();
         target.LastUsedFrame = mTargets.Frame;
         var b = target.Bounds;
         if (b.IsEmpty) return;
         var tex = target.Target.Texture;
         float scale = mTargets.Scale;
+        // Inside a picture the target reaches its pad past either side of the canvas.
+        float pad = mOpenPicture is null ? 0 : mTargets.PicturePad;
         int tw0 = mTargets.TargetW, th0 = mTargets.TargetH;
         // Whole target pixels: a picture moved by a fraction would be resampled and soften.
         float dx = MathF.Round(shift.X * scale) - mTargets.PicturePad, dy = MathF.Round(shift.Y * scale);
-        float x0 = MathF.Max(0, MathF.Floor(b.X0) + dx), y0 = MathF.Max(0, MathF.Floor(b.Y0) + dy);
-        float x1 = MathF.Min(tw0, MathF.Ceiling(b.X1) + dx), y1 = MathF.Min(th0, MathF.Ceiling(b.Y1) + dy);
+        float x0 = MathF.Max(-pad, MathF.Floor(b.X0) + dx), y0 = MathF.Max(0, MathF.Floor(b.Y0) + dy);
+        float x1 = MathF.Min(tw0 + pad, MathF.Ceiling(b.X1) + dx), y1 = MathF.Min(th0, MathF.Ceiling(b.Y1) + dy);
         if (x1 <= x0 || y1 <= y0) return;
         float tw = tex.Width, th = tex.Height;
         mPassTimer?.Mark(target.BeforeDrawLabel);
         mBlend.Apply(EBlend.Alpha, true);
         QuadBatch.Blit(tex.Id, x0, y0, x1, y1, (x0 - dx) / tw, 1 - (y0 - dy) / th, (x1 - dx) / tw, 1 - (y1 - dy) / th, mTargets.OffX, mTargets.OffY);
+        if (mBatch.InPicture)
+        {
+            mBatch.Track(new Vector2(x0 + mTargets.OffX, y0 + mTargets.OffY));
+            mBatch.Track(new Vector2(x1 + mTargets.OffX, y1 + mTargets.OffY));
+        }
         mPassTimer?.Mark(target.DrawLabel);
+    }
+
+    public void TouchPicture(PictureHandle picture)
+    {
+        if (mTargets.Picture(picture) is { } target) target.LastUsedFrame = mTargets.Frame;
     }
 
     // ---------- effects ----------
@@ -564,6 +613,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             mLog.Once("renderer.effect-in-layer", LogLevel.Warning, $"effect '{material.ShaderName}' asked for inside a layer or picture; it reads the frame, so it is skipped there");
             return;
         }
+        OnFrameDrawn();
         if (!mEffects.Run(material, canvasRegion, source, divisor, mTime, out string label)) return;
         UseShapeShader();
         mPassTimer?.Mark(label);

@@ -65,7 +65,7 @@ internal sealed unsafe class TextureStore(DevLog log) : IDisposable
             var img = new Image { Data = p, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var tex = LoadTextureFromImage(img);
             SetTextureFilter(tex, TextureFilter.Bilinear);
-            SetTextureWrap(tex, TextureWrap.Clamp);
+            SetTextureWrap(tex, image.Tiles ? TextureWrap.Repeat : TextureWrap.Clamp);
             return tex;
         }
     }

@@ -50,24 +50,15 @@ uniform float _Darken;        // how much of the reflected light comes back (0.6
 
 out vec4 finalColor;
 
-vec4 texelWrap(sampler2D tex, ivec2 i, ivec2 size)
-{
-    return texelFetch(tex, ivec2(mod(vec2(i), vec2(size))), 0);
-}
-
-// Repeat wrapping and the filter by hand: the maps' textures clamp, and pixelated water samples nearest.
+// The maps tile (their textures repeat) and are filtered by the sampler; pixelated water reads texel centres.
 vec4 sampleMap(sampler2D tex, vec2 uv)
 {
-    ivec2 size = textureSize(tex, 0);
-    vec2 p = uv * vec2(size) - 0.5;
-    if (_Pixelated > 0.5) return texelWrap(tex, ivec2(floor(p + 0.5)), size);
-    vec2 f = fract(p);
-    ivec2 i = ivec2(floor(p));
-    vec4 a = texelWrap(tex, i, size);
-    vec4 b = texelWrap(tex, i + ivec2(1, 0), size);
-    vec4 c = texelWrap(tex, i + ivec2(0, 1), size);
-    vec4 d = texelWrap(tex, i + ivec2(1, 1), size);
-    return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+    if (_Pixelated > 0.5)
+    {
+        vec2 size = vec2(textureSize(tex, 0));
+        uv = (floor(uv * size) + 0.5) / size;
+    }
+    return texture(tex, uv);
 }
 
 vec3 frameAt(vec2 canvasPos)

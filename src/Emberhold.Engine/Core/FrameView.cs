@@ -21,14 +21,27 @@ public sealed class FrameView
     /// <summary>Colour the frame is cleared to before anything is drawn.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
-    /// <summary>World-space drawables through the camera, then screen-space ones.</summary>
+    /// <summary>The layers of every drawable that has them, then world-space drawables through the camera, then screen-space ones.</summary>
     internal void Draw(IRenderer r)
     {
         var list = mDrawables.Items;
+        LayerPass(r, list);
+        r.BeginFramePass();
         r.SetWorldSpace(Camera);
         DrawPass(r, list, DrawSpace.World);
         r.SetScreenSpace();
         DrawPass(r, list, DrawSpace.Screen);
+    }
+
+    private void LayerPass(IRenderer r, List<IDrawable> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not ILayerDrawable d || d is not Component { IsActiveAndEnabled: true }) continue;
+            if (d.Space == DrawSpace.World) r.SetWorldSpace(Camera); else r.SetScreenSpace();
+            r.SetBlend(BlendMode.Alpha);
+            d.DrawLayers(r);
+        }
     }
 
     private void DrawPass(IRenderer r, List<IDrawable> list, DrawSpace space)

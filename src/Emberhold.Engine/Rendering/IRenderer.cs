@@ -12,6 +12,12 @@ public interface IRenderer
     Vector2 CanvasSize { get; }
     DrawSpace Space { get; }
 
+    /// <summary>
+    /// The frame's own drawing starts: what came before went into layers and pictures only (see
+    /// <see cref="ILayerDrawable"/>). A renderer may clear the frame here rather than when the frame began.
+    /// </summary>
+    void BeginFramePass() { }
+
     /// <summary>Subsequent calls are in world units seen through <paramref name="camera"/>.</summary>
     void SetWorldSpace(Camera2 camera);
     /// <summary>Subsequent calls are in canvas pixels.</summary>
@@ -88,6 +94,8 @@ public interface IRenderer
     /// </summary>
     bool BeginPicture(PictureHandle picture) => false;
     void EndPicture() { }
-    /// <summary>Draws a kept picture over the frame, moved by <paramref name="shift"/> canvas pixels (snapped to whole pixels).</summary>
+    /// <summary>Draws a kept picture over the frame (or into another open picture), moved by <paramref name="shift"/> canvas pixels (snapped to whole pixels).</summary>
     void DrawPicture(PictureHandle picture, Vector2 shift) { }
+    /// <summary>Keeps a picture that is not drawn this frame from being given back as unused (it is held in another picture).</summary>
+    void TouchPicture(PictureHandle picture) { }
 }

@@ -11,6 +11,9 @@ public sealed class ImageData
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>Sampled as a tile: reads past an edge wrap round to the other side (tileable noise).</summary>
+    public bool Tiles { get; init; }
+
     public int Width { get; }
     public int Height { get; }
     /// <summary>Row-major, top row first, 4 bytes a pixel (R, G, B, A).</summary>

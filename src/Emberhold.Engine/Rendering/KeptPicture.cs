@@ -89,6 +89,9 @@ public sealed class KeptPicture(string name)
     /// <summary>Shows the picture over the frame where the camera now puts it.</summary>
     public void Show(IRenderer r, Vector2 center, float pixelsPerUnit) => r.DrawPicture(In(r), Shift(center, pixelsPerUnit));
 
+    /// <summary>Keeps the picture while another picture shows it in its place.</summary>
+    public void Touch(IRenderer r) => r.TouchPicture(In(r));
+
     /// <summary>Records that the picture was just drawn for this camera and the current key.</summary>
     public void Built(Vector2 center, float pixelsPerUnit)
     {

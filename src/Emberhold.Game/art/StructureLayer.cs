@@ -10,7 +10,7 @@ namespace Emberhold.Game.Art;
 /// along their outline, and costs one target switch a frame. Views join it when enabled; the first one
 /// creates it.
 /// </summary>
-public sealed class StructureLayer : Component, IDrawable
+public sealed class StructureLayer : Component, ILayerDrawable
 {
     // The layer the near silhouettes are drawn into (actors use their own).
     private readonly LayerSlot mLayer = new("structures");
@@ -100,9 +100,15 @@ public sealed class StructureLayer : Component, IDrawable
     /// <summary>0 while the sun stands high, 1 once it is down: lamps are lit through dusk and night.</summary>
     public static float LampsFor(in SkyTones t) => 1f - SkyToneMixer.SmoothStep(0.02f, 0.4f, t.SunElevation);
 
-    public void Draw(IRenderer r)
+    // What the layer pass found for this frame's draw: the visible drawings and the frame they were drawn for.
+    private StructureFrame mFrame;
+    private bool mFilled;
+
+    /// <summary>Fills the layer with this frame's visible silhouettes, ahead of the frame.</summary>
+    public void DrawLayers(IRenderer r)
     {
-        Lights.Clear();
+        mFilled = true;
+        mVisible.Clear();
         if (mArts.Count == 0) return;
         var cam = Engine.Camera;
         var canvas = r.CanvasSize;
@@ -110,9 +116,8 @@ public sealed class StructureLayer : Component, IDrawable
         var palette = CurrentPalette();
         bool byClock = tone is { IsActiveAndEnabled: true };
         float lamps = byClock ? LampsFor(tone!.Tones) : 0f;
-        var frame = new StructureFrame((float)Time.GameTime, palette, cam, canvas, view, Wind, lamps, byClock, Lights);
+        mFrame = new StructureFrame((float)Time.GameTime, palette, cam, canvas, view, Wind, lamps, byClock, Lights);
 
-        mVisible.Clear();
         for (int i = 0; i < mArts.Count; i++)
         {
             // An empty box is a drawing with nothing to show (a view without its site).
@@ -121,13 +126,26 @@ public sealed class StructureLayer : Component, IDrawable
         }
         if (mVisible.Count == 0) return;
 
+        using (r.DrawInto(mLayer))
+        {
+            for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, mFrame);
+        }
+    }
+
+    public void Draw(IRenderer r)
+    {
+        // The lights are gathered anew as the drawings are drawn; until then the layers ahead of the frame (the
+        // creatures lit by the fires) see the last frame's.
+        Lights.Clear();
+        if (!mFilled) DrawLayers(r);
+        mFilled = false;
+        if (mVisible.Count == 0) return;
+        var frame = mFrame;
+        var cam = Engine.Camera;
+
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawBack(r, frame);
         r.SetBlend(BlendMode.Alpha);
 
-        using (r.DrawInto(mLayer))
-        {
-            for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, frame);
-        }
         var rim = frame.Palette.Rim;
         r.Composite(mLayer, new RimLight(rim, CurrentRimDirection(), RimWidthPixels, Color.Clear));
 

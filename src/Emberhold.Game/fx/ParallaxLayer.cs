@@ -41,6 +41,8 @@ public sealed class ParallaxLayer : Component, IDrawable
     public Camera2 View => mView;
     /// <summary>The kept picture's bookkeeping (null until first drawn).</summary>
     public KeptPicture? Kept => mKept;
+    /// <summary>How far (canvas pixels) the kept picture is moved from where it was drawn, as of the last refresh.</summary>
+    public Vector2 PictureShift => mKept is null ? default : mKept.Shift(mView.Center, mView.PixelsPerUnit);
 
     protected override void Awake() => Build();
 
@@ -52,9 +54,22 @@ public sealed class ParallaxLayer : Component, IDrawable
         mScenery = new ParallaxScenery(shape, cameraMinX * parallax - halfView, cameraMaxX * parallax + halfView);
     }
 
+    /// <summary>When set, the stack shows this layer (alone or folded with the others) and the layer does not draw itself.</summary>
+    public ParallaxStack? stack;
+
     public void Draw(IRenderer r)
     {
-        if (mScenery is null || tone is null) return;
+        if (stack is { IsActiveAndEnabled: true } && r.SupportsPictures) return;
+        if (Refresh(r)) Show(r);
+    }
+
+    /// <summary>
+    /// Brings the layer's camera up to date and, where pictures are kept, redraws the kept picture if it needs it;
+    /// false when there is nothing to show from a picture (no scenery, or the layer was just drawn live).
+    /// </summary>
+    public bool Refresh(IRenderer r)
+    {
+        if (mScenery is null || tone is null) return false;
         ref readonly var t = ref tone.Tones;
         var cam = Engine.Camera;
         mView.PixelsPerUnit = cam.PixelsPerUnit;
@@ -72,7 +87,7 @@ public sealed class ParallaxLayer : Component, IDrawable
         {
             DrawLive(r, 0f, fill, top, bottom, haze, t.Snow, t.RimColor.WithAlpha(strength), t.RimDirection);
             r.SetWorldSpace(cam);
-            return;
+            return false;
         }
 
         var kept = mKept ??= new KeptPicture(layerName);
@@ -83,8 +98,16 @@ public sealed class ParallaxLayer : Component, IDrawable
         {
             if (redraw.IsOpen) DrawLive(r, r.PictureMargin, fill, top, bottom, haze, t.Snow, t.RimColor.WithAlpha(strength), t.RimDirection);
         }
-        kept.Show(r, mView.Center, mView.PixelsPerUnit);
         r.SetWorldSpace(cam);
+        return true;
+    }
+
+    /// <summary>Shows the kept picture where the layer's camera now puts it (after <see cref="Refresh"/>).</summary>
+    public void Show(IRenderer r)
+    {
+        if (mKept is null) return;
+        mKept.Show(r, mView.Center, mView.PixelsPerUnit);
+        r.SetWorldSpace(Engine.Camera);
     }
 
     /// <summary>The layer as seen now: silhouettes, their rim-lit composite and the haze, reaching <paramref name="margin"/> canvas pixels past each side.</summary>

@@ -29,7 +29,7 @@ public static class TileableNoise
     /// </summary>
     public static ImageData DisplacementMap(int width, int height, int period, int octaves, int seed, float stretchX = 1f)
     {
-        var img = new ImageData(width, height);
+        var img = new ImageData(width, height) { Tiles = true };
         int periodX = Math.Max(1, (int)MathF.Round(period / MathF.Max(1f, stretchX)));
         var px = img.Pixels;
         for (int y = 0; y < height; y++)

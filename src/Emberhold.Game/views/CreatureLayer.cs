@@ -13,7 +13,7 @@ namespace Emberhold.Game.Views;
 /// switch a frame; the remains' layer is only opened while there are remains in view. Views join it when enabled; the
 /// first one creates it.
 /// </summary>
-public sealed class CreatureLayer : Component, IDrawable
+public sealed class CreatureLayer : Component, ILayerDrawable
 {
     /// <summary>The creatures' own layer: a wolf before a hut keeps its edge.</summary>
     private readonly LayerSlot mLayer = new("creatures");
@@ -85,33 +85,38 @@ public sealed class CreatureLayer : Component, IDrawable
     private Vector2 CurrentRimDirection() =>
         mTone is { IsActiveAndEnabled: true } t && t.Tones.RimDirection.LengthSquared() > 1e-6f ? t.Tones.RimDirection : RimDirection;
 
-    public void Draw(IRenderer r)
+    private StructurePalette mPalette;
+    private Vector2 mRimDirection;
+    private int mRemains;
+    private bool mFilled;
+
+    /// <summary>Fills the remains' and the creatures' layers with the visible ones, ahead of the frame.</summary>
+    public void DrawLayers(IRenderer r)
     {
+        mFilled = true;
+        mVisible.Clear();
         if (mViews.Count == 0) return;
         var cam = Engine.Camera;
         var view = cam.VisibleWorld(r.CanvasSize);
-        mVisible.Clear();
         for (int i = 0; i < mViews.Count; i++)
             if (mViews[i].IsShown(view)) mVisible.Add(mViews[i]);
         if (mVisible.Count == 0) return;
 
-        var palette = CurrentPalette();
+        var palette = mPalette = CurrentPalette();
+        mRimDirection = CurrentRimDirection();
         float clock = (float)Time.GameTime;
-        var rimDir = CurrentRimDirection();
-        var rim = LivingRim(palette.Rim, RimBoost);
         r.SetBlend(BlendMode.Alpha);
-        int remains = 0;
-        for (int i = 0; i < mVisible.Count; i++) if (mVisible[i].IsRemains) remains++;
-        if (remains > 0)
+        mRemains = 0;
+        for (int i = 0; i < mVisible.Count; i++) if (mVisible[i].IsRemains) mRemains++;
+        if (mRemains > 0)
         {
             using (r.DrawInto(mRemainsLayer))
             {
                 for (int i = 0; i < mVisible.Count; i++)
                     if (mVisible[i].IsRemains) mVisible[i].DrawSilhouette(r, mBrush, palette, clock);
             }
-            r.Composite(mRemainsLayer, new RimLight(palette.Rim.WithAlpha(palette.Rim.A * RemainsRim), rimDir, RimWidthPixels * 0.8f, Color.Clear));
         }
-        if (remains < mVisible.Count)
+        if (mRemains < mVisible.Count)
         {
             var fires = Fires();
             float pixel = cam.PixelsPerUnit > 0 ? 1f / cam.PixelsPerUnit : 0f;
@@ -120,8 +125,21 @@ public sealed class CreatureLayer : Component, IDrawable
                 for (int i = 0; i < mVisible.Count; i++)
                     if (!mVisible[i].IsRemains) mVisible[i].DrawSilhouette(r, mBrush, palette, clock, fires, pixel);
             }
-            r.Composite(mLayer, new RimLight(rim, rimDir, RimWidthPixels, Color.Clear));
         }
+    }
+
+    public void Draw(IRenderer r)
+    {
+        if (!mFilled) DrawLayers(r);
+        mFilled = false;
+        if (mVisible.Count == 0) return;
+        var cam = Engine.Camera;
+        var palette = mPalette;
+        r.SetBlend(BlendMode.Alpha);
+        if (mRemains > 0)
+            r.Composite(mRemainsLayer, new RimLight(palette.Rim.WithAlpha(palette.Rim.A * RemainsRim), mRimDirection, RimWidthPixels * 0.8f, Color.Clear));
+        if (mRemains < mVisible.Count)
+            r.Composite(mLayer, new RimLight(LivingRim(palette.Rim, RimBoost), mRimDirection, RimWidthPixels, Color.Clear));
 
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawEmissive(r);
         r.SetBlend(BlendMode.Alpha);

@@ -11,7 +11,7 @@ namespace Emberhold.Game.Views;
 /// selection markers in canvas pixels. One layer for all keeps forty figures at one target switch a frame.
 /// Views join it when enabled; the first one creates it.
 /// </summary>
-public sealed class FigureLayer : Component, IDrawable
+public sealed class FigureLayer : Component, ILayerDrawable
 {
     /// <summary>The figures' own layer (the structures use theirs; a figure keeps its edge before a hut).</summary>
     private readonly LayerSlot mLayer = new("figures");
@@ -75,14 +75,20 @@ public sealed class FigureLayer : Component, IDrawable
         return StructurePalette.FromAmbient(Engine.Scene.AmbientLight);
     }
 
-    public void Draw(IRenderer r)
+    private StructurePalette mPalette;
+    private Vector2 mRimDirection;
+    private bool mFilled;
+
+    /// <summary>Moves every figure on by the frame and fills the layer with the visible ones, ahead of the frame.</summary>
+    public void DrawLayers(IRenderer r)
     {
+        mFilled = true;
         DrawnLastFrame = 0;
+        mVisible.Clear();
         if (mViews.Count == 0) return;
         var cam = Engine.Camera;
         var view = cam.VisibleWorld(r.CanvasSize);
         float dt = Time.DeltaTime;
-        mVisible.Clear();
         for (int i = 0; i < mViews.Count; i++)
         {
             var v = mViews[i];
@@ -91,14 +97,9 @@ public sealed class FigureLayer : Component, IDrawable
         if (mVisible.Count == 0) return;
         DrawnLastFrame = mVisible.Count;
 
-        var palette = Palette(out var rimDir);
-        var colors = FigureColors.From(palette);
+        mPalette = Palette(out mRimDirection);
+        var colors = FigureColors.From(mPalette);
         float time = (float)Time.GameTime;
-
-        r.SetBlend(BlendMode.Screen);
-        for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawGroundMark(r);
-        r.SetBlend(BlendMode.Alpha);
-
         var canvas = mPainter.Canvas;
         canvas.ClearGlows();
         canvas.PixelsPerUnit = cam.PixelsPerUnit;
@@ -106,11 +107,24 @@ public sealed class FigureLayer : Component, IDrawable
         {
             for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawSilhouette(r, mPainter, colors, time);
         }
-        // Thin limbs would be rim all over at the structures' strength: a figure keeps a finer, softer edge.
-        var rim = palette.Rim.WithAlpha(palette.Rim.A * RimStrength);
-        r.Composite(mLayer, new RimLight(rim, rimDir, RimWidthPixels, Color.Clear));
+    }
 
-        DrawGlows(r, canvas.Glows, time);
+    public void Draw(IRenderer r)
+    {
+        if (!mFilled) DrawLayers(r);
+        mFilled = false;
+        if (mVisible.Count == 0) return;
+        var cam = Engine.Camera;
+
+        r.SetBlend(BlendMode.Screen);
+        for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawGroundMark(r);
+        r.SetBlend(BlendMode.Alpha);
+
+        // Thin limbs would be rim all over at the structures' strength: a figure keeps a finer, softer edge.
+        var rim = mPalette.Rim.WithAlpha(mPalette.Rim.A * RimStrength);
+        r.Composite(mLayer, new RimLight(rim, mRimDirection, RimWidthPixels, Color.Clear));
+
+        DrawGlows(r, mPainter.Canvas.Glows, (float)Time.GameTime);
 
         r.SetScreenSpace();
         for (int i = 0; i < mVisible.Count; i++) mVisible[i].DrawOverlay(r, cam);

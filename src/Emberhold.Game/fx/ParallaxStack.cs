@@ -1,0 +1,100 @@
+using System.Numerics;
+using Emberhold.Engine;
+
+namespace Emberhold.Game.Fx;
+
+/// <summary>
+/// The backdrop's silhouette layers shown together. Each layer keeps its own picture, which moves with the camera
+/// at its own pace; while the camera and the light hold still, the three are folded into one kept picture and
+/// the frame draws one picture instead of three overlapping ones. Any change (a layer redrawn, a pixel of
+/// movement, a zoom) shows the layers apart again until they have been still for <see cref="StillFrames"/> frames.
+/// </summary>
+public sealed class ParallaxStack : Component, ILayerDrawable
+{
+    /// <summary>
+    /// Frames the layers must stay as they are before they are folded: folding costs a frame a fourth picture, so a
+    /// view that moves every frame or two is shown apart.
+    /// </summary>
+    public const int StillFrames = 3;
+
+    private readonly KeptPicture mFold = new("backdrop stack");
+    private float[] mLast = Array.Empty<float>();
+    private float[] mNow = Array.Empty<float>();
+    private ParallaxLayer[] mLayers = Array.Empty<ParallaxLayer>();
+
+    /// <summary>Draws just before the first of its layers.</summary>
+    public int sortingOrder = -1;
+
+    public DrawSpace Space => DrawSpace.World;
+    public int DrawOrder => SortingLayers.OrderOf(SortingLayers.Background, sortingOrder);
+    /// <summary>Frames in a row the layers have stood still.</summary>
+    public int StillFor { get; private set; }
+    /// <summary>Whether the last frame showed the folded picture.</summary>
+    public bool ShowedFolded { get; private set; }
+    public KeptPicture Folded => mFold;
+    public IReadOnlyList<ParallaxLayer> Layers => mLayers;
+
+    /// <summary>The layers to show, back to front; each stops drawing itself.</summary>
+    public void Hold(params ParallaxLayer[] layers)
+    {
+        mLayers = layers;
+        foreach (var l in layers) l.stack = this;
+        mLast = new float[layers.Length * 3];
+        mNow = new float[layers.Length * 3];
+        StillFor = 0;
+    }
+
+    private bool mFolded, mFilled;
+
+    /// <summary>Redraws what needs it ahead of the frame: the layers' own pictures, then the folded one once they hold still.</summary>
+    public void DrawLayers(IRenderer r)
+    {
+        mFolded = false;
+        mFilled = true;
+        if (!r.SupportsPictures) return;   // the layers draw themselves live
+        bool kept = true;
+        for (int i = 0; i < mLayers.Length; i++)
+        {
+            var layer = mLayers[i];
+            bool shown = layer.IsActiveAndEnabled && layer.Refresh(r);
+            kept &= shown;
+            var shift = layer.PictureShift;
+            mNow[i * 3] = shown ? layer.Kept!.Redraws : -1f;
+            mNow[i * 3 + 1] = MathF.Round(shift.X);
+            mNow[i * 3 + 2] = MathF.Round(shift.Y);
+        }
+        bool same = mNow.AsSpan().SequenceEqual(mLast);
+        (mLast, mNow) = (mNow, mLast);
+        StillFor = same ? StillFor + 1 : 0;
+        if (!kept || StillFor < StillFrames) return;
+
+        // The folded picture is drawn for this still view and shown unmoved: any movement ends the stillness first.
+        float ppu = Engine.Camera.PixelsPerUnit;
+        mFold.BeginKey();
+        for (int i = 0; i < mLast.Length; i++) mFold.Add(mLast[i]);
+        using (var redraw = mFold.Redraw(r, Vector2.Zero, ppu))
+        {
+            if (redraw.IsOpen) for (int i = 0; i < mLayers.Length; i++) mLayers[i].Show(r);
+        }
+        mFolded = r.HasPicture(mFold.In(r));
+        r.SetWorldSpace(Engine.Camera);
+    }
+
+    public void Draw(IRenderer r)
+    {
+        ShowedFolded = false;
+        if (!mFilled) DrawLayers(r);
+        mFilled = false;
+        if (!r.SupportsPictures) return;
+        if (!mFolded)
+        {
+            for (int i = 0; i < mLayers.Length; i++) if (mLayers[i].IsActiveAndEnabled) mLayers[i].Show(r);
+            return;
+        }
+        for (int i = 0; i < mLayers.Length; i++) mLayers[i].Kept!.Touch(r);
+        mFold.Show(r, Vector2.Zero, Engine.Camera.PixelsPerUnit);
+        ShowedFolded = true;
+        r.SetWorldSpace(Engine.Camera);
+        mFolded = false;
+    }
+}
