@@ -111,7 +111,7 @@ void main()
     src = clamp(src, vec2(0.0), canvas - 1.0);
 
     // A light blur, wider when the copy is smaller. A shrunk copy is already soft where it is read between
-    // its texels, so it needs fewer taps: five at full size, three at a half, one below.
+    // its texels, so it needs fewer taps: five at full size, two at a half, one below.
     float blur = 0.6 + 0.45 * _Quality + depth * 3.0;
     vec3 refl;
     if (_Quality < 1.5)
@@ -124,9 +124,9 @@ void main()
     }
     else if (_Quality < 3.0)
     {
-        refl = frameAt(src) * 0.4;
-        refl += frameAt(src + vec2(blur * 0.8, -blur * 0.6)) * 0.3;
-        refl += frameAt(src + vec2(-blur * 0.8, blur * 0.6)) * 0.3;
+        // Two taps either side of the point: with the filter each already averages four texels of the copy.
+        refl = frameAt(src + vec2(blur * 0.5, -blur * 0.35)) * 0.5;
+        refl += frameAt(src + vec2(-blur * 0.5, blur * 0.35)) * 0.5;
     }
     else
         refl = frameAt(src);

@@ -25,7 +25,8 @@ public sealed class FrameView
     internal void Draw(IRenderer r)
     {
         var list = mDrawables.Items;
-        LayerPass(r, list);
+        LayerPass(r, list, DrawSpace.World);
+        LayerPass(r, list, DrawSpace.Screen);
         r.BeginFramePass();
         r.SetWorldSpace(Camera);
         DrawPass(r, list, DrawSpace.World);
@@ -33,12 +34,12 @@ public sealed class FrameView
         DrawPass(r, list, DrawSpace.Screen);
     }
 
-    private void LayerPass(IRenderer r, List<IDrawable> list)
+    private void LayerPass(IRenderer r, List<IDrawable> list, DrawSpace space)
     {
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not ILayerDrawable d || d is not Component { IsActiveAndEnabled: true }) continue;
-            if (d.Space == DrawSpace.World) r.SetWorldSpace(Camera); else r.SetScreenSpace();
+            if (list[i] is not ILayerDrawable d || d.Space != space || d is not Component { IsActiveAndEnabled: true }) continue;
+            if (space == DrawSpace.World) r.SetWorldSpace(Camera); else r.SetScreenSpace();
             r.SetBlend(BlendMode.Alpha);
             d.DrawLayers(r);
         }

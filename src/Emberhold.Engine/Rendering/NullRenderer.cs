@@ -14,6 +14,7 @@ public class NullRenderer : IRenderer
     public DrawSpace Space { get; private set; }
     private int mLayers;
 
+    public virtual void BeginFramePass() { }
     public virtual void SetWorldSpace(Camera2 camera) => Space = DrawSpace.World;
     public virtual void SetScreenSpace() => Space = DrawSpace.Screen;
     public virtual void SetBlend(BlendMode mode) { }
@@ -56,4 +57,5 @@ public class NullRenderer : IRenderer
     public virtual bool BeginPicture(PictureHandle picture) => false;
     public virtual void EndPicture() { }
     public virtual void DrawPicture(PictureHandle picture, Vector2 shift) { }
+    public virtual void TouchPicture(PictureHandle picture) { }
 }

@@ -18,6 +18,8 @@ public sealed class SkyGradient : Component, IDrawable, IGradientRenderer
     public Material material { get; } = new("Sky/Gradient");
     /// <summary>World height where "_ColorBot" is reached: above the ground, so the brightest band shows between the hills.</summary>
     public float horizonY;
+    /// <summary>World height below which the sky is always covered (the water, drawn opaque over it): no fill there.</summary>
+    public float floorY = float.NegativeInfinity;
     public int sortingOrder;
 
     public DrawSpace Space => DrawSpace.World;
@@ -31,7 +33,8 @@ public sealed class SkyGradient : Component, IDrawable, IGradientRenderer
         float middle = Math.Clamp(material.GetFloat("_Middle"), 0.02f, 0.98f);
         r.SetScreenSpace();
         DrawGradient(r, new Rect(0f, 0f, canvas.X, MathF.Max(1f, horizon)), top, mid, bot, middle);
-        if (horizon < canvas.Y) r.FillRect(new Rect(0f, horizon, canvas.X, canvas.Y - horizon), bot);
+        float floor = float.IsNegativeInfinity(floorY) ? canvas.Y : MathF.Min(canvas.Y, MathF.Ceiling(Engine.Camera.WorldToCanvas(new Vector2(0f, floorY), canvas).Y) + 1f);
+        if (horizon < floor) r.FillRect(new Rect(0f, horizon, canvas.X, floor - horizon), bot);
         r.SetWorldSpace(Engine.Camera);
     }
 

@@ -110,7 +110,7 @@ public static class WorldSky
         moon.Transform.LocalPosition = OnCircle(SunStartAngle + 180f, RigRadius);
 
         var skyObject = engine.CreateObject("Sky", root);
-        var sky = skyObject.AddComponent(new SkyGradient { horizonY = WorldScene.GroundY + SkyHorizonY });
+        var sky = skyObject.AddComponent(new SkyGradient { horizonY = WorldScene.GroundY + SkyHorizonY, floorY = WaterLineY });
         var tone = skyObject.AddComponent(new SkyTone
         {
             sky = sky,

@@ -10,8 +10,23 @@ internal sealed class Sprite : Component, IDrawable
     public void Draw(IRenderer r) => ((OrderRenderer)r).Seen.Add(GameObject.Name);
 }
 
+/// <summary>A drawable with a layer of its own: reports when it fills the layer and when it draws.</summary>
+internal sealed class LayeredSprite : Component, ILayerDrawable
+{
+    public DrawSpace Space { get; set; } = DrawSpace.World;
+    public int DrawOrder { get; set; }
+    public void DrawLayers(IRenderer r) => ((OrderRenderer)r).Seen.Add(GameObject.Name + " layers");
+    public void Draw(IRenderer r) => ((OrderRenderer)r).Seen.Add(GameObject.Name);
+}
+
 internal sealed class OrderRenderer : CallCountingRenderer
 {
+    /// <summary>Whether the start of the frame's own pass is noted among what was seen.</summary>
+    public bool NoteFramePass { get; init; }
+    public override void BeginFramePass()
+    {
+        if (NoteFramePass) Seen.Add("frame");
+    }
     public readonly List<string> Seen = new();
     public readonly List<DrawSpace> Spaces = new();
     public override void SetBlend(BlendMode mode) => Spaces.Add(Space);
@@ -44,6 +59,27 @@ public class DrawPasses
         w.Engine.Render(r);
         Assert.Equal(new[] { "sky", "ground", "tree b", "tree a", "tree c", "fog", "hud" }, r.Seen);
         Assert.Equal(new[] { DrawSpace.World, DrawSpace.World, DrawSpace.World, DrawSpace.World, DrawSpace.World, DrawSpace.World, DrawSpace.Screen }, r.Spaces);
+    }
+
+    [Fact]
+    public void Every_layer_is_filled_in_draw_order_before_the_frame_pass_begins()
+    {
+        using var w = new World();
+        Add(w, "sky", -10);
+        LayeredSprite Layered(string name, int order, DrawSpace space = DrawSpace.World)
+        {
+            var s = w.Object(name).AddComponent<LayeredSprite>();
+            s.DrawOrder = order;
+            s.Space = space;
+            return s;
+        }
+        Layered("people", 20);
+        Layered("houses", 10);
+        Layered("panel", 0, DrawSpace.Screen);
+        Layered("hidden", 5).Enabled = false;
+        var r = new OrderRenderer { NoteFramePass = true };
+        w.Engine.Render(r);
+        Assert.Equal(new[] { "houses layers", "people layers", "panel layers", "frame", "sky", "houses", "people", "panel" }, r.Seen);
     }
 
     [Fact]

@@ -90,7 +90,7 @@ public class KeptBackdropTests
     {
         var seen = Run(true, DayPhase.Dusk, 0f, 120, out int builds);
         Assert.NotEmpty(seen[^1]);
-        // One drawing for each kept picture of the backdrop, then none.
-        Assert.Equal(seen[0].Count, builds);
+        // One drawing for each kept picture of the backdrop and one of the three folded together, then none.
+        Assert.Equal(seen[0].Count + 1, builds);
     }
 }
