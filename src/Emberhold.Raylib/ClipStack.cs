@@ -52,7 +52,7 @@ internal sealed class ClipStack(TargetStack targets, DevLog log)
         Rlgl.EnableScissorTest();
         // GL counts scissor rows from the bottom of the target; in the window the canvas sits inside the bars.
         int ox = (int)targets.OffX, oy = (int)targets.OffY;
-        int height = targets.OnWindow ? targets.WindowH : targets.TargetH;
+        int height = targets.BoundHeight;
         Rlgl.Scissor(c.X0 + ox, height - (c.Y1 + oy), c.X1 - c.X0, c.Y1 - c.Y0);
     }
 
@@ -65,7 +65,10 @@ internal sealed class ClipStack(TargetStack targets, DevLog log)
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        if (targets.OnWindow && (targets.TargetW != Raylib.GetRenderWidth() || targets.TargetH != targets.WindowH))
+        // A band of the shared layer target: nothing drawn may reach the bands beside it.
+        if (targets.InBand)
+            Apply(new ClipRect(-(int)targets.OffX, 0, targets.BandsWidth - (int)targets.OffX, targets.TargetH));
+        else if (targets.OnWindow && (targets.TargetW != Raylib.GetRenderWidth() || targets.TargetH != targets.WindowH))
             Apply(new ClipRect(0, 0, targets.TargetW, targets.TargetH));
         else
             Rlgl.DisableScissorTest();

@@ -26,8 +26,16 @@ internal sealed class PassTimer
         public long Count;
     }
 
-    public static PassTimer? FromEnvironment() =>
-        Environment.GetEnvironmentVariable(EnvironmentVariable) is "1" or "true" ? new PassTimer() : null;
+    public static PassTimer? FromEnvironment() => Environment.GetEnvironmentVariable(EnvironmentVariable) switch
+    {
+        "1" or "true" => new PassTimer(),
+        // The batch is drawn at each mark but the GL is not waited for: what each pass costs the calling thread,
+        // its waits for the rasteriser included.
+        "cpu" => new PassTimer { mWait = false },
+        _ => null,
+    };
+
+    private bool mWait = true;
 
     /// <summary>Frames before this one are left out (warm-up: shaders, targets and fonts settle).</summary>
     public int Warmup { get; init; } = 60;
@@ -74,9 +82,9 @@ internal sealed class PassTimer
         return sb.ToString();
     }
 
-    private static void Finish()
+    private void Finish()
     {
         Rlgl.DrawRenderBatchActive();
-        GlInfo.Finish();
+        if (mWait) GlInfo.Finish();
     }
 }

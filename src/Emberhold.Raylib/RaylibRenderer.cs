@@ -497,12 +497,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void CompositeLayer(LayerHandle layer, in RimLight rim)
     {
         var target = mTargets.Layer(layer);
-        if (target is null || target.Pooled < 0) return;
+        if (target is null || !target.Holds) return;
         if (target == mOpenLayer) EndLayer();
         OnFrameDrawn();
         // Layers hold premultiplied colour (straight drawing onto transparent black).
         mBlend.Apply(EBlend.Alpha, true);
-        mRim.Composite(mTargets.LayerTexture(target), rim, target.Bounds, target.Origin, mTargets.OffX, mTargets.OffY, mTargets.Scale);
+        mRim.Composite(mTargets.LayerTexture(target), rim, target.Bounds, target.Origin, mTargets.LayerTop(target), mTargets.TargetH,
+            mTargets.OffX, mTargets.OffY, mTargets.Scale);
         if (mRim.Ready) UseShapeShader();
         mPassTimer?.Mark(target.CompositeLabel);
         mTargets.ReleaseLayer(target);

@@ -10,6 +10,9 @@ namespace Emberhold.RaylibBackend;
 /// (inside the letterbox), the supersampled frame, or the open kept picture; a layer is drawn on a pooled
 /// target as wide as a picture and lands on the base when composited. Pictures are kept between frames and
 /// lost on a resize, or when unused for <see cref="PictureIdleFrames"/> frames (a scene that no longer shows them).
+/// Layers drawn on the frame (not inside a picture) share one tall target, a band each: a software renderer
+/// finishes the whole target the first time a composite reads it, so the later composites of the frame do not
+/// each wait for the rasteriser again.
 /// </summary>
 internal sealed class TargetStack : IDisposable
 {
@@ -25,6 +28,15 @@ internal sealed class TargetStack : IDisposable
     private readonly List<RenderTexture2D> mPool = new();
     private readonly List<bool> mPoolBusy = new();
     private readonly List<LayerTarget> mLayers = new();
+    /// <summary>Bands of the shared layer target; a layer past them takes a pooled target of its own.</summary>
+    public const int Bands = 4;
+    /// <summary>Clear rows between bands, so a filtered read at a band's edge does not reach the next one.</summary>
+    public const int BandGap = 8;
+    private RenderTexture2D mBands;
+    private readonly bool[] mBandBusy = new bool[Bands];
+    // What each band may still hold from its last drawing (rows of the shared target, Y down): clearing only
+    // that is far cheaper for a software renderer than clearing a whole band through the scissor.
+    private readonly PixelBox[] mBandDirty = [PixelBox.Empty, PixelBox.Empty, PixelBox.Empty, PixelBox.Empty];
     private readonly List<PictureTarget> mPictures = new();
 
     public int TargetW { get; private set; }
@@ -42,6 +54,13 @@ internal sealed class TargetStack : IDisposable
     public float OffX { get; private set; }
     public float OffY { get; private set; }
     public bool OnWindow { get; private set; }
+    /// <summary>Height in pixels of the bound target (GL counts scissor rows from its bottom).</summary>
+    public int BoundHeight { get; private set; }
+    /// <summary>Whether drawing goes to a band of the shared layer target (clipped to it).</summary>
+    public bool InBand { get; private set; }
+    public int BandsWidth => TargetW + 2 * PicturePad;
+    /// <summary>Row of band <paramref name="band"/>'s top in the shared layer target (Y down).</summary>
+    public int BandTop(int band) => band * (TargetH + BandGap);
     /// <summary>Whether the frame is drawn larger and filtered down at its end.</summary>
     public bool Supersampled => mFrameKind == BaseKind.Frame;
     public RenderTexture2D FrameTarget => mFrameRt;
@@ -126,6 +145,8 @@ internal sealed class TargetStack : IDisposable
     public void UseBase()
     {
         OnWindow = mBaseKind == BaseKind.Window;
+        InBand = false;
+        BoundHeight = OnWindow ? WindowH : TargetH;
         OffX = mBaseOriginX;
         OffY = mBaseOriginY;
     }
@@ -139,15 +160,29 @@ internal sealed class TargetStack : IDisposable
     /// <summary>Binds the layer's target, taking one from the pool and clearing it when the layer holds nothing yet.</summary>
     public void BeginLayer(LayerTarget layer, bool inPicture)
     {
-        bool fresh = layer.Pooled < 0;
+        bool fresh = !layer.Holds;
         if (fresh)
         {
-            layer.Pooled = TakePooled();
+            layer.Band = inPicture ? -1 : TakeBand();
+            if (layer.Band < 0) layer.Pooled = TakePooled();
             layer.Origin = inPicture ? PicturePad : 0;
             layer.Bounds = PixelBox.Empty;
         }
+        if (layer.Band >= 0)
+        {
+            BeginTextureMode(mBands);
+            OnWindow = false;
+            InBand = true;
+            BoundHeight = mBands.Texture.Height;
+            OffX = layer.Origin;
+            OffY = BandTop(layer.Band);
+            if (fresh) ClearBand(layer.Band);
+            return;
+        }
         BeginTextureMode(mPool[layer.Pooled]);
         OnWindow = false;
+        InBand = false;
+        BoundHeight = TargetH;
         OffX = layer.Origin;
         OffY = 0;
         if (fresh)
@@ -164,14 +199,66 @@ internal sealed class TargetStack : IDisposable
         UseBase();
     }
 
-    public Texture2D LayerTexture(LayerTarget layer) => mPool[layer.Pooled].Texture;
+    public Texture2D LayerTexture(LayerTarget layer) => layer.Band >= 0 ? mBands.Texture : mPool[layer.Pooled].Texture;
 
-    /// <summary>The layer's target goes back to the pool: the next begin starts it empty.</summary>
+    /// <summary>Where the layer's drawing starts in its target's rows (Y down): its band's top, or 0.</summary>
+    public int LayerTop(LayerTarget layer) => layer.Band >= 0 ? BandTop(layer.Band) : 0;
+
+    /// <summary>Clears what the band's last drawing left, and only that: the other bands may hold layers waiting for their composite.</summary>
+    private void ClearBand(int band)
+    {
+        var dirty = mBandDirty[band];
+        mBandDirty[band] = PixelBox.Empty;
+        if (dirty.IsEmpty) return;
+        int top = BandTop(band);
+        // Whole pixels and one more on every side: shapes cover a little past their corners.
+        int x0 = Math.Clamp((int)MathF.Floor(dirty.X0) - 2, 0, BandsWidth), x1 = Math.Clamp((int)MathF.Ceiling(dirty.X1) + 2, 0, BandsWidth);
+        int y0 = Math.Clamp((int)MathF.Floor(dirty.Y0) - 2, top, top + TargetH), y1 = Math.Clamp((int)MathF.Ceiling(dirty.Y1) + 2, top, top + TargetH);
+        if (x1 <= x0 || y1 <= y0) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, BoundHeight - y1, x1 - x0, y1 - y0);
+        ClearBackground(new RColor(0, 0, 0, 0));
+    }
+
+    /// <summary>The layer's band or target goes back: the next begin starts it empty.</summary>
     public void ReleaseLayer(LayerTarget layer)
     {
-        if (layer.Pooled < 0) return;
-        mPoolBusy[layer.Pooled] = false;
+        if (layer.Band >= 0)
+        {
+            mBandBusy[layer.Band] = false;
+            mBandDirty[layer.Band].Add(layer.Bounds);
+        }
+        if (layer.Pooled >= 0) mPoolBusy[layer.Pooled] = false;
+        layer.Band = -1;
         layer.Pooled = -1;
+    }
+
+    /// <summary>Bands that fit a texture's largest side (GL guarantees 8192 on the drivers the game runs on).</summary>
+    private int BandCount => Math.Min(Bands, (MaxTextureSide + BandGap) / (TargetH + BandGap));
+    private const int MaxTextureSide = 8192;
+
+    private int TakeBand()
+    {
+        int count = BandCount;
+        if (count < 2) return -1;
+        for (int i = 0; i < count; i++)
+        {
+            if (mBandBusy[i]) continue;
+            if (mBands.Id == 0)
+            {
+                mBands = LoadRenderTexture(BandsWidth, count * (TargetH + BandGap) - BandGap);
+                SetTextureFilter(mBands.Texture, TextureFilter.Bilinear);
+                // The gaps are never drawn into: cleared once, they stay clear.
+                BeginTextureMode(mBands);
+                Rlgl.DisableScissorTest();
+                ClearBackground(new RColor(0, 0, 0, 0));
+                EndTextureMode();
+                BindBase();
+            }
+            mBandBusy[i] = true;
+            return i;
+        }
+        return -1;
     }
 
     private int TakePooled()
@@ -203,6 +290,7 @@ internal sealed class TargetStack : IDisposable
         p.Valid = false;
         SetBase(BaseKind.Picture, p.Target, PicturePad, 0);
         UseBase();
+        BoundHeight = TargetH;
     }
 
     public void EndPicture()
@@ -217,10 +305,14 @@ internal sealed class TargetStack : IDisposable
     {
         if (mFrameRt.Id != 0) UnloadRenderTexture(mFrameRt);
         mFrameRt = default;
+        if (mBands.Id != 0) UnloadRenderTexture(mBands);
+        mBands = default;
+        Array.Clear(mBandBusy);
+        Array.Fill(mBandDirty, PixelBox.Empty);
         foreach (var rt in mPool) if (rt.Id != 0) UnloadRenderTexture(rt);
         mPool.Clear();
         mPoolBusy.Clear();
-        foreach (var l in mLayers) l.Pooled = -1;
+        foreach (var l in mLayers) { l.Pooled = -1; l.Band = -1; }
         foreach (var p in mPictures)
         {
             if (p.Target.Id != 0) UnloadRenderTexture(p.Target);

@@ -13,6 +13,7 @@ uniform vec4 fillColor;   // rgb, a = how far the layer's own colour is pulled t
 uniform vec2 lightDir;    // towards the light, texture axes (v up)
 uniform float rimStep;    // pixels between the five samples
 uniform vec4 pointLight;  // xy: light in target pixels (v up), z: reach in pixels, w: 1 for a point light
+uniform vec2 layerRows;   // the first and last texel row of the layer's drawing (v up): its band of a shared target
 
 out vec4 finalColor;
 
@@ -46,9 +47,10 @@ void main()
         // Nearest-texel reads: five of them average out, and each costs a quarter of a filtered one.
         vec2 p = fragTexCoord / texelSize;
         vec2 stepPx = dir * rimStep;
-        ivec2 size = textureSize(texture0, 0) - 1;
+        ivec2 lo = ivec2(0, int(layerRows.x));
+        ivec2 hi = ivec2(textureSize(texture0, 0).x - 1, int(layerRows.y));
         for (int i = 1; i <= 5; i++)
-            missing += 1.0 - texelFetch(texture0, clamp(ivec2(p + stepPx * float(i)), ivec2(0), size), 0).a;
+            missing += 1.0 - texelFetch(texture0, clamp(ivec2(p + stepPx * float(i)), lo, hi), 0).a;
         missing /= 5.0;
     }
     float rim = missing * missing * strength * rimColor.a;
