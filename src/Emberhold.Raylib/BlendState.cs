@@ -11,6 +11,7 @@ namespace Emberhold.RaylibBackend;
 internal sealed class BlendState
 {
     private int mApplied = -1;
+    private bool mBlendOff;
 
     /// <summary>What the game asked for with SetBlend.</summary>
     public EBlend Mode { get; set; } = EBlend.Alpha;
@@ -21,6 +22,8 @@ internal sealed class BlendState
 
     public void BeginFrame()
     {
+        if (mBlendOff) Rlgl.EnableColorBlend();
+        mBlendOff = false;
         mApplied = -1;
         Mode = EBlend.Alpha;
         Changes = 0;
@@ -35,6 +38,19 @@ internal sealed class BlendState
         mApplied = key;
         Changes++;
         const int One = 1, Zero = 0;
+        if (mode == EBlend.Opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            mBlendOff = true;
+            return;
+        }
+        if (mBlendOff)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            mBlendOff = false;
+        }
         int src = premultiplied ? One : Rlgl.SRC_ALPHA;
         switch (mode)
         {

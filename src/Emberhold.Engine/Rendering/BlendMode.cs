@@ -12,4 +12,6 @@ public enum BlendMode
     Screen,
     /// <summary>src × dst: shadows and lighting of lit surfaces.</summary>
     Multiply,
+    /// <summary>src replaces dst, alpha and all: wide fills that cover what is under them (a software renderer then skips reading it).</summary>
+    Opaque,
 }

@@ -32,9 +32,12 @@ public sealed class SkyGradient : Component, IDrawable, IGradientRenderer
         Color top = material.GetColor("_ColorTop"), mid = material.GetColor("_ColorMid"), bot = material.GetColor("_ColorBot");
         float middle = Math.Clamp(material.GetFloat("_Middle"), 0.02f, 0.98f);
         r.SetScreenSpace();
+        // The sky is the frame's first paint: nothing under it to blend with.
+        r.SetBlend(BlendMode.Opaque);
         DrawGradient(r, new Rect(0f, 0f, canvas.X, MathF.Max(1f, horizon)), top, mid, bot, middle);
         float floor = float.IsNegativeInfinity(floorY) ? canvas.Y : MathF.Min(canvas.Y, MathF.Ceiling(Engine.Camera.WorldToCanvas(new Vector2(0f, floorY), canvas).Y) + 1f);
         if (horizon < floor) r.FillRect(new Rect(0f, horizon, canvas.X, floor - horizon), bot);
+        r.SetBlend(BlendMode.Alpha);
         r.SetWorldSpace(Engine.Camera);
     }
 

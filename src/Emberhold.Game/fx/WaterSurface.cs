@@ -41,7 +41,10 @@ public sealed class WaterSurface : Component, IDrawable, IGradientRenderer, ILat
         var (near, deep) = SkyToneMixer.WaterColors(material.GetColor("_ColorTop"), material.GetColor("_ColorMid"), material.GetColor("_ColorBot"));
         r.SetScreenSpace();
         float top = MathF.Max(0f, MathF.Floor(line));
+        // Opaque: it covers all under the water line.
+        r.SetBlend(BlendMode.Opaque);
         r.FillRectGradientV(new Rect(0f, top, canvas.X, canvas.Y - top), near, deep);
+        r.SetBlend(BlendMode.Alpha);
         r.SetWorldSpace(Engine.Camera);
     }
 }
