@@ -191,6 +191,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             BeginTextureMode(mTargets.FrameTarget);
             ClearBackground(ColorConvert.Straight(mClearColor.WithAlpha(1)));
         }
+        else if (viewport.OffsetX == 0 && viewport.OffsetY == 0 && viewport.Width == GetRenderWidth() && viewport.Height == mTargets.WindowH)
+        {
+            // No bars: one clear (a software renderer pays for every cleared pixel).
+            ClearBackground(ColorConvert.Straight(mClearColor.WithAlpha(1)));
+        }
         else
         {
             ClearBackground(RColor.Black);
