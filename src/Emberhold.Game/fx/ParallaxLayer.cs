@@ -54,12 +54,12 @@ public sealed class ParallaxLayer : Component, IDrawable
         mScenery = new ParallaxScenery(shape, cameraMinX * parallax - halfView, cameraMaxX * parallax + halfView);
     }
 
-    /// <summary>When set, the stack shows this layer (alone or folded with the others) and the layer does not draw itself.</summary>
-    public ParallaxStack? stack;
+    /// <summary>When set, the fold shows this layer (alone or folded with the others) and the layer does not draw itself.</summary>
+    public ParallaxFold? fold;
 
     public void Draw(IRenderer r)
     {
-        if (stack is { IsActiveAndEnabled: true } && r.SupportsPictures) return;
+        if (fold is { IsActiveAndEnabled: true } && r.SupportsPictures) return;
         if (Refresh(r)) Show(r);
     }
 

@@ -10,7 +10,7 @@ namespace Emberhold.Game.Tests.Backdrop;
 /// The backdrop's three silhouette layers are shown from one folded picture while the view and the light hold
 /// still, and apart (each from its own picture) while the camera moves.
 /// </summary>
-public class ParallaxStackTests
+public class ParallaxFoldTests
 {
     /// <summary>Keeps pictures' bookkeeping by name: builds, and what each frame showed on the frame itself.</summary>
     private sealed class PictureRecorder : NullRenderer
@@ -77,7 +77,7 @@ public class ParallaxStackTests
             r.OnFrame.Clear();
             f.Engine.Render(r);
         }
-        return r.OnFrame.Where(n => n == "backdrop stack" || sLayers.Contains(n)).ToList();
+        return r.OnFrame.Where(n => n == "folded backdrop" || sLayers.Contains(n)).ToList();
     }
 
     [Fact]
@@ -86,8 +86,8 @@ public class ParallaxStackTests
         using var f = StillWorld();
         var r = new PictureRecorder();
         Assert.Equal(sLayers, Frames(f, r, 1, 0f));
-        Assert.Equal(new[] { "backdrop stack" }, Frames(f, r, ParallaxStack.StillFrames + 60, 0f));
-        Assert.Equal(1, r.Builds["backdrop stack"]);
+        Assert.Equal(new[] { "folded backdrop" }, Frames(f, r, ParallaxFold.StillFrames + 60, 0f));
+        Assert.Equal(1, r.Builds["folded backdrop"]);
         Assert.Equal(3, r.DrawnIntoPictures);
         foreach (var layer in sLayers) Assert.Equal(1, r.Builds[layer]);
     }
@@ -97,17 +97,17 @@ public class ParallaxStackTests
     {
         using var f = StillWorld();
         var r = new PictureRecorder();
-        Frames(f, r, ParallaxStack.StillFrames + 5, 0f);
-        Assert.Equal(1, r.Builds["backdrop stack"]);
+        Frames(f, r, ParallaxFold.StillFrames + 5, 0f);
+        Assert.Equal(1, r.Builds["folded backdrop"]);
 
         // A pan of a few pixels a frame: every layer's picture moves by a whole pixel at least every other frame.
         float pan = 4f / f.Engine.Camera.PixelsPerUnit;
         for (int i = 0; i < 30; i++) Assert.Equal(sLayers, Frames(f, r, 1, pan));
-        Assert.Equal(1, r.Builds["backdrop stack"]);
+        Assert.Equal(1, r.Builds["folded backdrop"]);
 
         Assert.Equal(sLayers, Frames(f, r, 1, 0f));
-        Assert.Equal(new[] { "backdrop stack" }, Frames(f, r, ParallaxStack.StillFrames, 0f));
-        Assert.Equal(2, r.Builds["backdrop stack"]);
+        Assert.Equal(new[] { "folded backdrop" }, Frames(f, r, ParallaxFold.StillFrames, 0f));
+        Assert.Equal(2, r.Builds["folded backdrop"]);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace Emberhold.Game.Fx;
 /// the frame draws one picture instead of three overlapping ones. Any change (a layer redrawn, a pixel of
 /// movement, a zoom) shows the layers apart again until they have been still for <see cref="StillFrames"/> frames.
 /// </summary>
-public sealed class ParallaxStack : Component, ILayerDrawable
+public sealed class ParallaxFold : Component, ILayerDrawable
 {
     /// <summary>
     /// Frames the layers must stay as they are before they are folded: folding costs a frame a fourth picture, so a
@@ -17,7 +17,7 @@ public sealed class ParallaxStack : Component, ILayerDrawable
     /// </summary>
     public const int StillFrames = 3;
 
-    private readonly KeptPicture mFold = new("backdrop stack");
+    private readonly KeptPicture mFold = new("folded backdrop");
     private float[] mLast = Array.Empty<float>();
     private float[] mNow = Array.Empty<float>();
     private ParallaxLayer[] mLayers = Array.Empty<ParallaxLayer>();
@@ -38,7 +38,7 @@ public sealed class ParallaxStack : Component, ILayerDrawable
     public void Hold(params ParallaxLayer[] layers)
     {
         mLayers = layers;
-        foreach (var l in layers) l.stack = this;
+        foreach (var l in layers) l.fold = this;
         mLast = new float[layers.Length * 3];
         mNow = new float[layers.Length * 3];
         StillFor = 0;
