@@ -84,7 +84,7 @@ public sealed partial class AI
         // Ends the worker: out of the shelter's count, no death action, still hidden where it slept.
         Current?.OnExit();
         currentState = CharacterState.Dead;
-        mStateSerial++;
+        mChanges.NewState();
         mCharacter.Hide();
         myManager?.OnActorDeath(GameObject);
         myManager?.ShowMessage(MessageNames.VillagersDiedOfHunger);

@@ -10,27 +10,9 @@ public sealed partial class AI
     public const int FightOnBelow = 81;
 
     private bool mEscaped;
-    private int mDeferredSerial = -1;
 
     /// <summary>The running action ended: choose the next state by the state that ended.</summary>
-    public void OnStateExit()
-    {
-        if (mChangeDepth > MaxNestedChanges)
-        {
-            // An action that ends as it starts, again and again: go on next frame instead of recursing.
-            if (mDeferredSerial == mStateSerial) return;
-            mDeferredSerial = mStateSerial;
-            StartRoutine(DeferredExit(mStateSerial));
-            return;
-        }
-        ChooseNextState();
-    }
-
-    private IEnumerator<object?> DeferredExit(int serial)
-    {
-        yield return null;
-        if (serial == mStateSerial) ChooseNextState();
-    }
+    public void OnStateExit() => mChanges.OnStateExit();
 
     private void ChooseNextState()
     {
@@ -202,7 +184,7 @@ public sealed partial class AI
         mEscaped = false;
         target = null;
         currentState = CharacterState.Dead;
-        mStateSerial++;
+        mChanges.NewState();
         Engine.Routines.StopAll(this);
     }
 }

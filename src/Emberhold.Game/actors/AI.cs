@@ -15,6 +15,10 @@ public sealed partial class AI : Component, AIInterface
 {
     /// <summary>Nested state changes deeper than this (actions that end as they start) go on in the next frame.</summary>
     private const int MaxNestedChanges = 6;
+    // An action that ends as it starts, again and again, goes on next frame instead of recursing.
+    private readonly StateChangeGuard mChanges;
+
+    public AI() => mChanges = new StateChangeGuard(this, ChooseNextState, MaxNestedChanges);
 
     public string mName = "";
     public Hunger mHungerState;
@@ -38,8 +42,6 @@ public sealed partial class AI : Component, AIInterface
     public GameObject? selectionIndicator;
     public bool CanBeKnockedBack = true;
 
-    private int mChangeDepth;
-    private int mStateSerial;
     private readonly bool[] mMissingLogged = new bool[WorkerActions.StateCount];
     private DayNightController.TimeOfDayAction? mOnPhase;
     private AIListUpdate? mOnThieves, mOnInsane;
@@ -118,7 +120,7 @@ public sealed partial class AI : Component, AIInterface
         mCharacter.SetStats(characterTrait);
         // A reused object's earlier action was cut off when it was parked.
         currentState = CharacterState.SayHello;
-        mStateSerial++;
+        mChanges.NewState();
         StartCurrent();
         ShowSelection(false);
     }
@@ -165,7 +167,7 @@ public sealed partial class AI : Component, AIInterface
             };
         }
         currentState = state;
-        mStateSerial++;
+        mChanges.NewState();
         StartCurrent();
         ShowSelection(false);
     }
@@ -230,7 +232,7 @@ public sealed partial class AI : Component, AIInterface
         Current?.OnExit();
         currentState = newState;
         target = newTarget;
-        mStateSerial++;
+        mChanges.NewState();
         StartCurrent();
     }
 
@@ -257,15 +259,7 @@ public sealed partial class AI : Component, AIInterface
             }
             return;
         }
-        mChangeDepth++;
-        try
-        {
-            action.OnStart(target, mCharacter, mCharacterItems, mCharacterResources, mAudio, this);
-        }
-        finally
-        {
-            mChangeDepth--;
-        }
+        using (mChanges.Starting()) action.OnStart(target, mCharacter, mCharacterItems, mCharacterResources, mAudio, this);
     }
 
     /// <summary>The state whose action is running.</summary>

@@ -114,26 +114,21 @@ public sealed class EnemyAI : Component, AIInterface, ITriggerListener
     // ---------- state ----------
 
     // Made once: state changes are frequent in a fight and their log line should not allocate.
+    private readonly StateChangeGuard mChanges;
+
+    public EnemyAI() => mChanges = new StateChangeGuard(this, Choose, maxNesting: 4);
+
     private static readonly string[] sChangeLines =
         Enum.GetValues<CharacterState>().Select(s => "change state to " + s).ToArray();
 
-    private int mDepth, mSerial, mDeferred = -1;
 
     public void ChangeState(CharacterState newState, GameObject? target)
     {
         Engine.Log.Info(sChangeLines[(int)newState]);
         Current?.OnExit();
         currentState = newState;
-        mSerial++;
-        mDepth++;
-        try
-        {
-            Current?.OnStart(target, mCharacter, mItems, mResources, mAudio, this);
-        }
-        finally
-        {
-            mDepth--;
-        }
+        mChanges.NewState();
+        using (mChanges.Starting()) Current?.OnStart(target, mCharacter, mItems, mResources, mAudio, this);
     }
 
     public bool CanAttack()
@@ -150,24 +145,8 @@ public sealed class EnemyAI : Component, AIInterface, ITriggerListener
 
     private GameObject? Leader() => myManager?.GetPlayerPosition();
 
-    public void OnStateExit()
-    {
-        if (mDepth > 4)
-        {
-            // A swing at nobody ends as it starts: choose again next frame rather than recurse.
-            if (mDeferred == mSerial) return;
-            mDeferred = mSerial;
-            StartRoutine(DeferredExit(mSerial));
-            return;
-        }
-        Choose();
-    }
-
-    private IEnumerator<object?> DeferredExit(int serial)
-    {
-        yield return null;
-        if (serial == mSerial) Choose();
-    }
+    /// <summary>The running action ended; a swing at nobody ends as it starts, so nested ends go on next frame.</summary>
+    public void OnStateExit() => mChanges.OnStateExit();
 
     private void Choose()
     {
@@ -249,7 +228,7 @@ public sealed class EnemyAI : Component, AIInterface, ITriggerListener
     internal void ResetForReuse()
     {
         Current?.OnExit();
-        mSerial++;
+        mChanges.NewState();
         mFleeing = false;
         mTargets.Clear();
         Engine.Routines.StopAll(this);

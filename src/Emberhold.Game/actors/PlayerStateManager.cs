@@ -24,9 +24,9 @@ public sealed class PlayerStateManager : Component, AIInterface
 
     /// <summary>State changes nested deeper than this (actions ending as they start) go on in the next frame.</summary>
     private const int MaxNestedChanges = 6;
-    private int mChangeDepth;
-    private int mSerial;
-    private int mDeferredSerial = -1;
+    private readonly StateChangeGuard mChanges;
+
+    public PlayerStateManager() => mChanges = new StateChangeGuard(this, ChooseNextState, MaxNestedChanges);
     private readonly List<GameObject> mTargets = new(1);
 
     private EnemyListUpdate? mOnEnemies;
@@ -85,7 +85,7 @@ public sealed class PlayerStateManager : Component, AIInterface
         playerCharacter.Show();
         Current?.OnExit();
         currentState = CharacterState.Idle;
-        mSerial++;
+        mChanges.NewState();
         StartCurrent(null);
     }
 
@@ -102,23 +102,7 @@ public sealed class PlayerStateManager : Component, AIInterface
         }
     }
 
-    public void OnStateExit()
-    {
-        if (mChangeDepth > MaxNestedChanges)
-        {
-            if (mDeferredSerial == mSerial) return;
-            mDeferredSerial = mSerial;
-            StartRoutine(DeferredExit(mSerial));
-            return;
-        }
-        ChooseNextState();
-    }
-
-    private IEnumerator<object?> DeferredExit(int serial)
-    {
-        yield return null;
-        if (serial == mSerial) ChooseNextState();
-    }
+    public void OnStateExit() => mChanges.OnStateExit();
 
     private void ChooseNextState()
     {
@@ -187,7 +171,7 @@ public sealed class PlayerStateManager : Component, AIInterface
     {
         Current?.OnExit();
         currentState = newState;
-        mSerial++;
+        mChanges.NewState();
         if (newState == CharacterState.Idle) myManager?.ResetActions();
         StartCurrent(target);
     }
@@ -199,22 +183,10 @@ public sealed class PlayerStateManager : Component, AIInterface
         {
             // No action for this state yet: the leader does not stand in it (every command would be dropped).
             Engine.Log.Once("leader:noaction:" + currentState, LogLevel.Plain, "the leader has no action for " + currentState + " yet");
-            if (currentState != CharacterState.Idle && currentState != CharacterState.Dead)
-            {
-                int serial = mSerial;
-                StartRoutine(DeferredExit(serial));
-            }
+            if (currentState != CharacterState.Idle && currentState != CharacterState.Dead) mChanges.ChooseNextFrame();
             return;
         }
-        mChangeDepth++;
-        try
-        {
-            action.OnStart(target, playerCharacter, playerItems, playerResources, mAudio, this);
-        }
-        finally
-        {
-            mChangeDepth--;
-        }
+        using (mChanges.Starting()) action.OnStart(target, playerCharacter, playerItems, playerResources, mAudio, this);
     }
 
     /// <summary>The build menu's order: the building is already stored at the hub. Dropped while busy.</summary>
