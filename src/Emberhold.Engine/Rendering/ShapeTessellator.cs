@@ -109,8 +109,20 @@ public sealed class ShapeTessellator
         Corner(x1 - rad, y1 - rad, 0);
         Corner(x0 + rad, y1 - rad, MathF.PI / 2);
         Corner(x0 + rad, y0 + rad, MathF.PI);
-        s.BeginQuads(n * 2, c);
-        Fan(s, new((x0 + x1) * 0.5f, (y0 + y1) * 0.5f), mPts.AsSpan(0, n), true);
+        // A cross of three quads and a small fan in each corner: a fan from the middle would be all long wedges,
+        // and a software rasteriser pays for every triangle's bounding box.
+        s.BeginQuads(12 + 4 * (seg + 1) * 2, c);
+        Quad(s, new(x0 + rad, y0), new(x0 + rad, y1), new(x1 - rad, y1), new(x1 - rad, y0));
+        if (y1 - y0 > 2 * rad)
+        {
+            Quad(s, new(x0, y0 + rad), new(x0, y1 - rad), new(x0 + rad, y1 - rad), new(x0 + rad, y0 + rad));
+            Quad(s, new(x1 - rad, y0 + rad), new(x1 - rad, y1 - rad), new(x1, y1 - rad), new(x1, y0 + rad));
+        }
+        int arc = seg + 1;
+        Fan(s, new(x1 - rad, y0 + rad), mPts.AsSpan(0, arc), false);
+        Fan(s, new(x1 - rad, y1 - rad), mPts.AsSpan(arc, arc), false);
+        Fan(s, new(x0 + rad, y1 - rad), mPts.AsSpan(2 * arc, arc), false);
+        Fan(s, new(x0 + rad, y0 + rad), mPts.AsSpan(3 * arc, arc), false);
         s.EndQuads();
         return true;
 
@@ -180,7 +192,7 @@ public sealed class ShapeTessellator
         s.BeginQuads(n * 4, c);
         if (IsConvex(pts))
         {
-            Fan(s, pts[0], pts[1..], false);
+            Strip(s, pts);
         }
         else
         {
@@ -188,6 +200,39 @@ public sealed class ShapeTessellator
             for (int i = 0; i + 2 < idx.Length; i += 3) Tri(s, pts[idx[i]], pts[idx[i + 1]], pts[idx[i + 2]]);
         }
         s.EndQuads();
+    }
+
+    /// <summary>
+    /// A convex outline cut into slices across its longer side, from the point furthest along it: a fan from one
+    /// corner would be long wedges, and a software rasteriser pays for every triangle's bounding box.
+    /// </summary>
+    private static void Strip(IVertexSink s, ReadOnlySpan<Vector2> pts)
+    {
+        int n = pts.Length;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var p in pts)
+        {
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+        }
+        bool wide = maxX - minX >= maxY - minY;
+        int start = 0;
+        for (int k = 1; k < n; k++)
+            if (wide ? pts[k].X < pts[start].X : pts[k].Y < pts[start].Y) start = k;
+        // Walk both ways round from the start: each step takes one edge from either side.
+        int a = 0, b = n - 1;
+        while (b - a >= 3)
+        {
+            s.Vertex(pts[(start + a) % n]); s.Vertex(pts[(start + a + 1) % n]);
+            s.Vertex(pts[(start + b - 1) % n]); s.Vertex(pts[(start + b) % n]);
+            a++;
+            b--;
+        }
+        if (b - a == 2)
+        {
+            var last = pts[(start + a + 2) % n];
+            s.Vertex(pts[(start + a) % n]); s.Vertex(pts[(start + a + 1) % n]); s.Vertex(last); s.Vertex(last);
+        }
     }
 
     /// <summary>Whether the outline turns one way only and winds round once (a star drawn in one go does not).</summary>

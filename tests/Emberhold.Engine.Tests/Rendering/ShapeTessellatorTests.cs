@@ -30,6 +30,25 @@ internal sealed class QuadRecorder : IVertexSink
         mOpen = false;
     }
 
+    /// <summary>The summed bounding boxes of the quads' triangles: what a software rasteriser walks.</summary>
+    public float BoxArea()
+    {
+        float sum = 0;
+        for (int i = 0; i + 3 < Vertices.Count; i += 4)
+        {
+            foreach (var (a, b, c) in new[] { (0, 1, 2), (0, 2, 3) })
+            {
+                Vector2 p = Vertices[i + a].P, q = Vertices[i + b].P, r = Vertices[i + c].P;
+                float w = MathF.Max(p.X, MathF.Max(q.X, r.X)) - MathF.Min(p.X, MathF.Min(q.X, r.X));
+                float h = MathF.Max(p.Y, MathF.Max(q.Y, r.Y)) - MathF.Min(p.Y, MathF.Min(q.Y, r.Y));
+                // A degenerate triangle (a quad closing a fan) is dropped before it is walked.
+                float area2 = MathF.Abs((q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y));
+                if (area2 > 1e-4f) sum += w * h;
+            }
+        }
+        return sum;
+    }
+
     /// <summary>The area the quads cover, assuming they do not overlap.</summary>
     public float Area()
     {
@@ -98,6 +117,36 @@ public class ShapeTessellatorTests
         Assert.InRange(s.Area(), exact * 0.985f, exact * 1.0001f);
         Assert.All(s.Vertices, v => Assert.InRange(v.P.X, 10f, 10f + w));
         Assert.All(s.Vertices, v => Assert.InRange(v.P.Y, 20f, 20f + h));
+    }
+
+    [Fact]
+    public void A_rounded_panel_is_cut_into_pieces_that_hug_it()
+    {
+        // A fan from the middle cuts a wide panel into long wedges whose boxes cover it many times over; a quad's
+        // two triangles each have the whole quad for a box, so twice the area is the floor.
+        var s = new QuadRecorder();
+        new ShapeTessellator().RoundedRectangle(s, 0, 0, 240, 80, 10, Red);
+        Assert.InRange(s.BoxArea(), s.Area(), s.Area() * 2.2f);
+    }
+
+    [Theory]
+    [InlineData(300f, 60f)]
+    [InlineData(50f, 260f)]
+    public void A_wide_or_tall_convex_outline_is_sliced_across_its_length(float w, float h)
+    {
+        var pts = new Vector2[32];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float a = i * MathF.Tau / pts.Length + 0.3f;
+            pts[i] = new Vector2(MathF.Cos(a) * w * 0.5f, MathF.Sin(a) * h * 0.5f);
+        }
+        var s = new QuadRecorder();
+        new ShapeTessellator().Polygon(s, pts, Red);
+        float exact = 0;
+        for (int i = 0; i < pts.Length; i++) exact += pts[i].X * pts[(i + 1) % pts.Length].Y - pts[(i + 1) % pts.Length].X * pts[i].Y;
+        exact = MathF.Abs(exact) * 0.5f;
+        Assert.Equal(exact, s.Area(), exact * 1e-4f);
+        Assert.InRange(s.BoxArea(), exact, exact * 2.5f);
     }
 
     [Fact]
