@@ -166,7 +166,7 @@ public sealed class ShapeTessellator
             x = nx;
         }
         s.BeginQuads(n * 2, c);
-        Fan(s, center, mPts.AsSpan(0, n), true);
+        Strip(s, mPts.AsSpan(0, n));
         s.EndQuads();
     }
 
@@ -219,19 +219,23 @@ public sealed class ShapeTessellator
         int start = 0;
         for (int k = 1; k < n; k++)
             if (wide ? pts[k].X < pts[start].X : pts[k].Y < pts[start].Y) start = k;
-        // Walk both ways round from the start: each step takes one edge from either side.
-        int a = 0, b = n - 1;
-        while (b - a >= 3)
+        // Walk both ways round from the start, always on to whichever next point lies nearer it along the long
+        // side: each triangle is a thin slice across the shape.
+        int a = 1, b = 0;
+        for (int left = n - 2; left > 0; left--)
         {
-            s.Vertex(pts[(start + a) % n]); s.Vertex(pts[(start + a + 1) % n]);
-            s.Vertex(pts[(start + b - 1) % n]); s.Vertex(pts[(start + b) % n]);
-            a++;
-            b--;
-        }
-        if (b - a == 2)
-        {
-            var last = pts[(start + a + 2) % n];
-            s.Vertex(pts[(start + a) % n]); s.Vertex(pts[(start + a + 1) % n]); s.Vertex(last); s.Vertex(last);
+            Vector2 curA = pts[(start + a) % n], curB = pts[(start - b + n) % n];
+            Vector2 nextA = pts[(start + a + 1) % n], nextB = pts[(start - b - 1 + n) % n];
+            if (wide ? nextA.X <= nextB.X : nextA.Y <= nextB.Y)
+            {
+                Tri(s, curA, curB, nextA);
+                a++;
+            }
+            else
+            {
+                Tri(s, curA, curB, nextB);
+                b++;
+            }
         }
     }
 
