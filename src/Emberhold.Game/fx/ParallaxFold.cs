@@ -27,12 +27,8 @@ public sealed class ParallaxFold : Component, ILayerDrawable
 
     public DrawSpace Space => DrawSpace.World;
     public int DrawOrder => SortingLayers.OrderOf(SortingLayers.Background, sortingOrder);
-    /// <summary>Frames in a row the layers have stood still.</summary>
-    public int StillFor { get; private set; }
-    /// <summary>Whether the last frame showed the folded picture.</summary>
-    public bool ShowedFolded { get; private set; }
-    public KeptPicture Folded => mFold;
-    public IReadOnlyList<ParallaxLayer> Layers => mLayers;
+    // Frames in a row the layers have stood still.
+    private int mStillFor;
 
     /// <summary>The layers to show, back to front; each stops drawing itself.</summary>
     public void Hold(params ParallaxLayer[] layers)
@@ -41,7 +37,7 @@ public sealed class ParallaxFold : Component, ILayerDrawable
         foreach (var l in layers) l.fold = this;
         mLast = new float[layers.Length * 3];
         mNow = new float[layers.Length * 3];
-        StillFor = 0;
+        mStillFor = 0;
     }
 
     private bool mFolded, mFilled;
@@ -65,8 +61,8 @@ public sealed class ParallaxFold : Component, ILayerDrawable
         }
         bool same = mNow.AsSpan().SequenceEqual(mLast);
         (mLast, mNow) = (mNow, mLast);
-        StillFor = same ? StillFor + 1 : 0;
-        if (!kept || StillFor < StillFrames) return;
+        mStillFor = same ? mStillFor + 1 : 0;
+        if (!kept || mStillFor < StillFrames) return;
 
         // The folded picture is drawn for this still view and shown unmoved: any movement ends the stillness first.
         float ppu = Engine.Camera.PixelsPerUnit;
@@ -82,7 +78,6 @@ public sealed class ParallaxFold : Component, ILayerDrawable
 
     public void Draw(IRenderer r)
     {
-        ShowedFolded = false;
         if (!mFilled) DrawLayers(r);
         mFilled = false;
         if (!r.SupportsPictures) return;
@@ -93,7 +88,6 @@ public sealed class ParallaxFold : Component, ILayerDrawable
         }
         for (int i = 0; i < mLayers.Length; i++) mLayers[i].Kept!.Touch(r);
         mFold.Show(r, Vector2.Zero, Engine.Camera.PixelsPerUnit);
-        ShowedFolded = true;
         r.SetWorldSpace(Engine.Camera);
         mFolded = false;
     }
