@@ -74,7 +74,7 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         var window = ViewportMapping.Fit(GetRenderWidth(), GetRenderHeight(), EngineCore.CanvasSize);
         mRenderer.TextLanguage = mEngine.TextLanguage;
         BeginDrawing();
-        mRenderer.BeginFrame(window, GetRenderHeight(), mEngine.ClearColor, (float)mEngine.Time.RealTime);
+        mRenderer.BeginFrame(window, GetRenderHeight(), mEngine.ClearColor, (float)mEngine.Time.RealTime, mEngine.Scene.PaintsEveryPixel);
         mEngine.Render(mRenderer);
         mRenderer.EndFrame();
         if (mInput.Pressed(Key.F12)) WindowScreenshots.SaveNumbered(mEngine);

@@ -47,6 +47,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly EffectRunner mEffects;
     private Shader mShapeShader;
     private EColor mClearColor;
+    private bool mPaintsEveryPixel;
     private bool mFramePassBegun;
     private bool mShapeReady;
 
@@ -152,7 +153,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // ---------- frame ----------
 
     /// <summary>Starts a frame in the window (already begun), the viewport cleared to <paramref name="clear"/> between black bars.</summary>
-    internal void BeginFrame(in ViewportMapping viewport, int windowHeight, EColor clear, float realTime)
+    internal void BeginFrame(in ViewportMapping viewport, int windowHeight, EColor clear, float realTime, bool paintsEveryPixel = false)
     {
         mTargets.BeginFrame(viewport, windowHeight, EffectiveSupersampling(viewport), PictureMarginPixels, CanvasSize.X);
         // Text is measured and drawn at the pixel size of this frame's target, never below the readable minimum.
@@ -166,6 +167,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         mClips.Clear();
         mBlend.BeginFrame();
         mClearColor = clear;
+        mPaintsEveryPixel = paintsEveryPixel;
         mFramePassBegun = false;
         // Layers filled ahead of the frame go straight to their own targets; the frame is cleared after them.
         SyncOrigin();
@@ -193,8 +195,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         else if (viewport.OffsetX == 0 && viewport.OffsetY == 0 && viewport.Width == GetRenderWidth() && viewport.Height == mTargets.WindowH)
         {
-            // No bars: one clear (a software renderer pays for every cleared pixel).
-            ClearBackground(ColorConvert.Straight(mClearColor.WithAlpha(1)));
+            // No bars: one clear, or none when the scene paints every pixel (a software renderer pays for each).
+            if (!mPaintsEveryPixel) ClearBackground(ColorConvert.Straight(mClearColor.WithAlpha(1)));
         }
         else
         {

@@ -97,6 +97,8 @@ public static class WorldSky
     {
         engine.ClearColor = Color.Black;
         engine.Scene.AmbientLight = NightLight;
+        // The sky is opaque down to the water line and the water's own colour from there to the bottom.
+        engine.Scene.PaintsEveryPixel = true;
 
         var root = engine.CreateObject("WorldSky");
 
