@@ -24,6 +24,8 @@ public sealed class ParallaxFold : Component, ILayerDrawable
 
     /// <summary>Draws just before the first of its layers.</summary>
     public int sortingOrder = -1;
+    /// <summary>World height below which the backdrop is always covered (the water): it is not drawn there.</summary>
+    public float floorY = float.NegativeInfinity;
 
     public DrawSpace Space => DrawSpace.World;
     public int DrawOrder => SortingLayers.OrderOf(SortingLayers.Background, sortingOrder);
@@ -81,14 +83,24 @@ public sealed class ParallaxFold : Component, ILayerDrawable
         if (!mFilled) DrawLayers(r);
         mFilled = false;
         if (!r.SupportsPictures) return;
+        bool clipped = !float.IsNegativeInfinity(floorY);
+        if (clipped)
+        {
+            var canvas = r.CanvasSize;
+            float floor = MathF.Min(canvas.Y, MathF.Ceiling(Engine.Camera.WorldToCanvas(new Vector2(0f, floorY), canvas).Y) + 1f);
+            r.PushClip(new Rect(0f, 0f, canvas.X, MathF.Max(0f, floor)));
+        }
         if (!mFolded)
         {
             for (int i = 0; i < mLayers.Length; i++) if (mLayers[i].IsActiveAndEnabled) mLayers[i].Show(r);
-            return;
         }
-        for (int i = 0; i < mLayers.Length; i++) mLayers[i].Kept!.Touch(r);
-        mFold.Show(r, Vector2.Zero, Engine.Camera.PixelsPerUnit);
-        r.SetWorldSpace(Engine.Camera);
-        mFolded = false;
+        else
+        {
+            for (int i = 0; i < mLayers.Length; i++) mLayers[i].Kept!.Touch(r);
+            mFold.Show(r, Vector2.Zero, Engine.Camera.PixelsPerUnit);
+            r.SetWorldSpace(Engine.Camera);
+            mFolded = false;
+        }
+        if (clipped) r.PopClip();
     }
 }

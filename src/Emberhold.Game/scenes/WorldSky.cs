@@ -137,7 +137,7 @@ public static class WorldSky
             Layer(engine, root, "ForestLine", tone, Forest, ForestParallax, "forest line", 20, hazeTop: 0.4f, rimWidth: 2.5f, rimStrength: 0.7f, hazeAlpha: 0.45f),
         };
 
-        engine.CreateObject("ParallaxFold", root).AddComponent(new ParallaxFold()).Hold(layers);
+        engine.CreateObject("ParallaxFold", root).AddComponent(new ParallaxFold { floorY = WaterLineY }).Hold(layers);
 
         engine.CreateObject("GroundMist", root).AddComponent(new GroundMist { tone = tone, groundY = WorldScene.GroundY });
 
