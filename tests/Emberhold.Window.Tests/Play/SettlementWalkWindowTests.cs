@@ -142,6 +142,9 @@ public partial class SettlementWalkWindowTests
             if (mBusy || hands.ShownTab() != "Tasks" || game.Find(Attack) is null) return;
             mBusy = true;
             try { hands.Press(Attack, 5); }
+            // The task may go while the keys walk the focus to it (the raiders fall, or the leader is already at them):
+            // a duty, tried again the next time round.
+            catch (Xunit.Sdk.FailException) when (game.Find(Attack) is null) { }
             finally { mBusy = false; }
         }
 
