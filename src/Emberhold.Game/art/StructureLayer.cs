@@ -102,12 +102,10 @@ public sealed class StructureLayer : Component, ILayerDrawable
 
     // What the layer pass found for this frame's draw: the visible drawings and the frame they were drawn for.
     private StructureFrame mFrame;
-    private bool mFilled;
 
     /// <summary>Fills the layer with this frame's visible silhouettes, ahead of the frame.</summary>
     public void DrawLayers(IRenderer r)
     {
-        mFilled = true;
         mVisible.Clear();
         if (mArts.Count == 0) return;
         var cam = Engine.Camera;
@@ -137,8 +135,6 @@ public sealed class StructureLayer : Component, ILayerDrawable
         // The lights are gathered anew as the drawings are drawn; until then the layers ahead of the frame (the
         // creatures lit by the fires) see the last frame's.
         Lights.Clear();
-        if (!mFilled) DrawLayers(r);
-        mFilled = false;
         if (mVisible.Count == 0) return;
         var frame = mFrame;
         var cam = Engine.Camera;

@@ -42,13 +42,12 @@ public sealed class ParallaxFold : Component, ILayerDrawable
         mStillFor = 0;
     }
 
-    private bool mFolded, mFilled;
+    private bool mFolded;
 
     /// <summary>Redraws what needs it ahead of the frame: the layers' own pictures, then the folded one once they hold still.</summary>
     public void DrawLayers(IRenderer r)
     {
         mFolded = false;
-        mFilled = true;
         if (!r.SupportsPictures) return;   // the layers draw themselves live
         bool kept = true;
         for (int i = 0; i < mLayers.Length; i++)
@@ -80,15 +79,12 @@ public sealed class ParallaxFold : Component, ILayerDrawable
 
     public void Draw(IRenderer r)
     {
-        if (!mFilled) DrawLayers(r);
-        mFilled = false;
         if (!r.SupportsPictures) return;
         bool clipped = !float.IsNegativeInfinity(floorY);
         if (clipped)
         {
             var canvas = r.CanvasSize;
-            float floor = MathF.Min(canvas.Y, MathF.Ceiling(Engine.Camera.WorldToCanvas(new Vector2(0f, floorY), canvas).Y) + 1f);
-            r.PushClip(new Rect(0f, 0f, canvas.X, MathF.Max(0f, floor)));
+            r.PushClip(new Rect(0f, 0f, canvas.X, SkyGradient.FloorOnCanvas(Engine.Camera, floorY, canvas)));
         }
         if (!mFolded)
         {

@@ -35,11 +35,19 @@ public sealed class SkyGradient : Component, IDrawable, IGradientRenderer
         // The sky is the frame's first paint: nothing under it to blend with.
         r.SetBlend(BlendMode.Opaque);
         DrawGradient(r, new Rect(0f, 0f, canvas.X, MathF.Max(1f, horizon)), top, mid, bot, middle);
-        float floor = float.IsNegativeInfinity(floorY) ? canvas.Y : MathF.Min(canvas.Y, MathF.Ceiling(Engine.Camera.WorldToCanvas(new Vector2(0f, floorY), canvas).Y) + 1f);
+        float floor = FloorOnCanvas(Engine.Camera, floorY, canvas);
         if (horizon < floor) r.FillRect(new Rect(0f, horizon, canvas.X, floor - horizon), bot);
         r.SetBlend(BlendMode.Alpha);
         r.SetWorldSpace(Engine.Camera);
     }
+
+    /// <summary>
+    /// The canvas row (Y down, a pixel past the line, within the canvas) from which a world height
+    /// <paramref name="floorY"/> and all below it is covered; the canvas's bottom when there is no floor.
+    /// </summary>
+    public static float FloorOnCanvas(Camera2 camera, float floorY, Vector2 canvas) =>
+        float.IsNegativeInfinity(floorY) ? canvas.Y
+            : Math.Clamp(MathF.Ceiling(camera.WorldToCanvas(new Vector2(0f, floorY), canvas).Y) + 1f, 0f, canvas.Y);
 
     /// <summary>
     /// A three-colour vertical gradient in <paramref name="area"/> (canvas pixels): top colour at the top, mid at

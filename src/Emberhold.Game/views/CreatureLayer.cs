@@ -88,12 +88,10 @@ public sealed class CreatureLayer : Component, ILayerDrawable
     private StructurePalette mPalette;
     private Vector2 mRimDirection;
     private int mRemains;
-    private bool mFilled;
 
     /// <summary>Fills the remains' and the creatures' layers with the visible ones, ahead of the frame.</summary>
     public void DrawLayers(IRenderer r)
     {
-        mFilled = true;
         mVisible.Clear();
         if (mViews.Count == 0) return;
         var cam = Engine.Camera;
@@ -130,8 +128,6 @@ public sealed class CreatureLayer : Component, ILayerDrawable
 
     public void Draw(IRenderer r)
     {
-        if (!mFilled) DrawLayers(r);
-        mFilled = false;
         if (mVisible.Count == 0) return;
         var cam = Engine.Camera;
         var palette = mPalette;

@@ -77,12 +77,10 @@ public sealed class FigureLayer : Component, ILayerDrawable
 
     private StructurePalette mPalette;
     private Vector2 mRimDirection;
-    private bool mFilled;
 
     /// <summary>Moves every figure on by the frame and fills the layer with the visible ones, ahead of the frame.</summary>
     public void DrawLayers(IRenderer r)
     {
-        mFilled = true;
         DrawnLastFrame = 0;
         mVisible.Clear();
         if (mViews.Count == 0) return;
@@ -111,8 +109,6 @@ public sealed class FigureLayer : Component, ILayerDrawable
 
     public void Draw(IRenderer r)
     {
-        if (!mFilled) DrawLayers(r);
-        mFilled = false;
         if (mVisible.Count == 0) return;
         var cam = Engine.Camera;
 
