@@ -18,7 +18,7 @@ internal sealed class EffectRunner(TargetStack targets, ClipStack clips, BlendSt
     private const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
     private static readonly string[] sCopyLabels = ["effect copy /1", "effect copy /2", "effect copy /4", "effect copy /8"];
 
-    private readonly Dictionary<string, EffectShader> mEffects = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, EffectShader?[]> mEffects = new(StringComparer.Ordinal);
     // [0] is a full-size copy; [k] is the target divided by 2^k (k = 1..3).
     private readonly RenderTexture2D[] mCopies = new RenderTexture2D[4];
     private int mCopiesW, mCopiesH;
@@ -36,9 +36,6 @@ internal sealed class EffectRunner(TargetStack targets, ClipStack clips, BlendSt
     public bool Run(Material material, Rect canvasRegion, Rect? source, int divisor, float time, out string label)
     {
         label = "";
-        var fx = Get(material.ShaderName);
-        if (fx is null) return false;
-        label = fx.Label;
         float scale = targets.Scale;
         int tw = targets.TargetW, th = targets.TargetH;
         float x0 = MathF.Max(0, canvasRegion.X * scale), y0 = MathF.Max(0, canvasRegion.Y * scale);
@@ -58,6 +55,9 @@ internal sealed class EffectRunner(TargetStack targets, ClipStack clips, BlendSt
             if (sx1 <= sx0 || sy1 <= sy0) return false;
             level = divisor >= 8 ? 3 : divisor >= 4 ? 2 : divisor >= 2 ? 1 : 0;
         }
+        var fx = Get(material.ShaderName, reduced ? level + 1 : 0);
+        if (fx is null) return false;
+        label = fx.Label;
 
         Rlgl.DrawRenderBatchActive();
         timer?.Mark("shapes before effects");
@@ -142,12 +142,19 @@ internal sealed class EffectRunner(TargetStack targets, ClipStack clips, BlendSt
         return rt;
     }
 
-    private EffectShader? Get(string name)
+    /// <summary>
+    /// The effect's shader for <paramref name="variant"/>: 0 for a plain effect, 1 + the copy's level for a reduced
+    /// one, built with REDUCTION defined as the copy's divisor. A software rasteriser runs every branch of a
+    /// shader, so a shader that reads its copy differently at each size chooses with the preprocessor instead.
+    /// </summary>
+    private EffectShader? Get(string name, int variant)
     {
-        if (mEffects.TryGetValue(name, out var fx)) return fx.Valid ? fx : null;
-        var shader = shaders.Load(name, out string? problem);
+        if (!mEffects.TryGetValue(name, out var variants)) mEffects[name] = variants = new EffectShader?[5];
+        if (variants[variant] is { } fx) return fx.Valid ? fx : null;
+        string? defines = variant > 0 ? "#define REDUCTION " + (1 << (variant - 1)) : null;
+        var shader = shaders.Load(name, out string? problem, defines);
         fx = new EffectShader(shader, problem is null, "effect " + name);
-        mEffects[name] = fx;
+        variants[variant] = fx;
         if (problem is not null)
         {
             log.Error($"effect shader '{name}' cannot be used ({problem}); the effect is skipped");
@@ -168,7 +175,8 @@ internal sealed class EffectRunner(TargetStack targets, ClipStack clips, BlendSt
     public void Dispose()
     {
         UnloadCopies();
-        foreach (var fx in mEffects.Values) if (fx.Valid) UnloadShader(fx.Shader);
+        foreach (var variants in mEffects.Values)
+            foreach (var fx in variants) if (fx is { Valid: true }) UnloadShader(fx.Shader);
         mEffects.Clear();
     }
 }

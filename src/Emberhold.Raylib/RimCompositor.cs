@@ -14,31 +14,45 @@ internal sealed class RimCompositor : IDisposable
 {
     private const string ShaderPath = "Backend/RimComposite";
 
-    private Shader mShader;
-    private readonly int mLocTexel, mLocRimColor, mLocFill, mLocLightDir, mLocRimStep, mLocPoint, mLocRows;
+    // The sky's rim, and the rim of a point light (a fire): two builds of one shader.
+    private readonly Variant? mSky, mPoint;
+
+    private sealed class Variant
+    {
+        public Shader Shader;
+        public readonly int Texel, RimColor, Fill, LightDir, RimStep, Point, Rows;
+
+        public Variant(Shader shader)
+        {
+            Shader = shader;
+            Texel = GetShaderLocation(shader, "texelSize");
+            RimColor = GetShaderLocation(shader, "rimColor");
+            Fill = GetShaderLocation(shader, "fillColor");
+            LightDir = GetShaderLocation(shader, "lightDir");
+            RimStep = GetShaderLocation(shader, "rimStep");
+            Point = GetShaderLocation(shader, "pointLight");
+            Rows = GetShaderLocation(shader, "layerRows");
+        }
+    }
 
     public RimCompositor(ShaderLoader shaders, DevLog log)
     {
-        mShader = shaders.Load(ShaderPath, out string? problem);
+        var sky = shaders.Load(ShaderPath, out string? problem);
+        var point = problem is null ? shaders.Load(ShaderPath, out problem, "#define POINT_LIGHT") : default;
         if (problem is not null)
         {
+            if (sky.Id != 0) UnloadShader(sky);
             log.Error($"rim light shader unavailable ({problem}); layers are composited without rims");
             return;
         }
+        mSky = new Variant(sky);
+        mPoint = new Variant(point);
         Ready = true;
-        mLocTexel = GetShaderLocation(mShader, "texelSize");
-        mLocRimColor = GetShaderLocation(mShader, "rimColor");
-        mLocFill = GetShaderLocation(mShader, "fillColor");
-        mLocLightDir = GetShaderLocation(mShader, "lightDir");
-        mLocRimStep = GetShaderLocation(mShader, "rimStep");
-        mLocPoint = GetShaderLocation(mShader, "pointLight");
-        mLocRows = GetShaderLocation(mShader, "layerRows");
     }
 
     /// <summary>Whether the rim shader is in use (after a composite the caller restores its own).</summary>
     public bool Ready { get; private set; }
 
-    /// <summary>Draws <paramref name="tex"/> (premultiplied; blend state already set) onto the current target.</summary>
     /// <summary>
     /// Draws <paramref name="tex"/> (premultiplied; blend state already set) onto the current target: the layer's
     /// drawing lies in the <paramref name="height"/> rows from <paramref name="top"/> (Y down) of its target.
@@ -50,21 +64,21 @@ internal sealed class RimCompositor : IDisposable
         float width = rim.WidthPixels > 0 ? rim.WidthPixels : 2f;
         if (Ready)
         {
-            BeginShaderMode(mShader);
-            ShaderValues.Vec2(mShader, mLocTexel, new Vector2(1f / tw, 1f / th));
-            ShaderValues.Vec4(mShader, mLocRimColor, rim.RimColor);
-            ShaderValues.Vec4(mShader, mLocFill, rim.Fill);
+            var v = rim.PointLight is null ? mSky! : mPoint!;
+            var sh = v.Shader;
+            BeginShaderMode(sh);
+            ShaderValues.Vec2(sh, v.Texel, new Vector2(1f / tw, 1f / th));
+            ShaderValues.Vec4(sh, v.RimColor, rim.RimColor);
+            ShaderValues.Vec4(sh, v.Fill, rim.Fill);
             var dir = rim.Direction;
             dir = dir.LengthSquared() > 1e-8f ? Vector2.Normalize(dir) : new Vector2(0, -1);
             // Texture v grows upwards while canvas Y grows downwards.
-            ShaderValues.Vec2(mShader, mLocLightDir, new Vector2(dir.X, -dir.Y));
-            ShaderValues.Float(mShader, mLocRimStep, width * scale / 5f);
-            var point = rim.PointLight is { } pl
-                ? new Vector4(pl.X * scale + layerOrigin, th - (top + pl.Y * scale), MathF.Max(rim.PointRadius * scale, 1f), 1f)
-                : Vector4.Zero;
-            ShaderValues.Vec4(mShader, mLocPoint, point);
+            ShaderValues.Vec2(sh, v.LightDir, new Vector2(dir.X, -dir.Y));
+            ShaderValues.Float(sh, v.RimStep, width * scale / 5f);
+            if (rim.PointLight is { } pl)
+                ShaderValues.Vec4(sh, v.Point, new Vector4(pl.X * scale + layerOrigin, th - (top + pl.Y * scale), MathF.Max(rim.PointRadius * scale, 1f), 1f));
             // The layer's rows in texel rows counted from the bottom: the rim reads no further than its own drawing.
-            ShaderValues.Vec2(mShader, mLocRows, new Vector2(th - (top + height), th - top - 1));
+            ShaderValues.Vec2(sh, v.Rows, new Vector2(th - (top + height), th - top - 1));
         }
         float pad = 3f + width * scale;
         float x0 = MathF.Max(0, MathF.Floor(bounds.X0 - pad)), y0 = MathF.Max(top, MathF.Floor(bounds.Y0 - pad));
@@ -78,8 +92,11 @@ internal sealed class RimCompositor : IDisposable
 
     public void Dispose()
     {
-        if (Ready) UnloadShader(mShader);
-        mShader = default;
+        if (Ready)
+        {
+            UnloadShader(mSky!.Shader);
+            UnloadShader(mPoint!.Shader);
+        }
         Ready = false;
     }
 }

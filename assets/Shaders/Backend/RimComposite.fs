@@ -12,7 +12,7 @@ uniform vec4 rimColor;    // rgb, a = strength
 uniform vec4 fillColor;   // rgb, a = how far the layer's own colour is pulled towards it
 uniform vec2 lightDir;    // towards the light, texture axes (v up)
 uniform float rimStep;    // pixels between the five samples
-uniform vec4 pointLight;  // xy: light in target pixels (v up), z: reach in pixels, w: 1 for a point light
+uniform vec4 pointLight;  // xy: light in target pixels (v up), z: reach in pixels (with POINT_LIGHT defined)
 uniform vec2 layerRows;   // the first and last texel row of the layer's drawing (v up): its band of a shared target
 
 out vec4 finalColor;
@@ -31,7 +31,8 @@ void main()
 
     vec2 dir = lightDir;
     float strength = 1.0;
-    if (pointLight.w > 0.5)
+    // Built in two kinds, as a software rasteriser would work out a runtime choice's both sides for every pixel.
+#ifdef POINT_LIGHT
     {
         vec2 p = fragTexCoord / texelSize;
         vec2 d = pointLight.xy - p;
@@ -40,6 +41,7 @@ void main()
         float f = clamp(1.0 - dist / pointLight.z, 0.0, 1.0);
         strength = f * f;
     }
+#endif
 
     float missing = 0.0;
     if (strength > 0.0 && rimColor.a > 0.0)

@@ -111,25 +111,23 @@ void main()
     src = clamp(src, vec2(0.0), canvas - 1.0);
 
     // A light blur, wider when the copy is smaller. A shrunk copy is already soft where it is read between
-    // its texels, so it needs fewer taps: five at full size, two at a half, one below.
+    // its texels, so it needs fewer taps: five at full size, two at a half, one below. The renderer builds the
+    // shader for the copy's divisor (REDUCTION): a software rasteriser would run every branch of a runtime choice.
     float blur = 0.6 + 0.45 * _Quality + depth * 3.0;
     vec3 refl;
-    if (_Quality < 1.5)
-    {
-        refl = frameAt(src) * 0.4;
-        refl += frameAt(src + vec2(blur, 0.0)) * 0.15;
-        refl += frameAt(src - vec2(blur, 0.0)) * 0.15;
-        refl += frameAt(src + vec2(0.0, -blur * 0.8)) * 0.15;
-        refl += frameAt(src + vec2(0.0, blur * 0.8)) * 0.15;
-    }
-    else if (_Quality < 3.0)
-    {
-        // Two taps either side of the point: with the filter each already averages four texels of the copy.
-        refl = frameAt(src + vec2(blur * 0.5, -blur * 0.35)) * 0.5;
-        refl += frameAt(src + vec2(-blur * 0.5, blur * 0.35)) * 0.5;
-    }
-    else
-        refl = frameAt(src);
+#if !defined(REDUCTION) || REDUCTION < 2
+    refl = frameAt(src) * 0.4;
+    refl += frameAt(src + vec2(blur, 0.0)) * 0.15;
+    refl += frameAt(src - vec2(blur, 0.0)) * 0.15;
+    refl += frameAt(src + vec2(0.0, -blur * 0.8)) * 0.15;
+    refl += frameAt(src + vec2(0.0, blur * 0.8)) * 0.15;
+#elif REDUCTION < 4
+    // Two taps either side of the point: with the filter each already averages four texels of the copy.
+    refl = frameAt(src + vec2(blur * 0.5, -blur * 0.35)) * 0.5;
+    refl += frameAt(src + vec2(-blur * 0.5, blur * 0.35)) * 0.5;
+#else
+    refl = frameAt(src);
+#endif
 
     // Bright lights keep their warmth under the water: darkened alone, a fire's white heart would come back grey.
     float hot = smoothstep(0.6, 0.95, max(max(refl.r, refl.g), refl.b));

@@ -61,4 +61,12 @@ public class BackendMappingTests
         for (var b = (PadButton)0; b < PadButton.Count; b++)
             Assert.True(RaylibInput.ToRaylib(b) != GamepadButton.Unknown && seen.Add(RaylibInput.ToRaylib(b)), $"{b}");
     }
+
+    [Theory]
+    [InlineData("#version 330\nvoid main() {}\n", "#version 330\n#define A 1\nvoid main() {}\n")]
+    [InlineData("\n#version 330\nvoid main() {}", "\n#version 330\n#define A 1\nvoid main() {}")]
+    [InlineData("#version 330", "#version 330\n#define A 1\n")]
+    [InlineData("void main() {}", "#define A 1\nvoid main() {}")]
+    public void Shader_defines_go_after_the_version_line_which_must_stay_first(string code, string expected) =>
+        Assert.Equal(expected, ShaderLoader.WithDefines(code, "#define A 1"));
 }
