@@ -18,4 +18,6 @@ internal sealed class LayerTarget(string name)
     public float Origin;
     /// <summary>What its drawing covers, in its target's pixels.</summary>
     public PixelBox Bounds;
+    /// <summary>How high its drawing reaches in each column of its target.</summary>
+    public ColumnTops Columns { get; } = new();
 }

@@ -48,6 +48,7 @@ internal sealed class QuadBatch(BlendState blend, GlowAtlas atlas) : IVertexSink
     public void Vertex(Vector2 p)
     {
         Track(p);
+        if (Columns is not null) CountQuadCorner(p);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -86,11 +87,51 @@ internal sealed class QuadBatch(BlendState blend, GlowAtlas atlas) : IVertexSink
         Rlgl.End();
     }
 
-    /// <summary>Counts a point into what the open layer and picture cover (glyphs bypass the batch).</summary>
-    public void Track(Vector2 p)
+    /// <summary>Counts a point into what the open layer and picture cover.</summary>
+    private void Track(Vector2 p)
     {
         Layer.Add(p);
         if (InPicture) Picture.Add(p);
+    }
+
+    /// <summary>Counts a box drawn outside the batch (glyphs, pictures) into what the open layer and picture cover.</summary>
+    public void TrackBox(Vector2 a, Vector2 b)
+    {
+        Track(a);
+        Track(b);
+        Columns?.Add(a, b);
+    }
+
+    /// <summary>The open layer's skyline, grown quad by quad; null while no layer is open.</summary>
+    public ColumnTops? Columns
+    {
+        get => mColumns;
+        set
+        {
+            mColumns = value;
+            mCorners = 0;
+        }
+    }
+    private ColumnTops? mColumns;
+    // The quad whose corners are arriving (every shape reaches the batch as quads of four).
+    private Vector2 mQuadMin, mQuadMax;
+    private int mCorners;
+
+    private void CountQuadCorner(Vector2 p)
+    {
+        if (mCorners == 0)
+        {
+            mQuadMin = p;
+            mQuadMax = p;
+        }
+        else
+        {
+            mQuadMin = Vector2.Min(mQuadMin, p);
+            mQuadMax = Vector2.Max(mQuadMax, p);
+        }
+        if (++mCorners < 4) return;
+        mCorners = 0;
+        mColumns!.Add(mQuadMin, mQuadMax);
     }
 
     private static void Col(RColor c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -31,6 +31,7 @@ public sealed partial class RaylibRenderer
         mTargets.BeginLayer(target, mOpenPicture is not null);
         SyncOrigin();
         mBatch.Layer = PixelBox.Empty;
+        mBatch.Columns = target.Columns;
         mOpenLayer = target;
         mClips.Reapply();
     }
@@ -39,6 +40,7 @@ public sealed partial class RaylibRenderer
     {
         if (mOpenLayer is not { } layer) return;
         layer.Bounds.Add(mBatch.Layer);
+        mBatch.Columns = null;
         Rlgl.DrawRenderBatchActive();
         mPassTimer?.Mark(layer.DrawLabel);
         mTargets.EndLayer();
@@ -55,7 +57,7 @@ public sealed partial class RaylibRenderer
         OnFrameDrawn();
         // Layers hold premultiplied colour (straight drawing onto transparent black).
         mBlend.Apply(EBlend.Alpha, true);
-        mRim.Composite(mTargets.LayerTexture(target), rim, target.Bounds, target.Origin, mTargets.LayerTop(target), mTargets.TargetH,
+        mRim.Composite(mTargets.LayerTexture(target), rim, target.Bounds, target.Columns, target.Origin, mTargets.LayerTop(target), mTargets.TargetH,
             mTargets.OffX, mTargets.OffY, mTargets.Scale);
         if (mRim.Ready) UseShapeShader();
         mPassTimer?.Mark(target.CompositeLabel);
@@ -143,8 +145,7 @@ public sealed partial class RaylibRenderer
         QuadBatch.Blit(tex.Id, x0, y0, x1, y1, (x0 - dx) / tw, 1 - (y0 - dy) / th, (x1 - dx) / tw, 1 - (y1 - dy) / th, mTargets.OffX, mTargets.OffY);
         if (mBatch.InPicture)
         {
-            mBatch.Track(new Vector2(x0 + mTargets.OffX, y0 + mTargets.OffY));
-            mBatch.Track(new Vector2(x1 + mTargets.OffX, y1 + mTargets.OffY));
+            mBatch.TrackBox(new Vector2(x0 + mTargets.OffX, y0 + mTargets.OffY), new Vector2(x1 + mTargets.OffX, y1 + mTargets.OffY));
         }
         mPassTimer?.Mark(target.DrawLabel);
     }

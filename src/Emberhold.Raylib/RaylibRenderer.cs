@@ -442,8 +442,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         {
             // Glyphs bypass the shape batch: count their box into what the layer covers.
             var extent = mFonts.Measure(text, px);
-            mBatch.Track(at);
-            mBatch.Track(at + extent);
+            mBatch.TrackBox(at, at + extent);
         }
         // On whole pixels at the exact pixel size: glyphs stay crisp instead of being resampled.
         mFonts.Draw(text, at, px, c);

@@ -57,7 +57,7 @@ internal sealed class RimCompositor : IDisposable
     /// Draws <paramref name="tex"/> (premultiplied; blend state already set) onto the current target: the layer's
     /// drawing lies in the <paramref name="height"/> rows from <paramref name="top"/> (Y down) of its target.
     /// </summary>
-    public void Composite(Texture2D tex, in RimLight rim, in PixelBox bounds, float layerOrigin, int top, int height,
+    public void Composite(Texture2D tex, in RimLight rim, in PixelBox bounds, ColumnTops? columns, float layerOrigin, int top, int height,
         float offX, float offY, float scale)
     {
         float tw = tex.Width, th = tex.Height;
@@ -83,10 +83,38 @@ internal sealed class RimCompositor : IDisposable
         float pad = 3f + width * scale;
         float x0 = MathF.Max(0, MathF.Floor(bounds.X0 - pad)), y0 = MathF.Max(top, MathF.Floor(bounds.Y0 - pad));
         float x1 = MathF.Min(tw, MathF.Ceiling(bounds.X1 + pad)), y1 = MathF.Min(top + height, MathF.Ceiling(bounds.Y1 + pad));
-        if (x1 > x0 && y1 > y0)
+        if (x1 <= x0 || y1 <= y0) return;
+        // From the layer's origin to the target's.
+        float ox = offX - layerOrigin, oy = offY - top;
+        if (columns is null || columns.Count == 0)
         {
-            // From the layer's origin to the target's.
-            QuadBatch.Blit(tex.Id, x0, y0, x1, y1, x0 / tw, 1 - y0 / th, x1 / tw, 1 - y1 / th, offX - layerOrigin, offY - top);
+            QuadBatch.Blit(tex.Id, x0, y0, x1, y1, x0 / tw, 1 - y0 / th, x1 / tw, 1 - y1 / th, ox, oy);
+            return;
+        }
+        // Under the skyline only: each column from the highest its drawing (or a neighbour's, for the soft edge
+        // and the rim's sideways reach) comes, runs of equal tops in one quad.
+        int w = ColumnTops.Width, n = columns.Count;
+        int c0 = Math.Clamp((int)(x0 / w), 0, n - 1), c1 = Math.Clamp((int)((x1 - 1) / w), 0, n - 1);
+        float runX = -1f, runTop = 0f;
+        for (int c = c0; c <= c1 + 1; c++)
+        {
+            float rowTop = float.PositiveInfinity;
+            if (c <= c1)
+            {
+                float reach = MathF.Min(columns.Top(c), MathF.Min(columns.Top(Math.Max(c - 1, 0)), columns.Top(Math.Min(c + 1, n - 1))));
+                if (!float.IsPositiveInfinity(reach)) rowTop = MathF.Max(y0, MathF.Floor(reach - pad));
+            }
+            if (runX >= 0f && rowTop != runTop)
+            {
+                float runEnd = MathF.Min(x1, c * w);
+                if (runTop < y1) QuadBatch.Blit(tex.Id, runX, runTop, runEnd, y1, runX / tw, 1 - runTop / th, runEnd / tw, 1 - y1 / th, ox, oy);
+                runX = -1f;
+            }
+            if (runX < 0f && c <= c1 && !float.IsPositiveInfinity(rowTop))
+            {
+                runX = MathF.Max(x0, c * w);
+                runTop = rowTop;
+            }
         }
     }
 

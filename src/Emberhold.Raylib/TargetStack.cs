@@ -167,6 +167,7 @@ internal sealed class TargetStack : IDisposable
             if (layer.Band < 0) layer.Pooled = TakePooled();
             layer.Origin = inPicture ? PicturePad : 0;
             layer.Bounds = PixelBox.Empty;
+            layer.Columns.Clear(BandsWidth);
         }
         if (layer.Band >= 0)
         {
