@@ -144,7 +144,7 @@ internal sealed class EffectRunner(TargetStack targets, ClipStack clips, BlendSt
 
     /// <summary>
     /// The effect's shader for <paramref name="variant"/>: 0 for a plain effect, 1 + the copy's level for a reduced
-    /// one, built with REDUCTION defined as the copy's divisor. A software rasteriser runs every branch of a
+    /// one, built with REDUCTION defined as the copy's divisor. A software rasteriser may run every branch of a
     /// shader, so a shader that reads its copy differently at each size chooses with the preprocessor instead.
     /// </summary>
     private EffectShader? Get(string name, int variant)

@@ -31,7 +31,7 @@ void main()
 
     vec2 dir = lightDir;
     float strength = 1.0;
-    // Built in two kinds, as a software rasteriser would work out a runtime choice's both sides for every pixel.
+    // Built in two kinds, as a software rasteriser may work out both sides of a runtime choice for every pixel.
 #ifdef POINT_LIGHT
     {
         vec2 p = fragTexCoord / texelSize;

@@ -112,7 +112,7 @@ void main()
 
     // A light blur, wider when the copy is smaller. A shrunk copy is already soft where it is read between
     // its texels, so it needs fewer taps: five at full size, two at a half, one below. The renderer builds the
-    // shader for the copy's divisor (REDUCTION): a software rasteriser would run every branch of a runtime choice.
+    // shader for the copy's divisor (REDUCTION): a software rasteriser may run every branch of a runtime choice.
     float blur = 0.6 + 0.45 * _Quality + depth * 3.0;
     vec3 refl;
 #if !defined(REDUCTION) || REDUCTION < 2
