@@ -20,7 +20,7 @@ public class FigureWindowTests
     private static readonly EColor Sky = EColor.FromHex("#CF5F78");
 
     [SkippableFact]
-    public unsafe void A_figure_is_a_dark_silhouette_and_its_lantern_shines_after_the_composite()
+    public void A_figure_is_a_dark_silhouette_and_its_lantern_shines_after_the_composite()
     {
         GameProcess.RequireDisplay();
         using var log = new TestLog();
@@ -38,55 +38,43 @@ public class FigureWindowTests
         engine.LoadScene("figure");
         engine.Step(1f / 60);
 
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "figure");
-        var renderer = new RaylibRenderer(log.Log, null, Path.Combine(AppContext.BaseDirectory, "assets", "Shaders"));
         try
         {
+            using var window = new HiddenWindow(log.Log, Width, Height, "figure");
+            var renderer = window.Renderer;
             Raylib.BeginDrawing();
             renderer.BeginFrame(ViewportMapping.Fit(Width, Height, EngineCore.CanvasSize), Height, Sky, 0f);
             engine.Render(renderer);
             renderer.EndFrame();
-            var shot = RaylibRenderer.CaptureWindow();
+            using var px = HiddenWindow.Capture();
             Raylib.EndDrawing();
             Assert.DoesNotContain(log.Log.Entries, e => e.Level == LogLevel.Error);
 
             var view = engine.FindComponent<FigureView>()!;
             var cam = engine.Camera;
-            var px = Raylib.LoadImageColors(shot);
-            try
-            {
-                Raylib_cs.Color At(Vector2 canvas) => px[(int)canvas.Y * shot.Width + (int)canvas.X];
-                float h = view.CurrentHeight;
-                // The torso, a little above the hip: nearly black.
-                var torso = At(cam.WorldToCanvas(new Vector2(0, h * 0.6f), new Vector2(Width, Height)));
-                Assert.True(torso.R < 70 && torso.G < 60 && torso.B < 80, $"the torso is not a silhouette: {torso}");
-                // Far from the figure the sky is as cleared.
-                var sky = At(new Vector2(60, 60));
-                Assert.InRange(sky.R, 200, 214);
-                Assert.InRange(sky.G, 88, 102);
-                // The lantern hangs from the crook ahead of and above the hand: somewhere there a warm, bright pixel.
-                int bright = 0;
-                var a = cam.WorldToCanvas(new Vector2(0, h * 1.05f), new Vector2(Width, Height));
-                var b = cam.WorldToCanvas(new Vector2(h * 0.5f, h * 0.55f), new Vector2(Width, Height));
-                for (int y = (int)a.Y; y < (int)b.Y; y++)
-                    for (int x = (int)a.X; x < (int)b.X; x++)
-                    {
-                        var c = px[y * shot.Width + x];
-                        if (c.R > 230 && c.G > 190) bright++;
-                    }
-                Assert.True(bright > 4, "no lit lantern");
-            }
-            finally
-            {
-                Raylib.UnloadImageColors(px);
-                Raylib.UnloadImage(shot);
-            }
+            Raylib_cs.Color At(Vector2 canvas) => px.At((int)canvas.X, (int)canvas.Y);
+            float h = view.CurrentHeight;
+            // The torso, a little above the hip: nearly black.
+            var torso = At(cam.WorldToCanvas(new Vector2(0, h * 0.6f), new Vector2(Width, Height)));
+            Assert.True(torso.R < 70 && torso.G < 60 && torso.B < 80, $"the torso is not a silhouette: {torso}");
+            // Far from the figure the sky is as cleared.
+            var sky = At(new Vector2(60, 60));
+            Assert.InRange(sky.R, 200, 214);
+            Assert.InRange(sky.G, 88, 102);
+            // The lantern hangs from the crook ahead of and above the hand: somewhere there a warm, bright pixel.
+            int bright = 0;
+            var a = cam.WorldToCanvas(new Vector2(0, h * 1.05f), new Vector2(Width, Height));
+            var b = cam.WorldToCanvas(new Vector2(h * 0.5f, h * 0.55f), new Vector2(Width, Height));
+            for (int y = (int)a.Y; y < (int)b.Y; y++)
+                for (int x = (int)a.X; x < (int)b.X; x++)
+                {
+                    var c = px.At(x, y);
+                    if (c.R > 230 && c.G > 190) bright++;
+                }
+            Assert.True(bright > 4, "no lit lantern");
         }
         finally
         {
-            renderer.Dispose();
-            Raylib.CloseWindow();
             engine.Shutdown();
         }
     }

@@ -22,54 +22,35 @@ public class RimLightWindowTests
 
     [SkippableTheory]
     [MemberData(nameof(Lights))]
-    public unsafe void The_rim_lights_only_the_edge_facing_the_light(string light, bool point)
+    public void The_rim_lights_only_the_edge_facing_the_light(string light, bool point)
     {
         GameProcess.RequireDisplay();
         using var log = new TestLog();
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "rim");
-        var renderer = new RaylibRenderer(log.Log, null, Path.Combine(AppContext.BaseDirectory, "assets", "Shaders"));
-        try
-        {
-            var layer = renderer.CreateLayer("block");
-            var rim = new RimLight(Rim, new Vector2(0f, -1f), 4f, EColor.Clear);
-            if (point) rim = rim with { PointLight = new Vector2(640f, 650f), PointRadius = 600f };
+        using var window = new HiddenWindow(log.Log, Width, Height, "rim");
+        var renderer = window.Renderer;
+        var layer = renderer.CreateLayer("block");
+        var rim = new RimLight(Rim, new Vector2(0f, -1f), 4f, EColor.Clear);
+        if (point) rim = rim with { PointLight = new Vector2(640f, 650f), PointRadius = 600f };
 
-            Raylib.BeginDrawing();
-            renderer.BeginFrame(ViewportMapping.Fit(Width, Height, EngineCore.CanvasSize), Height, EColor.Black, 0f);
-            renderer.BeginLayer(layer);
-            renderer.FillRect(new Rect(440f, 300f, 400f, 200f), Body);
-            renderer.EndLayer();
-            renderer.BeginFramePass();
-            renderer.FillRect(new Rect(0f, 0f, Width, Height), EColor.Black);
-            renderer.CompositeLayer(layer, rim);
-            renderer.EndFrame();
-            var shot = RaylibRenderer.CaptureWindow();
-            Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        renderer.BeginFrame(ViewportMapping.Fit(Width, Height, EngineCore.CanvasSize), Height, EColor.Black, 0f);
+        renderer.BeginLayer(layer);
+        renderer.FillRect(new Rect(440f, 300f, 400f, 200f), Body);
+        renderer.EndLayer();
+        renderer.BeginFramePass();
+        renderer.FillRect(new Rect(0f, 0f, Width, Height), EColor.Black);
+        renderer.CompositeLayer(layer, rim);
+        renderer.EndFrame();
+        using var px = HiddenWindow.Capture();
+        Raylib.EndDrawing();
 
-            Assert.DoesNotContain(log.Log.Entries, e => e.Level == LogLevel.Error);
-            var px = Raylib.LoadImageColors(shot);
-            try
-            {
-                Raylib_cs.Color At(int x, int y) => px[y * shot.Width + x];
-                // The first and last rows of the block have nothing beyond them: all their reads towards the light miss.
-                var lit = At(640, point ? 499 : 300);
-                var far = At(640, point ? 300 : 499);
-                var inside = At(640, 400);
-                Assert.True(lit.R > 60 && lit.R > lit.B + 30, $"{light}: no rim on the lit edge: {lit}");
-                Assert.True(inside.R < 40, $"{light}: the rim reaches inside the block: {inside}");
-                Assert.True(far.R < 40, $"{light}: the edge turned away is lit: {far}");
-            }
-            finally
-            {
-                Raylib.UnloadImageColors(px);
-                Raylib.UnloadImage(shot);
-            }
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib.CloseWindow();
-        }
+        Assert.DoesNotContain(log.Log.Entries, e => e.Level == LogLevel.Error);
+        // The first and last rows of the block have nothing beyond them: all their reads towards the light miss.
+        var lit = px.At(640, point ? 499 : 300);
+        var far = px.At(640, point ? 300 : 499);
+        var inside = px.At(640, 400);
+        Assert.True(lit.R > 60 && lit.R > lit.B + 30, $"{light}: no rim on the lit edge: {lit}");
+        Assert.True(inside.R < 40, $"{light}: the rim reaches inside the block: {inside}");
+        Assert.True(far.R < 40, $"{light}: the edge turned away is lit: {far}");
     }
 }

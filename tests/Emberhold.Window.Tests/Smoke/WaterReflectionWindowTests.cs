@@ -53,64 +53,45 @@ public class WaterReflectionWindowTests
     [InlineData(WaterFX.QualityLevel.E_MEDIUM, 1, 320, 91)]
     [InlineData(WaterFX.QualityLevel.E_LOW, 1, 160, 46)]
     [InlineData(WaterFX.QualityLevel.E_BEST, 2, 1280, 363)]
-    public unsafe void The_water_pass_mirrors_the_world_from_a_copy_shrunk_by_the_quality_level(WaterFX.QualityLevel level, int supersampling,
+    public void The_water_pass_mirrors_the_world_from_a_copy_shrunk_by_the_quality_level(WaterFX.QualityLevel level, int supersampling,
         int copyWidth, int copyHeight)
     {
         GameProcess.RequireDisplay();
         int q = (int)level;
         using var log = new TestLog();
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "water");
-        var renderer = new RaylibRenderer(log.Log, null, Path.Combine(AppContext.BaseDirectory, "assets", "Shaders"));
-        try
-        {
-            renderer.Supersampling = supersampling;
-            var region = new Rect(0f, Line, Width, Height - Line);
-            var source = WaterPlane.SourceRegion(new Rect(0, 0, Width, Height), 0f, 1f, 0f, 1f, Line, region, 0.02f, q, new Vector2(Width, Height));
+        using var window = new HiddenWindow(log.Log, Width, Height, "water");
+        var renderer = window.Renderer;
+        renderer.Supersampling = supersampling;
+        var region = new Rect(0f, Line, Width, Height - Line);
+        var source = WaterPlane.SourceRegion(new Rect(0, 0, Width, Height), 0f, 1f, 0f, 1f, Line, region, 0.02f, q, new Vector2(Width, Height));
 
-            Raylib.BeginDrawing();
-            renderer.BeginFrame(ViewportMapping.Fit(Width, Height, EngineCore.CanvasSize), Height, EColor.Black, 0f);
-            renderer.FillRect(new Rect(0, 0, Width, Line), Sky);
-            renderer.FillRect(new Rect(200, 100, 200, Line - 100), Red);
-            renderer.FillRect(new Rect(600, 100, 200, Line - 100), Green);
-            renderer.FillRect(region, Deep);
-            renderer.ApplyReducedEffect(WaterMaterial(q), region, source, q);
-            renderer.EndFrame();
-            var shot = RaylibRenderer.CaptureWindow();
-            Raylib.EndDrawing();
+        Raylib.BeginDrawing();
+        renderer.BeginFrame(ViewportMapping.Fit(Width, Height, EngineCore.CanvasSize), Height, EColor.Black, 0f);
+        renderer.FillRect(new Rect(0, 0, Width, Line), Sky);
+        renderer.FillRect(new Rect(200, 100, 200, Line - 100), Red);
+        renderer.FillRect(new Rect(600, 100, 200, Line - 100), Green);
+        renderer.FillRect(region, Deep);
+        renderer.ApplyReducedEffect(WaterMaterial(q), region, source, q);
+        renderer.EndFrame();
+        using var px = HiddenWindow.Capture();
+        Raylib.EndDrawing();
 
-            Assert.DoesNotContain(log.Log.Entries, e => e.Level == LogLevel.Error);
-            Assert.True(renderer.LastReducedSource.Width > 0, "the water pass did not run\n" + log.Dump());
-            Assert.Equal((copyWidth, copyHeight), renderer.LastReducedSize);
-            Assert.InRange(renderer.LastReducedSource.Bottom, Line, Line + 8f);
+        Assert.DoesNotContain(log.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(renderer.LastReducedSource.Width > 0, "the water pass did not run\n" + log.Dump());
+        Assert.Equal((copyWidth, copyHeight), renderer.LastReducedSize);
+        Assert.InRange(renderer.LastReducedSource.Bottom, Line, Line + 8f);
 
-            var px = Raylib.LoadImageColors(shot);
-            try
-            {
-                Raylib_cs.Color At(int x, int y) => px[y * shot.Width + x];
-                // 60 pixels under the line mirrors 60 above it: red bar, green bar, grey sky, each darkened.
-                var red = At(300, (int)Line + 60);
-                var green = At(700, (int)Line + 60);
-                var sky = At(1000, (int)Line + 60);
-                Assert.True(red.R > red.G + 60 && red.R > red.B + 60, $"no red under the red bar: {red}");
-                Assert.True(green.G > green.R + 60 && green.G > green.B + 40, $"no green under the green bar: {green}");
-                Assert.True(Math.Abs(sky.R - sky.G) < 16 && sky.R > 50, $"no grey sky reflected: {sky}");
-                // Below the bars' mirror (they start 100 pixels from the top) the water shows the sky again.
-                var pastBar = At(300, Height - 40);
-                Assert.True(pastBar.R < pastBar.B + 40, $"the red bar reaches too deep: {pastBar}");
-                // Above the line, nothing is touched.
-                Assert.Equal((byte)0xE6, At(300, (int)Line - 60).R);
-            }
-            finally
-            {
-                Raylib.UnloadImageColors(px);
-                Raylib.UnloadImage(shot);
-            }
-        }
-        finally
-        {
-            renderer.Dispose();
-            Raylib.CloseWindow();
-        }
+        // 60 pixels under the line mirrors 60 above it: red bar, green bar, grey sky, each darkened.
+        var red = px.At(300, (int)Line + 60);
+        var green = px.At(700, (int)Line + 60);
+        var sky = px.At(1000, (int)Line + 60);
+        Assert.True(red.R > red.G + 60 && red.R > red.B + 60, $"no red under the red bar: {red}");
+        Assert.True(green.G > green.R + 60 && green.G > green.B + 40, $"no green under the green bar: {green}");
+        Assert.True(Math.Abs(sky.R - sky.G) < 16 && sky.R > 50, $"no grey sky reflected: {sky}");
+        // Below the bars' mirror (they start 100 pixels from the top) the water shows the sky again.
+        var pastBar = px.At(300, Height - 40);
+        Assert.True(pastBar.R < pastBar.B + 40, $"the red bar reaches too deep: {pastBar}");
+        // Above the line, nothing is touched.
+        Assert.Equal((byte)0xE6, px.At(300, (int)Line - 60).R);
     }
 }
