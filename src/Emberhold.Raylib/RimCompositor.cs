@@ -14,12 +14,12 @@ internal sealed class RimCompositor : IDisposable
 {
     private const string ShaderPath = "Backend/RimComposite";
 
-    // The sky's rim, and the rim of a point light (a fire): two builds of one shader.
-    private readonly Variant? mSky, mPoint;
+    // The sky's rim, and the rim of a point light (a fire): two builds of one shader; null without them.
+    private Variant? mSky, mPoint;
 
     private sealed class Variant
     {
-        public Shader Shader;
+        public readonly Shader Shader;
         public readonly int Texel, RimColor, Fill, LightDir, RimStep, Point, Rows;
 
         public Variant(Shader shader)
@@ -47,24 +47,23 @@ internal sealed class RimCompositor : IDisposable
         }
         mSky = new Variant(sky);
         mPoint = new Variant(point);
-        Ready = true;
     }
 
     /// <summary>Whether the rim shader is in use (after a composite the caller restores its own).</summary>
-    public bool Ready { get; private set; }
+    public bool Ready => mSky is not null;
 
     /// <summary>
     /// Draws <paramref name="tex"/> (premultiplied; blend state already set) onto the current target: the layer's
     /// drawing lies in the <paramref name="height"/> rows from <paramref name="top"/> (Y down) of its target.
     /// </summary>
-    public void Composite(Texture2D tex, in RimLight rim, in PixelBox bounds, ColumnTops? columns, float layerOrigin, int top, int height,
+    public void Composite(Texture2D tex, in RimLight rim, in PixelBox bounds, ColumnTops columns, float layerOrigin, int top, int height,
         float offX, float offY, float scale)
     {
         float tw = tex.Width, th = tex.Height;
         float width = rim.WidthPixels > 0 ? rim.WidthPixels : 2f;
-        if (Ready)
+        if (mSky is not null)
         {
-            var v = rim.PointLight is null ? mSky! : mPoint!;
+            var v = rim.PointLight is null ? mSky : mPoint!;
             var sh = v.Shader;
             BeginShaderMode(sh);
             ShaderValues.Vec2(sh, v.Texel, new Vector2(1f / tw, 1f / th));
@@ -86,11 +85,6 @@ internal sealed class RimCompositor : IDisposable
         if (x1 <= x0 || y1 <= y0) return;
         // From the layer's origin to the target's.
         float ox = offX - layerOrigin, oy = offY - top;
-        if (columns is null || columns.Count == 0)
-        {
-            QuadBatch.Blit(tex.Id, x0, y0, x1, y1, x0 / tw, 1 - y0 / th, x1 / tw, 1 - y1 / th, ox, oy);
-            return;
-        }
         // Under the skyline only: each column from the highest its drawing (or a neighbour's, for the soft edge
         // and the rim's sideways reach) comes, runs of equal tops in one quad.
         int w = ColumnTops.Width, n = columns.Count;
@@ -120,11 +114,8 @@ internal sealed class RimCompositor : IDisposable
 
     public void Dispose()
     {
-        if (Ready)
-        {
-            UnloadShader(mSky!.Shader);
-            UnloadShader(mPoint!.Shader);
-        }
-        Ready = false;
+        if (mSky is not null) UnloadShader(mSky.Shader);
+        if (mPoint is not null) UnloadShader(mPoint.Shader);
+        mSky = mPoint = null;
     }
 }
