@@ -41,6 +41,11 @@ public sealed class KeptPicture(string name)
 
     public void Add(Vector2 v) { Add(v.X); Add(v.Y); }
 
+    /// <summary>Adds a value whose smallest visible change is <paramref name="step"/> rather than a tone step.</summary>
+    public void Add(float v, float step) => Add(v * (ToneStep / step));
+
+    public void Add(Vector2 v, float step) { Add(v.X, step); Add(v.Y, step); }
+
     /// <summary>Forgets the picture, so the next frame draws it anew.</summary>
     public void Invalidate() => mBuilt = false;
 

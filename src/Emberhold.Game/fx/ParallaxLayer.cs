@@ -93,7 +93,10 @@ public sealed class ParallaxLayer : Component, IDrawable
         var kept = mKept ??= new KeptPicture(layerName);
         kept.BeginKey();
         kept.Add(fill); kept.Add(top); kept.Add(bottom); kept.Add(haze); kept.Add(t.Snow);
-        kept.Add(t.RimColor.WithAlpha(strength)); kept.Add(t.RimDirection);
+        // The rim shows as its colour times its strength, and a turn of its direction moves its farthest read
+        // by the rim's width times the turn: a quarter pixel of that is the least that shows.
+        kept.Add(t.RimColor.R * strength); kept.Add(t.RimColor.G * strength); kept.Add(t.RimColor.B * strength);
+        kept.Add(t.RimDirection, 0.25f / MathF.Max(rimWidth, 0.25f));
         using (var redraw = kept.Redraw(r, mView.Center, mView.PixelsPerUnit))
         {
             if (redraw.IsOpen) DrawLive(r, r.PictureMargin, fill, top, bottom, haze, t.Snow, t.RimColor.WithAlpha(strength), t.RimDirection);

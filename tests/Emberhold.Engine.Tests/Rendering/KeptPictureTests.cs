@@ -64,6 +64,26 @@ public class KeptPictureTests
         Assert.Equal(redrawn, Frame(kept, r, light with { G = light.G + change / 255f }, Here));
     }
 
+    [Theory]
+    // a value whose least visible change is its own step (a light's direction): what it moved, and whether that redraws
+    [InlineData(0.05f, 0.1f, false)]
+    [InlineData(0.15f, 0.1f, true)]
+    [InlineData(0.002f, 0.001f, true)]
+    public void A_value_with_its_own_step_redraws_once_it_moves_past_that_step(float change, float step, bool redrawn)
+    {
+        var r = new PictureShelf();
+        var kept = new KeptPicture("hills");
+        bool Draw(float v)
+        {
+            kept.BeginKey();
+            kept.Add(new Vector2(0.3f + v, -1f), step);
+            using var redraw = kept.Redraw(r, Here, 100f);
+            return redraw.IsOpen;
+        }
+        Draw(0f);
+        Assert.Equal(redrawn, Draw(change));
+    }
+
     [Fact]
     public void A_light_creeping_in_small_steps_is_caught_once_it_adds_up()
     {
