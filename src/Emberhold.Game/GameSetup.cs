@@ -48,6 +48,8 @@ public static class GameSetup
         var worldLaunch = start == WorldScene
             ? new WorldLaunch(launch.NewGame is null ? null : hardcore, (SaveSlots)(launch.Slot - 1))
             : null;
+        // The sky and the backdrop go to the renderer before the near silhouettes' layers are filled.
+        engine.View.LayersFilledAt = Fx.SortingLayers.OrderOf(Fx.SortingLayers.Default, int.MinValue);
         engine.RegisterScene(StartScene, Scenes.StartScene.Build);
         engine.RegisterScene(MainMenuScene, (e, s) => Scenes.MainMenuScene.Build(e, s, PlatformServicesEnabled, screenshotAid: launch.Dev));
         engine.RegisterScene(Scenes.StartCutsceneScene.Name, Scenes.StartCutsceneScene.Build);

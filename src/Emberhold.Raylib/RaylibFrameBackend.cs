@@ -40,6 +40,8 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
     public string? ScreenshotProblem { get; private set; }
 
     public FrameStats Stats => mStats;
+    // Frames put on screen so far.
+    private long mShownFrames;
 
     public bool CloseRequested => WindowShouldClose();
 
@@ -82,11 +84,19 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         if (lastFrame && mOptions.ScreenshotPath is { } shotPath && !WindowScreenshots.Write(shotPath, out string? problem))
             ScreenshotProblem = problem;
         Rlgl.DrawRenderBatchActive();
+        // The sound is mixed while the GL finishes the picture: handed over first, a software renderer paints it
+        // meanwhile instead of after the mix. The first frame's picture goes out before the first mix (and its
+        // first-use costs); a sub-buffer of the stream lasts longer than any frame's drawing either way.
+        bool mixFirst = mShownFrames > 0;
+        if (mixFirst)
+        {
+            GlFlush.Now();
+            mAudio.Pump(mEngine, frameTime);
+        }
         SwapScreenBuffer();
+        mShownFrames++;
         mTimeline?.FrameDrawn();
-        // After the picture is out: a first mix (and its first-use costs) does not hold back the first frame, and
-        // a sub-buffer of the stream lasts longer than any frame's drawing.
-        mAudio.Pump(mEngine, frameTime);
+        if (!mixFirst) mAudio.Pump(mEngine, frameTime);
         mStats.Record(mPacer.WorkSeconds, frameTime);
     }
 

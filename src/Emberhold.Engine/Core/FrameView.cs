@@ -21,36 +21,56 @@ public sealed class FrameView
     /// <summary>Colour the frame is cleared to before anything is drawn.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
-    /// <summary>The layers of every drawable that has them, then world-space drawables through the camera, then screen-space ones.</summary>
+    /// <summary>
+    /// Draw order from which layers are filled only once the world drawables before it are drawn; those before it
+    /// (and all, while this is <see cref="int.MinValue"/>) are filled ahead of the frame. A software renderer then
+    /// paints the far scenery (sky, clouds, backdrop) while the layers, the frame's heaviest drawing, are worked out.
+    /// </summary>
+    public int LayersFilledAt { get; set; } = int.MinValue;
+
+    /// <summary>
+    /// The layers of the drawables before <see cref="LayersFilledAt"/>, the world drawables before it, the layers of
+    /// the rest, then the rest of the world drawables through the camera, then screen-space ones.
+    /// </summary>
     internal void Draw(IRenderer r)
     {
         var list = mDrawables.Items;
-        LayerPass(r, list, DrawSpace.World);
-        LayerPass(r, list, DrawSpace.Screen);
+        int split = LayersFilledAt;
+        if (split != int.MinValue)
+        {
+            LayerPass(r, list, DrawSpace.World, split, before: true);
+            r.BeginFramePass();
+            r.SetWorldSpace(Camera);
+            DrawPass(r, list, DrawSpace.World, split, before: true);
+        }
+        LayerPass(r, list, DrawSpace.World, split, before: false);
+        LayerPass(r, list, DrawSpace.Screen, int.MinValue, before: false);
         r.BeginFramePass();
         r.SetWorldSpace(Camera);
-        DrawPass(r, list, DrawSpace.World);
+        DrawPass(r, list, DrawSpace.World, split, before: false);
         r.SetScreenSpace();
-        DrawPass(r, list, DrawSpace.Screen);
+        DrawPass(r, list, DrawSpace.Screen, int.MinValue, before: false);
     }
 
-    private void LayerPass(IRenderer r, List<IDrawable> list, DrawSpace space)
+    /// <summary>Fills the layers of the enabled layer drawables of <paramref name="space"/> ordered before <paramref name="split"/>, or from it on.</summary>
+    private void LayerPass(IRenderer r, List<IDrawable> list, DrawSpace space, int split, bool before)
     {
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not ILayerDrawable d || d.Space != space || d is not Component { IsActiveAndEnabled: true }) continue;
+            if (list[i] is not ILayerDrawable d || d.Space != space || d.DrawOrder < split != before) continue;
+            if (d is not Component { IsActiveAndEnabled: true }) continue;
             if (space == DrawSpace.World) r.SetWorldSpace(Camera); else r.SetScreenSpace();
             r.SetBlend(BlendMode.Alpha);
             d.DrawLayers(r);
         }
     }
 
-    private void DrawPass(IRenderer r, List<IDrawable> list, DrawSpace space)
+    private void DrawPass(IRenderer r, List<IDrawable> list, DrawSpace space, int split, bool before)
     {
         for (int i = 0; i < list.Count; i++)
         {
             var d = list[i];
-            if (d.Space != space || d is not Component { IsActiveAndEnabled: true }) continue;
+            if (d.Space != space || d.DrawOrder < split != before || d is not Component { IsActiveAndEnabled: true }) continue;
             if (r.Space != space)
             {
                 if (space == DrawSpace.World) r.SetWorldSpace(Camera); else r.SetScreenSpace();

@@ -21,11 +21,11 @@ internal sealed class LayeredSprite : Component, ILayerDrawable
 
 internal sealed class OrderRenderer : CallCountingRenderer
 {
-    /// <summary>Whether the start of the frame's own pass is noted among what was seen.</summary>
+    /// <summary>Whether the start of the frame's own pass is noted among what was seen (once: later calls do nothing).</summary>
     public bool NoteFramePass { get; init; }
     public override void BeginFramePass()
     {
-        if (NoteFramePass) Seen.Add("frame");
+        if (NoteFramePass && !Seen.Contains("frame")) Seen.Add("frame");
     }
     public readonly List<string> Seen = new();
     public readonly List<DrawSpace> Spaces = new();
@@ -80,6 +80,30 @@ public class DrawPasses
         var r = new OrderRenderer { NoteFramePass = true };
         w.Engine.Render(r);
         Assert.Equal(new[] { "houses layers", "people layers", "panel layers", "frame", "sky", "houses", "people", "panel" }, r.Seen);
+    }
+
+    [Fact]
+    public void Layers_from_the_split_on_are_filled_once_the_world_before_it_is_drawn()
+    {
+        using var w = new World();
+        LayeredSprite Layered(string name, int order, DrawSpace space = DrawSpace.World)
+        {
+            var s = w.Object(name).AddComponent<LayeredSprite>();
+            s.DrawOrder = order;
+            s.Space = space;
+            return s;
+        }
+        Add(w, "sky", -30);
+        Layered("backdrop", -20);
+        Layered("houses", 10);
+        Layered("panel", -50, DrawSpace.Screen);
+        Add(w, "ground", 0);
+        Layered("people", 20);
+        w.Engine.View.LayersFilledAt = 0;
+        var r = new OrderRenderer { NoteFramePass = true };
+        w.Engine.Render(r);
+        // The split's own order counts as past it; screen layers wait for it whatever their order.
+        Assert.Equal(new[] { "backdrop layers", "frame", "sky", "backdrop", "houses layers", "people layers", "panel layers", "ground", "houses", "people", "panel" }, r.Seen);
     }
 
     [Fact]
