@@ -11,18 +11,7 @@ internal static unsafe class GlBlit
     public const int ColorBufferBit = 0x4000;
     private const int GlNearest = 0x2600, GlLinear = 0x2601;
 
-    private static readonly nint sBlit = Load();
-
-    private static nint Load()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var n in names)
-            if (NativeLibrary.TryLoad(n, out var h) && NativeLibrary.TryGetExport(h, "glBlitFramebuffer", out var f))
-                return f;
-        return 0;
-    }
+    private static readonly nint sBlit = GlInfo.Export("glBlitFramebuffer");
 
     /// <summary>Whether blits can filter; without it <see cref="Blit"/> samples nearest.</summary>
     public static bool CanFilter => sBlit != 0;

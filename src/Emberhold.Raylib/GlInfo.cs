@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Emberhold.RaylibBackend;
 
-/// <summary>The few OpenGL entry points raylib does not pass on: the renderer's name and a full wait.</summary>
+/// <summary>The few OpenGL entry points raylib does not pass on: the renderer's name, a flush and a full wait.</summary>
 internal static unsafe class GlInfo
 {
     private const uint GlRenderer = 0x1F01;
@@ -18,7 +18,8 @@ internal static unsafe class GlInfo
         return 0;
     }
 
-    private static nint Export(string name) => sLib != 0 && NativeLibrary.TryGetExport(sLib, name, out var f) ? f : 0;
+    /// <summary>The GL library's entry point of that name, or 0.</summary>
+    public static nint Export(string name) => sLib != 0 && NativeLibrary.TryGetExport(sLib, name, out var f) ? f : 0;
 
     /// <summary>GL_RENDERER of the current context ("llvmpipe (LLVM 19.1.7, 256 bits)", ...); empty when unknown.</summary>
     public static string RendererName()
@@ -42,5 +43,16 @@ internal static unsafe class GlInfo
         if (f != null) f();
     }
 
+    /// <summary>
+    /// Hands what is drawn so far to the GL without waiting for it: a software renderer starts painting it, so
+    /// work done before the next wait overlaps the painting.
+    /// </summary>
+    public static void Flush()
+    {
+        var f = (delegate* unmanaged<void>)sFlush;
+        if (f != null) f();
+    }
+
     private static readonly nint sFinish = Export("glFinish");
+    private static readonly nint sFlush = Export("glFlush");
 }

@@ -90,7 +90,7 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         bool mixFirst = mShownFrames > 0;
         if (mixFirst)
         {
-            GlFlush.Now();
+            GlInfo.Flush();
             mAudio.Pump(mEngine, frameTime);
         }
         SwapScreenBuffer();

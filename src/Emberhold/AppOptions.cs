@@ -19,6 +19,8 @@ public sealed class AppOptions
     public bool WindowGiven { get; set; }
     /// <summary>0: the backend picks.</summary>
     public int Supersampling { get; set; }
+    /// <summary>--fps: the frame rate to hold; 0 when not given (the stored choice, or 60).</summary>
+    public int TargetFps { get; set; }
     public bool Help { get; set; }
     public bool LogControls { get; set; }
     /// <summary>--slot was given (it needs a start that plays a slot).</summary>

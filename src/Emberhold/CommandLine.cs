@@ -64,6 +64,8 @@ public static class CommandLine
             o.WindowGiven = true;
         }),
         new("--fullscreen", null, ["start in full screen"], (o, _) => o.Fullscreen = true),
+        new("--fps", "N", ["frames a second to hold the window at, 15 to 240 (default: 60, or the", "options' choice); where a frame takes longer, frames follow back to back"],
+            (o, v) => o.TargetFps = (int)ParseLong("--fps", v, 15, 240)),
         new("--aa", "N", ["anti-aliasing by supersampling: 1 (off), 2 or 4 (default: off on a", "software renderer, 2 on a graphics card)"], (o, v) =>
         {
             o.Supersampling = (int)ParseLong("--aa", v, 1, 4);

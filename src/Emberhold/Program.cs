@@ -118,6 +118,7 @@ public static class Program
         if (o.Supersampling == 0 && prefs.HasKey(Game.Ui.VideoPreferences.AntiAliasingKey)) host.Supersampling = stored.Supersampling;
         // A desktop plays at 60 unless the player chose 30.
         if (prefs.HasKey(Game.Ui.VideoPreferences.SixtyKey)) host.TargetFps = stored.FrameRate;
+        if (o.TargetFps > 0) host.TargetFps = o.TargetFps;
         host.VSync = stored.VSync;
     }
 }

@@ -32,6 +32,8 @@ public class CommandLineTests
         { ["--window", "10x10"] },
         { ["--window", "wide"] },
         { ["--aa", "3"] },
+        { ["--fps", "10"] },
+        { ["--fps", "1000"] },
         { ["--frames", "--headless"] },
         { ["--bogus"] },
     };
