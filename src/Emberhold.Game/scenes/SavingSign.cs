@@ -5,7 +5,7 @@ using Emberhold.Game.Ui;
 
 namespace Emberhold.Game.Scenes;
 
-/// <summary>The settlement's "saving" sign: a small pill with the dawn icon and "Game saved", top right, shown at each dawn.</summary>
+/// <summary>The settlement's "saving" sign: a small pill with the dawn icon and "Game saved", top right under the day and the speeds, shown at each dawn.</summary>
 public static class SavingSign
 {
     public static SavingDisplay Build(EngineCore engine)
@@ -14,7 +14,8 @@ public static class SavingSign
         canvas.AddComponent<UiCanvas>();
         var go = engine.CreateObject("SavingSign", canvas);
         var sign = go.AddComponent(new Image { CustomDraw = DrawPill, RaycastTarget = false });
-        sign.Place(UiAlign.TopRight, new Vector2(-20, 64), new Vector2(190, 34));
+        // Under the day panel and the speed buttons: placed on them, it showed through the buttons.
+        sign.Place(UiAlign.TopRight, new Vector2(-HudBuilder.Margin, HudBuilder.Margin + HudBuilder.TopRightHeight + 8), new Vector2(190, 34));
         var group = go.AddComponent(new PanelGroup { Alpha = 0, BlocksRaycasts = false });
         engine.CreateObject("Icon", go).AddComponent(new Image { CustomDraw = DrawDawn, RaycastTarget = false }).Place(UiAlign.MiddleLeft, new Vector2(12, 0), new Vector2(22, 18));
         MenuWidgets.Text(engine, go, "Text", InterfaceElements.AutoSave, 15, UiPalette.Text, UiAlign.MiddleLeft).Stretch(44, 0, 10, 0);

@@ -14,6 +14,8 @@ public static class HudBuilder
 {
     public const int HudOrder = 30, ScreensOrder = 60;
     public const float Margin = 12f, MenuBottom = 8f, MenuPadding = 10f, TabHeight = 32f, TabWidth = 160f;
+    /// <summary>Height of the top right's day panel and speed row together.</summary>
+    public const float TopRightHeight = 84f;
     /// <summary>The panel of a tab without a button grid of its own (the task board until it sizes itself).</summary>
     public static readonly Vector2 EmptyMenuSize = new(660f, 96f);
     public const int MenuColumns = 6;
@@ -256,7 +258,7 @@ public static class HudBuilder
     private static GameObject BuildTopRight(EngineCore engine, GameObject root, out Button[] speeds, out Button pause, out Label day, out Image dialImage, out ProgressBar dayBar)
     {
         var group = engine.CreateObject("TopRight", root);
-        group.AddComponent(new UiElement()).Place(UiAlign.TopRight, new Vector2(-Margin, Margin), new Vector2(200, 84));
+        group.AddComponent(new UiElement()).Place(UiAlign.TopRight, new Vector2(-Margin, Margin), new Vector2(200, TopRightHeight));
         var dayPanel = engine.CreateObject("Day", group);
         dayPanel.AddComponent(new Image { Kind = ImageKind.Panel, Color = Color.White }).Place(UiAlign.TopRight, Vector2.Zero, new Vector2(200, 44));
         dialImage = HudWidgets.Icon(engine, dayPanel, "Dial").Place(UiAlign.MiddleLeft, new Vector2(9, 0), new Vector2(26, 26));

@@ -472,9 +472,11 @@ public class HudTests
         var top = Rect(w, "TopRight");
         var tabs = Rect(w, "Tabs");
         var panel = Rect(w, "MenuPanel");
+        // The dawn's "Game saved", hidden until then but placed all the same.
+        var saved = Rect(w, "SavingSign");
         // A story line of a usual length, centred at the top.
         var message = new Rect(640 - 220, MessageLine.TopOffset, 440, 38);
-        var blocks = new[] { strip, top, tabs, panel, message };
+        var blocks = new[] { strip, top, tabs, panel, saved, message };
         foreach (var r in blocks)
         {
             Assert.True(r.X >= 0 && r.Y >= 0 && r.Right <= 1280 && r.Bottom <= 720, $"{r} is off the canvas");
