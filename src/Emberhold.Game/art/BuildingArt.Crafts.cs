@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberhold.Engine;
 using Emberhold.Game.Core;
 
 namespace Emberhold.Game.Art;
