@@ -1,0 +1,50 @@
+namespace Emberhold.Game.Core;
+
+// Stored data: save arrays are indexed by these values, saves hold them as integers and the text tables have
+// one row per member in value order. Never reorder, insert or remove a member.
+
+/// <summary>What an actor is doing, and the commands given to actors; every actor keeps one action per member.</summary>
+public enum CharacterState
+{
+    Idle = 0,
+    GotoPoint = 1,
+    SayHello = 2,
+    Talking = 3,
+    GatherWood = 4,
+    WorkInFarm = 5,
+    Guard = 6,
+    TakeDamage = 7,
+    Attack = 8,
+    Steal = 9,
+    Sleep = 10,
+    DepositResources = 11,
+    ConstructBuilding = 12,
+    Carfting = 13,
+    Escape = 14,
+    Wakeup = 15,
+    Dead = 16,
+    SendExplorers = 17,
+    WorkInIronMine = 18,
+    WorkInCoalMine = 19,
+    Celebrate = 20,
+    WorkInPasture = 21,
+    WorkInTannery = 22,
+    SkinBeast = 23,
+    WorkInSmelter = 24,
+    ClearPath = 25,
+    Exploration = 26,
+    SendScouts = 27,
+    Raid = 28,
+    OpenSack = 29,
+    SearchPile = 30,
+    AreaAttack = 31,
+    ScaredRun = 32,
+    Heal = 33,
+    Revive = 34,
+    ReadAncientScript = 35,
+    OpenTempleGate = 36,
+    WorkInCauldron = 37,
+    RaiseTitan = 38,
+    ImproveTitanSword = 39,
+    ImproveTitanArmor = 40,
+}
