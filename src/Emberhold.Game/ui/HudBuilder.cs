@@ -57,6 +57,7 @@ public static class HudBuilder
         var highlights = new GameObject?[tabs];
         var marks = new GameObject?[tabs];
         var toggleHolder = tabsRow.AddComponent(new CustomToggle());
+        var previousHint = TabHint(engine, tabsRow, "TabHintLeft", "LB", "Q");
         for (int i = 0; i < tabs; i++)
         {
             var tab = HudWidgets.Button(engine, tabsRow, "Tab" + (BottomUIState)i, new Vector2(TabWidth, TabHeight));
@@ -77,6 +78,8 @@ public static class HudBuilder
             marks[i] = mark;
             tab.GameObject.SetActive(i == 0);
         }
+        var nextHint = TabHint(engine, tabsRow, "TabHintRight", "RB", "E");
+        tabsRow.AddComponent(new TabHints { left = previousHint, right = nextHint, tabs = options });
         toggleHolder.options = options;
         toggleHolder.selectedImage = highlights;
         toggleHolder.notifications = marks;
@@ -253,6 +256,24 @@ public static class HudBuilder
             entry.SetActive(false);
         }
         return ui;
+    }
+
+    /// <summary>A slot at an end of the tab row with the shoulder button and the key that reach the tab that way.</summary>
+    private static GameObject TabHint(EngineCore engine, GameObject row, string name, string pad, string key)
+    {
+        var slot = engine.CreateObject(name, row);
+        slot.AddComponent(new UiElement()).Place(UiAlign.BottomCenter, Vector2.Zero, new Vector2(34, TabHeight));
+        var glyph = engine.CreateObject("Pad", slot);
+        glyph.AddComponent(new Image { CustomDraw = (r, rect, tint) => MenuIcons.ShoulderGlyph(r, rect, pad, tint.A), RaycastTarget = false })
+            .Place(UiAlign.Center, Vector2.Zero, new Vector2(32, 20));
+        var cap = engine.CreateObject("Key", slot);
+        cap.AddComponent(new Image { Kind = ImageKind.Rounded, CornerRadius = 5, Color = new Color(1, 1, 1, 0.1f), RaycastTarget = false })
+            .Place(UiAlign.Center, Vector2.Zero, new Vector2(24, 22));
+        var text = HudWidgets.Text(engine, cap, "Text", 12f, UiAlign.Center).Stretch();
+        text.Text = key;
+        slot.AddComponent(new Input.ToggleControllerUI { ControllerShow = glyph, NoControllerShow = cap });
+        slot.SetActive(false);
+        return slot;
     }
 
     private static GameObject BuildTopRight(EngineCore engine, GameObject root, out Button[] speeds, out Button pause, out Label day, out Image dialImage, out ProgressBar dayBar)

@@ -124,6 +124,15 @@ public static class MenuIcons
         r.DrawText(letter, new Vector2(MathF.Round(c.X - size * 0.3f), MathF.Round(c.Y - size * 0.55f)), size, Dark.WithAlpha(a));
     }
 
+    /// <summary>A shoulder button's glyph: a light pill in <paramref name="rect"/> with its dark name ("LB", "RB").</summary>
+    public static void ShoulderGlyph(IRenderer r, Rect rect, string name, float a)
+    {
+        r.FillRoundedRect(rect, rect.Height * 0.35f, Bone.WithAlpha(0.92f * a));
+        float size = rect.Height * 0.62f;
+        var measured = r.MeasureText(name, size);
+        r.DrawText(name, new Vector2(MathF.Round(rect.Center.X - measured.X * 0.5f), MathF.Round(rect.Center.Y - size * 0.55f)), size, Dark.WithAlpha(a));
+    }
+
     /// <summary>The d-pad glyph.</summary>
     public static void DPad(IRenderer r, Vector2 c, float s, Color color)
     {

@@ -449,6 +449,33 @@ public class HudTests
         Assert.Equal(1f, w.Engine.Time.TimeScale);
     }
 
+    [Fact]
+    public void The_tab_row_shows_what_switches_tabs_once_two_are_open_and_the_shoulder_buttons_in_controller_mode()
+    {
+        using var w = new EconomyWorld();
+        foreach (var s in Enum.GetValues<BottomUIState>()) Hud.UnlockBottomMenu(s, s == BottomUIState.Tasks);
+        w.Step(2);
+        var tabHints = w.Engine.FindComponent<TabHints>()!;
+        var (left, right) = (tabHints.left!, tabHints.right!);
+        Assert.False(left.ActiveSelf || right.ActiveSelf, "one tab open: nothing to switch to");
+
+        Hud.UnlockBottomMenu(BottomUIState.Build, true);
+        w.Step(2);
+        w.Engine.Ui.UpdateLayout();
+        Assert.True(left.ActiveSelf && right.ActiveSelf);
+        // Beside the open tabs, not on them.
+        var first = Hud.BottomMenuOptions[(int)BottomUIState.Tasks]!.GetComponent<UiElement>()!.Rect;
+        var last = Hud.BottomMenuOptions[(int)BottomUIState.Build]!.GetComponent<UiElement>()!.Rect;
+        Assert.True(left.GetComponent<UiElement>()!.Rect.Right <= first.X && right.GetComponent<UiElement>()!.Rect.X >= last.Right);
+
+        var hints = left.GetComponent<Game.Input.ToggleControllerUI>()!;
+        Assert.Equal(("Pad", "Key"), (hints.ControllerShow!.Name, hints.NoControllerShow!.Name));
+        hints.Toggle(true);
+        Assert.True(hints.ControllerShow.ActiveSelf && !hints.NoControllerShow.ActiveSelf);
+        hints.Toggle(false);
+        Assert.True(!hints.ControllerShow.ActiveSelf && hints.NoControllerShow.ActiveSelf);
+    }
+
     public static TheoryData<int, int> WindowSizes => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 } };
 
     // The fullest HUD: every resource in the strip, every tab, every building's button, in a language of long words.
