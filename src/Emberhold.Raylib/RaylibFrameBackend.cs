@@ -40,8 +40,8 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
     public string? ScreenshotProblem { get; private set; }
 
     public FrameStats Stats => mStats;
-    // Frames put on screen so far.
-    private long mShownFrames;
+    // Whether a frame has been put on screen yet.
+    private bool mShownOnce;
 
     public bool CloseRequested => WindowShouldClose();
 
@@ -87,14 +87,14 @@ internal sealed class RaylibFrameBackend : IFrameBackend, IDisposable
         // The sound is mixed while the GL finishes the picture: handed over first, a software renderer paints it
         // meanwhile instead of after the mix. The first frame's picture goes out before the first mix (and its
         // first-use costs); a sub-buffer of the stream lasts longer than any frame's drawing either way.
-        bool mixFirst = mShownFrames > 0;
+        bool mixFirst = mShownOnce;
         if (mixFirst)
         {
             GlInfo.Flush();
             mAudio.Pump(mEngine, frameTime);
         }
         SwapScreenBuffer();
-        mShownFrames++;
+        mShownOnce = true;
         mTimeline?.FrameDrawn();
         if (!mixFirst) mAudio.Pump(mEngine, frameTime);
         mStats.Record(mPacer.WorkSeconds, frameTime);

@@ -128,10 +128,8 @@ public static class SlotPanel
         for (int i = 0; i < keys.Length; i++)
         {
             float x = -262 + i * 175;
-            var cap = engine.CreateObject("Key" + i, band);
-            cap.AddComponent(new Image { Kind = ImageKind.Rounded, CornerRadius = 5, Color = new Color(1, 1, 1, 0.1f), RaycastTarget = false })
+            HudWidgets.KeyCap(engine, band, "Key" + i, keys[i]).GetComponent<Image>()!
                 .Place(UiAlign.Center, new Vector2(x - 42, 0), new Vector2(58, 22));
-            MenuWidgets.Plain(engine, cap, "Text", 12, UiPalette.Text, UiAlign.Center, keys[i]).Stretch();
             MenuWidgets.Text(engine, band, "Hint" + i, HintTexts[i], 14, UiPalette.TextDim, UiAlign.MiddleLeft)
                 .Place(UiAlign.Center, new Vector2(x + 30, 0), new Vector2(120, 22));
         }

@@ -79,7 +79,6 @@ public static class HudBuilder
             tab.GameObject.SetActive(i == 0);
         }
         var nextHint = TabHint(engine, tabsRow, "TabHintRight", "RB", "E");
-        tabsRow.AddComponent(new TabHints { left = previousHint, right = nextHint, tabs = options });
         toggleHolder.options = options;
         toggleHolder.selectedImage = highlights;
         toggleHolder.notifications = marks;
@@ -119,6 +118,7 @@ public static class HudBuilder
             UIStates = [tasks, build, craft, workers.GameObject, trade],
             TabTexts = captions,
             BottomMenuOptions = options,
+            TabHints = [previousHint, nextHint],
             BottomMenu = toggleHolder,
             layoutGroup = tabLayout,
         });
@@ -266,11 +266,8 @@ public static class HudBuilder
         var glyph = engine.CreateObject("Pad", slot);
         glyph.AddComponent(new Image { CustomDraw = (r, rect, tint) => MenuIcons.ShoulderGlyph(r, rect, pad, tint.A), RaycastTarget = false })
             .Place(UiAlign.Center, Vector2.Zero, new Vector2(32, 20));
-        var cap = engine.CreateObject("Key", slot);
-        cap.AddComponent(new Image { Kind = ImageKind.Rounded, CornerRadius = 5, Color = new Color(1, 1, 1, 0.1f), RaycastTarget = false })
-            .Place(UiAlign.Center, Vector2.Zero, new Vector2(24, 22));
-        var text = HudWidgets.Text(engine, cap, "Text", 12f, UiAlign.Center).Stretch();
-        text.Text = key;
+        var cap = HudWidgets.KeyCap(engine, slot, "Key", key);
+        cap.GetComponent<Image>()!.Place(UiAlign.Center, Vector2.Zero, new Vector2(24, 22));
         slot.AddComponent(new Input.ToggleControllerUI { ControllerShow = glyph, NoControllerShow = cap });
         slot.SetActive(false);
         return slot;

@@ -20,6 +20,8 @@ public sealed class HudUI : SceneSingleton<HudUI>
     public GameObject?[] UIStates = new GameObject?[TabCount];
     public Label?[] TabTexts = new Label?[TabCount];
     public GameObject?[] BottomMenuOptions = new GameObject?[TabCount];
+    /// <summary>What switches the tabs, beside the first and the last open tab (LB and RB, or Q and E); shown while two or more are open.</summary>
+    public GameObject?[] TabHints = [];
     public BottomUIState currentState = BottomUIState.Tasks;
     public CustomToggle? BottomMenu;
     public LayoutGroup? layoutGroup;
@@ -129,6 +131,9 @@ public sealed class HudUI : SceneSingleton<HudUI>
         if (i < 0 || i >= TabCount) return;
         if (Save() is { } save) save.isUIOptionUnlocked[i] = unlocked;
         BottomMenuOptions[i]?.SetActive(unlocked);
+        int open = 0;
+        foreach (var tab in BottomMenuOptions) if (tab is { ActiveSelf: true }) open++;
+        foreach (var hint in TabHints) hint?.SetActive(open >= 2);
         if (mTyping[i] is { IsRunning: true } running) running.Stop();
         if (TabTexts[i] is { } label) mTyping[i] = StartRoutine(TypeCaption(label, i));
         // The layout pass runs before every draw and hit test, so a shown or hidden entry closes up at once.

@@ -19,6 +19,16 @@ internal static class HudWidgets
         return go.AddComponent(new Image { Kind = ImageKind.None, RaycastTarget = false });
     }
 
+    /// <summary>A key cap: a faint rounded plate with the key's name (the same in every language).</summary>
+    public static GameObject KeyCap(EngineCore engine, GameObject parent, string name, string key)
+    {
+        var cap = engine.CreateObject(name, parent);
+        cap.AddComponent(new Image { Kind = ImageKind.Rounded, CornerRadius = 5, Color = new Color(1, 1, 1, 0.1f), RaycastTarget = false });
+        var text = Text(engine, cap, "Text", 12f, UiAlign.Center).Stretch();
+        text.Text = key;
+        return cap;
+    }
+
     public static Button Button(EngineCore engine, GameObject parent, string name, Vector2 size)
     {
         var go = engine.CreateObject(name, parent);

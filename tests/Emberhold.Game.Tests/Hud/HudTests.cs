@@ -455,8 +455,7 @@ public class HudTests
         using var w = new EconomyWorld();
         foreach (var s in Enum.GetValues<BottomUIState>()) Hud.UnlockBottomMenu(s, s == BottomUIState.Tasks);
         w.Step(2);
-        var tabHints = w.Engine.FindComponent<TabHints>()!;
-        var (left, right) = (tabHints.left!, tabHints.right!);
+        var (left, right) = (Hud.TabHints[0]!, Hud.TabHints[1]!);
         Assert.False(left.ActiveSelf || right.ActiveSelf, "one tab open: nothing to switch to");
 
         Hud.UnlockBottomMenu(BottomUIState.Build, true);
